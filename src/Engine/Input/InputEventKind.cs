@@ -1,0 +1,12 @@
+namespace Sandbox.Engine;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    PointerCancel,
+    Wheel,
+    KeyDown,
+    KeyUp,
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// Pointer and keyboard facts of the current frame, built from the events the host queued
+/// since the last frame. The primary pointer is the mouse: its position and button. Touches
+/// are listed while a second finger is down: touch 0 is the primary pointer (while held),
+/// the next one the second finger.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxPointers = 2;
+
+    private readonly Queue<InputEvent> _queue = new();
+    private readonly PointerTrack[] _pointers = new PointerTrack[MaxPointers];
+    private readonly List<Touch> _touches = [];
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _down = [];
+    private readonly HashSet<Key> _up = [];
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool HasPointerDevice { get; set; } = true;
+
+    /// <summary>Wheel movement this frame, in notches (positive away from the user).</summary>
+    public float WheelDelta { get; private set; }
+
+    public int TouchCount => _touches.Count;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public void Queue(InputEvent e) => _queue.Enqueue(e);
+
+    public bool GetMouseButton(int button) => button == 0 && _pointers[0].Held;
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _pointers[0].WentDown;
+
+    public bool GetMouseButtonUp(int button) => button == 0 && _pointers[0].WentUp;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+
+    public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    /// <summary>The position of a pointer (0 primary, 1 second finger), held or not.</summary>
+    public Vector2 PointerPosition(int pointer) => _pointers[pointer].Position;
+
+    public bool PointerHeld(int pointer) => _pointers[pointer].Held;
+
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            ref PointerTrack p = ref _pointers[i];
+            p.WentDown = false;
+            p.WentUp = false;
+            p.Canceled = false;
+            p.Moved = false;
+            p.FramePrevious = p.Position;
+        }
+        _down.Clear();
+        _up.Clear();
+        WheelDelta = 0f;
+        while (_queue.Count > 0)
+        {
+            Apply(_queue.Dequeue());
+        }
+        MousePosition = HasPointerDevice ? _pointers[0].Position : new Vector2(float.NegativeInfinity, float.NegativeInfinity);
+        BuildTouches();
+    }
+
+    private void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Wheel:
+                WheelDelta += e.Delta;
+                return;
+            case InputEventKind.KeyDown:
+                if (_held.Add(e.Key))
+                {
+                    _down.Add(e.Key);
+                }
+                return;
+            case InputEventKind.KeyUp:
+                if (_held.Remove(e.Key))
+                {
+                    _up.Add(e.Key);
+                }
+                return;
+        }
+        if ((uint)e.Pointer >= MaxPointers)
+        {
+            return;
+        }
+        ref PointerTrack p = ref _pointers[e.Pointer];
+        if (p.Position != e.Position)
+        {
+            p.Moved = true;
+        }
+        p.Position = e.Position;
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown when !p.Held:
+                p.Held = true;
+                p.WentDown = true;
+                p.FramePrevious = e.Position;
+                p.Moved = false;
+                break;
+            case InputEventKind.PointerUp when p.Held:
+                p.Held = false;
+                p.WentUp = true;
+                break;
+            case InputEventKind.PointerCancel when p.Held:
+                p.Held = false;
+                p.WentUp = true;
+                p.Canceled = true;
+                break;
+        }
+    }
+
+    private void BuildTouches()
+    {
+        _touches.Clear();
+        ref PointerTrack second = ref _pointers[1];
+        bool secondActive = second.Held || second.WentUp;
+        if (!secondActive)
+        {
+            return;
+        }
+        for (int i = 0; i < MaxPointers; i++)
+        {
+            ref PointerTrack p = ref _pointers[i];
+            if (p.Held || p.WentUp)
+            {
+                _touches.Add(new Touch(i, p.Position, p.Position - p.FramePrevious, PhaseOf(p)));
+            }
+        }
+    }
+
+    private static TouchPhase PhaseOf(in PointerTrack p)
+    {
+        if (p.WentDown && p.Held)
+        {
+            return TouchPhase.Began;
+        }
+        if (p.Canceled)
+        {
+            return TouchPhase.Canceled;
+        }
+        if (p.WentUp)
+        {
+            return TouchPhase.Ended;
+        }
+        return p.Moved ? TouchPhase.Moved : TouchPhase.Stationary;
+    }
+
+    private struct PointerTrack
+    {
+        public Vector2 Position;
+        public Vector2 FramePrevious;
+        public bool Held;
+        public bool WentDown;
+        public bool WentUp;
+        public bool Canceled;
+        public bool Moved;
+    }
+}

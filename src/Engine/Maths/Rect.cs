@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Sandbox.Engine;
+
+/// <summary>An axis-aligned rectangle in pixels: x and y of its lower-left corner, width and height.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
+}

@@ -1,0 +1,48 @@
+namespace Sandbox.Engine;
+
+/// <summary>What there is to draw: the live renderers, lights and cameras of a world, in the order they were enabled.</summary>
+public sealed class RenderRegistry
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<DirectionalLight> _lights = [];
+    private readonly List<Camera> _cameras = [];
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Background colour behind everything drawn.</summary>
+    public Color Background { get; set; } = new(0.55f, 0.7f, 0.85f);
+
+    /// <summary>The camera tagged "MainCamera", else the first live camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera c in _cameras)
+            {
+                if (c.Object.CompareTag(Camera.MainCameraTag))
+                {
+                    return c;
+                }
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Add(DirectionalLight l) => _lights.Add(l);
+
+    internal void Remove(DirectionalLight l) => _lights.Remove(l);
+
+    internal void Add(Camera c) => _cameras.Add(c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+}

@@ -1,0 +1,251 @@
+namespace Sandbox.Engine;
+
+/// <summary>
+/// Delivers the created / enabled / disabled / started / destroyed hooks and keeps the
+/// per-step dispatch lists in step with each component's live state.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Component> _startQueue = [];
+    private readonly List<SceneObject> _pendingObjects = [];
+    private readonly List<Component> _pendingComponents = [];
+    private readonly Action<Component> _runFixed = static c => c.FixedUpdate();
+    private readonly Action<Component> _runUpdate = static c => c.Update();
+    private readonly Action<Component> _runLate = static c => c.LateUpdate();
+
+    public Lifecycle(World world)
+    {
+        _world = world;
+    }
+
+    public DispatchList FixedUpdates { get; } = new();
+
+    public DispatchList Updates { get; } = new();
+
+    public DispatchList LateUpdates { get; } = new();
+
+    public List<Component> Pausables { get; } = [];
+
+    /// <summary>Brings one component's hooks in line with its object's state and its enabled flag.</summary>
+    public void Refresh(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        SceneObject o = c.Object;
+        bool objectLive = o.IsLive;
+        if (objectLive && !c._awake)
+        {
+            c._awake = true;
+            c.Awake();
+            if (c.IsDestroyed || !o.IsLive)
+            {
+                return;
+            }
+        }
+        bool shouldBeLive = objectLive && c.Enabled && !c._destroyPending;
+        if (shouldBeLive && !c._live)
+        {
+            c._live = true;
+            Register(c);
+            c.OnEnable();
+            if (!c._started && !c._startQueued)
+            {
+                c._startQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else if (!shouldBeLive && c._live)
+        {
+            c._live = false;
+            Unregister(c);
+            c.OnDisable();
+        }
+        if (!objectLive)
+        {
+            // Deactivation ends the object's routines; disabling a component alone does not.
+            c.StopAllRoutines();
+        }
+    }
+
+    /// <summary>Refreshes every component under <paramref name="root"/>, depth first, against a snapshot of the tree.</summary>
+    public void RefreshTree(SceneObject root)
+    {
+        foreach (SceneObject o in root.SelfAndDescendants().ToArray())
+        {
+            foreach (Component c in o.Components.ToArray())
+            {
+                if (c.Object == o)
+                {
+                    Refresh(c);
+                }
+            }
+        }
+    }
+
+    public void FlushStarts()
+    {
+        // Starts may enable more components; those join this same flush.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            Component c = _startQueue[i];
+            c._startQueued = false;
+            if (c._started || c.IsDestroyed)
+            {
+                continue;
+            }
+            if (!c._live)
+            {
+                // Disabled before it started: start when it is next enabled.
+                continue;
+            }
+            c._started = true;
+            c.Start();
+        }
+        _startQueue.Clear();
+    }
+
+    public void RunFixedUpdates() => FixedUpdates.Run(_runFixed);
+
+    public void RunUpdates() => Updates.Run(_runUpdate);
+
+    public void RunLateUpdates() => LateUpdates.Run(_runLate);
+
+    public void QueueDestroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.DestroyPending)
+        {
+            return;
+        }
+        o.DestroyPending = true;
+        _pendingObjects.Add(o);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || c._destroyPending)
+        {
+            return;
+        }
+        c._destroyPending = true;
+        _pendingComponents.Add(c);
+    }
+
+    public bool HasPendingDestroys => _pendingObjects.Count > 0 || _pendingComponents.Count > 0;
+
+    /// <summary>Carries out the destructions asked for during the frame; hooks may ask for more, which follow in the same pass.</summary>
+    public void FlushDestroys()
+    {
+        while (_pendingObjects.Count > 0 || _pendingComponents.Count > 0)
+        {
+            if (_pendingComponents.Count > 0)
+            {
+                Component[] components = [.. _pendingComponents];
+                _pendingComponents.Clear();
+                foreach (Component c in components)
+                {
+                    DestroyComponent(c);
+                    c.Object.RemoveComponent(c);
+                }
+            }
+            if (_pendingObjects.Count > 0)
+            {
+                SceneObject[] objects = [.. _pendingObjects];
+                _pendingObjects.Clear();
+                foreach (SceneObject o in objects)
+                {
+                    DestroyObject(o);
+                }
+            }
+        }
+    }
+
+    public void DestroyObject(SceneObject root)
+    {
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+        SceneObject[] tree = [.. root.SelfAndDescendants()];
+        foreach (SceneObject o in tree)
+        {
+            foreach (Component c in o.Components.ToArray())
+            {
+                DestroyComponent(c);
+            }
+        }
+        root.Transform.SetParentForDestroy();
+        root.Scene?.RemoveRoot(root);
+        foreach (SceneObject o in tree)
+        {
+            o.IsDestroyed = true;
+            o.DestroyPending = false;
+        }
+        root.SetSceneRecursive(null);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        c._destroyPending = true;
+        if (c._live)
+        {
+            c._live = false;
+            Unregister(c);
+            c.OnDisable();
+        }
+        c.StopAllRoutines();
+        c.IsDestroyed = true;
+        if (c._awake)
+        {
+            c.OnDestroy();
+        }
+    }
+
+    private void Register(Component c)
+    {
+        HookKinds kinds = HookDiscovery.For(c.GetType());
+        if ((kinds & HookKinds.FixedUpdate) != 0)
+        {
+            FixedUpdates.Add(c);
+        }
+        if ((kinds & HookKinds.Update) != 0)
+        {
+            Updates.Add(c);
+        }
+        if ((kinds & HookKinds.LateUpdate) != 0)
+        {
+            LateUpdates.Add(c);
+        }
+        if ((kinds & HookKinds.ApplicationPause) != 0)
+        {
+            Pausables.Add(c);
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        HookKinds kinds = HookDiscovery.For(c.GetType());
+        if ((kinds & HookKinds.FixedUpdate) != 0)
+        {
+            FixedUpdates.Remove(c);
+        }
+        if ((kinds & HookKinds.Update) != 0)
+        {
+            Updates.Remove(c);
+        }
+        if ((kinds & HookKinds.LateUpdate) != 0)
+        {
+            LateUpdates.Remove(c);
+        }
+        if ((kinds & HookKinds.ApplicationPause) != 0)
+        {
+            Pausables.Remove(c);
+        }
+    }
+}

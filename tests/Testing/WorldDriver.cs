@@ -1,0 +1,129 @@
+using System.Numerics;
+using Sandbox.Engine;
+
+namespace Sandbox.Testing;
+
+/// <summary>
+/// Drives a world headless for tests: a manual clock (a fixed real-time step per frame),
+/// scripted pointer and key input, and frame-limited waits that fail with the condition's name.
+/// </summary>
+public sealed class WorldDriver
+{
+    public WorldDriver(World? world = null, double frameTime = GameTime.PhysicsStep)
+    {
+        World = world ?? new World();
+        FrameTime = frameTime;
+        Scene = World.ActiveScene ?? World.CreateScene("Test");
+    }
+
+    public World World { get; }
+
+    public Scene Scene { get; }
+
+    /// <summary>Real seconds each frame advances the clock.</summary>
+    public double FrameTime { get; set; }
+
+    public GameTime Time => World.Time;
+
+    public void Frame() => World.Tick(FrameTime);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunRealSeconds(double seconds)
+    {
+        double end = World.Time.RealTimeSinceStartupExact() + seconds - 1e-9;
+        while (World.Time.RealTimeSinceStartupExact() < end)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="steps"/> more physics steps have been taken.</summary>
+    public void PhysicsSteps(int steps, int maxFrames = 100_000)
+    {
+        long target = World.Time.FixedStepCount + steps;
+        RunUntil(() => World.Time.FixedStepCount >= target, maxFrames, $"{steps} physics steps");
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/> frames.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            Frame();
+        }
+        if (condition())
+        {
+            return maxFrames;
+        }
+        throw new TimeoutException($"'{what}' did not happen within {maxFrames} frames.");
+    }
+
+    public SceneObject Add(SceneObject root) => Scene.Add(root);
+
+    public SceneObject Create(string name, Vector3 position = default, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        if (parent is null)
+        {
+            Scene.Add(o);
+        }
+        else
+        {
+            o.Transform.SetParent(parent.Transform);
+        }
+        return o;
+    }
+
+    // ---- input (screen pixels from the bottom-left) ----
+
+    public void Queue(InputEvent e) => World.Input.Queue(e);
+
+    public void PointerDown(float x, float y, int pointer = 0) => Queue(InputEvent.Down(new Vector2(x, y), pointer));
+
+    public void PointerMove(float x, float y, int pointer = 0) => Queue(InputEvent.Move(new Vector2(x, y), pointer));
+
+    public void PointerUp(float x, float y, int pointer = 0) => Queue(InputEvent.Up(new Vector2(x, y), pointer));
+
+    public void KeyDown(Key key) => Queue(InputEvent.KeyDown(key));
+
+    public void KeyUp(Key key) => Queue(InputEvent.KeyUp(key));
+
+    /// <summary>Presses at <paramref name="from"/>, moves in equal steps over <paramref name="frames"/> frames to <paramref name="to"/>, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, int pointer = 0, bool release = true)
+    {
+        PointerDown(from.X, from.Y, pointer);
+        Frame();
+        for (int i = 1; i <= frames; i++)
+        {
+            Vector2 p = Vector2.Lerp(from, to, i / (float)frames);
+            PointerMove(p.X, p.Y, pointer);
+            Frame();
+        }
+        if (release)
+        {
+            PointerUp(to.X, to.Y, pointer);
+            Frame();
+        }
+    }
+
+    public void Tap(float x, float y, int holdFrames = 1)
+    {
+        PointerDown(x, y);
+        Frames(holdFrames);
+        PointerUp(x, y);
+        Frame();
+    }
+}
