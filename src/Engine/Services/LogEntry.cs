@@ -1,0 +1,4 @@
+namespace Sandbox.Engine.Services;
+
+/// <summary>One line written to the engine log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);

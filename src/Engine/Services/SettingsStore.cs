@@ -1,0 +1,406 @@
+using System.Globalization;
+using System.Security;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Sandbox.Engine.Services;
+
+/// <summary>
+/// The persistent key-value store: typed int, float and string values kept in one JSON file.
+/// </summary>
+/// <remarks>
+/// Each value keeps the type it was stored with. Reading a key through a getter of another type
+/// returns that getter's default, as the phone engines do: an int stored under "score" is not
+/// visible to <see cref="GetFloat"/> or <see cref="GetString"/>.
+/// <para>
+/// File shape: <c>{ "version": 1, "values": { "key": { "type": "int"|"float"|"string", "value": ... } } }</c>.
+/// Floats are written in shortest round-trip form; NaN and the infinities, which JSON numbers cannot
+/// hold, are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </para>
+/// <para>Not thread-safe; use it from the game loop.</para>
+/// </remarks>
+public sealed class SettingsStore
+{
+    private const int FormatVersion = 1;
+    private const string IntType = "int";
+    private const string FloatType = "float";
+    private const string StringType = "string";
+
+    // Letters of every script stay readable in the file instead of becoming \u escapes.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+    };
+
+    private readonly Dictionary<string, Value> _values;
+    private readonly EngineLog _log;
+    private bool _dirty;
+
+    private SettingsStore(string filePath, EngineLog log, Dictionary<string, Value> values)
+    {
+        FilePath = filePath;
+        _log = log;
+        _values = values;
+    }
+
+    private enum Kind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    /// <summary>Full path of the settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Loads the store from <paramref name="filePath"/>. A missing file gives an empty store. A file that
+    /// cannot be read or parsed is moved aside to "&lt;name&gt;.damaged-&lt;n&gt;" with a warning, and the
+    /// store starts empty; this never throws for the file's content.
+    /// </summary>
+    public static SettingsStore Open(string filePath, EngineLog log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        var fullPath = Path.GetFullPath(filePath);
+        return new SettingsStore(fullPath, log, Load(fullPath, log));
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, Kind.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, Kind.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, Kind.String, out var value) ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        RequireValidText(value, nameof(value));
+        Set(key, new Value(Kind.String, 0, 0f, value));
+    }
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>Removes the key; returns false when it was not there.</summary>
+    public bool DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.Remove(key))
+        {
+            return false;
+        }
+
+        _dirty = true;
+        return true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+        {
+            return;
+        }
+
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store if it changed since it was loaded or last saved. The file is replaced atomically
+    /// (temporary file in the same folder, flushed to disk, then renamed over the old one), so a failed
+    /// save leaves the previous file whole. Returns false, with an error in the log, when writing fails.
+    /// </summary>
+    public bool Save()
+    {
+        if (!_dirty)
+        {
+            return true;
+        }
+
+        var tempPath = FilePath + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    Write(writer);
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(tempPath, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            TryDelete(tempPath);
+            _log.Error($"could not save settings to '{FilePath}': {ex.Message}");
+            return false;
+        }
+
+        _dirty = false;
+        return true;
+    }
+
+    private bool TryGet(string key, Kind kind, out Value value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, Value value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        RequireValidText(key, nameof(key));
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    // JSON cannot carry lone surrogates; the writer would silently replace them and the key would change.
+    private static void RequireValidText(string text, string paramName)
+    {
+        var rest = text.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != System.Buffers.OperationStatus.Done)
+            {
+                throw new ArgumentException("text contains an unpaired surrogate and cannot be stored", paramName);
+            }
+
+            rest = rest[used..];
+        }
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("values");
+        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
+        {
+            var value = _values[key];
+            writer.WriteStartObject(key);
+            switch (value.Kind)
+            {
+                case Kind.Int:
+                    writer.WriteString("type", IntType);
+                    writer.WriteNumber("value", value.Int);
+                    break;
+                case Kind.Float:
+                    writer.WriteString("type", FloatType);
+                    if (float.IsFinite(value.Float))
+                    {
+                        writer.WriteNumber("value", value.Float);
+                    }
+                    else
+                    {
+                        writer.WriteString("value", value.Float.ToString(CultureInfo.InvariantCulture));
+                    }
+
+                    break;
+                default:
+                    writer.WriteString("type", StringType);
+                    writer.WriteString("value", value.Text);
+                    break;
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private static Dictionary<string, Value> Load(string path, EngineLog log)
+    {
+        if (!File.Exists(path))
+        {
+            return new Dictionary<string, Value>(StringComparer.Ordinal);
+        }
+
+        string? problem;
+        Dictionary<string, Value>? values = null;
+        try
+        {
+            problem = TryParse(File.ReadAllBytes(path), out values);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            problem = "cannot be read: " + ex.Message;
+        }
+
+        if (problem is null)
+        {
+            return values!;
+        }
+
+        MoveAside(path, problem, log);
+        return new Dictionary<string, Value>(StringComparer.Ordinal);
+    }
+
+    private static void MoveAside(string path, string problem, EngineLog log)
+    {
+        try
+        {
+            var n = 1;
+            string target;
+            while (File.Exists(target = $"{path}.damaged-{n}") || Directory.Exists(target))
+            {
+                n++;
+            }
+
+            File.Move(path, target);
+            log.Warning($"settings file '{path}' {problem}; kept it as '{target}' and started with empty settings");
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            log.Error($"settings file '{path}' {problem}, and it could not be moved aside ({ex.Message}); started with empty settings");
+        }
+    }
+
+    /// <summary>Returns null on success, otherwise what is wrong with the content.</summary>
+    private static string? TryParse(byte[] bytes, out Dictionary<string, Value>? values)
+    {
+        values = null;
+        var content = bytes.AsMemory();
+        if (content.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            content = content[Encoding.UTF8.Preamble.Length..];
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(content);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return "is not a JSON object";
+            }
+
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out var versionNumber) || versionNumber != FormatVersion)
+            {
+                return $"does not have \"version\": {FormatVersion}";
+            }
+
+            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            {
+                return "has no \"values\" object";
+            }
+
+            var result = new Dictionary<string, Value>(StringComparer.Ordinal);
+            foreach (var entry in entries.EnumerateObject())
+            {
+                if (!TryReadValue(entry.Value, out var value))
+                {
+                    return $"has a malformed value for key '{entry.Name}'";
+                }
+
+                result[entry.Name] = value;
+            }
+
+            values = result;
+            return null;
+        }
+        catch (JsonException ex)
+        {
+            return "is not valid JSON: " + ex.Message;
+        }
+        catch (InvalidOperationException ex)
+        {
+            // Text the reader cannot turn into a .NET string, such as an escaped lone surrogate.
+            return "has unreadable text: " + ex.Message;
+        }
+    }
+
+    private static bool TryReadValue(JsonElement element, out Value value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object
+            || !element.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !element.TryGetProperty("value", out var raw))
+        {
+            return false;
+        }
+
+        switch (type.GetString())
+        {
+            case IntType when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out var i):
+                value = new Value(Kind.Int, i, 0f, null);
+                return true;
+            case FloatType when raw.ValueKind == JsonValueKind.Number && raw.TryGetSingle(out var f) && float.IsFinite(f):
+                value = new Value(Kind.Float, 0, f, null);
+                return true;
+            case FloatType when raw.ValueKind == JsonValueKind.String && TryParseNonFinite(raw.GetString()!, out var f):
+                value = new Value(Kind.Float, 0, f, null);
+                return true;
+            case StringType when raw.ValueKind == JsonValueKind.String:
+                value = new Value(Kind.String, 0, 0f, raw.GetString());
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryParseNonFinite(string text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return !float.IsFinite(value);
+    }
+
+    private static bool IsFileSystemFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            // Nothing more to do; the save already failed and says so.
+        }
+    }
+
+    private readonly record struct Value(Kind Kind, int Int, float Float, string? Text)
+    {
+        // Compares float bits so that storing -0 over 0 still counts as a change.
+        public bool SameAs(Value other) =>
+            Kind == other.Kind && Int == other.Int && Text == other.Text
+            && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float);
+    }
+}
