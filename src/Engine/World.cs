@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbox.Engine.Services;
 
 namespace Sandbox.Engine;
 
@@ -18,14 +19,23 @@ public sealed class World
     private readonly Queue<Action> _deferred = new();
     private bool _inFrame;
 
-    public World()
+    public World(EngineServices services)
     {
+        Services = services;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(this);
     }
 
     public GameTime Time { get; }
+
+    public EngineServices Services { get; }
+
+    public EngineLog Log => Services.Log;
+
+    public SettingsStore Settings => Services.Settings;
+
+    public ApplicationInfo Application => Services.Application;
 
     public RoutineScheduler Routines { get; }
 

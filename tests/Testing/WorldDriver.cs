@@ -7,14 +7,26 @@ namespace Sandbox.Testing;
 /// Drives a world headless for tests: a manual clock (a fixed real-time step per frame),
 /// scripted pointer and key input, and frame-limited waits that fail with the condition's name.
 /// </summary>
-public sealed class WorldDriver
+public sealed class WorldDriver : IDisposable
 {
+    private readonly TestServices? _ownServices;
+
     public WorldDriver(World? world = null, double frameTime = GameTime.PhysicsStep)
     {
-        World = world ?? new World();
+        if (world is null)
+        {
+            _ownServices = new TestServices();
+            world = new World(_ownServices.Services);
+        }
+        World = world;
         FrameTime = frameTime;
         Scene = World.ActiveScene ?? World.CreateScene("Test");
     }
+
+    /// <summary>The services of a world this driver made itself; null when it was handed a world.</summary>
+    public TestServices? Services => _ownServices;
+
+    public void Dispose() => _ownServices?.Dispose();
 
     public World World { get; }
 
