@@ -418,7 +418,7 @@ public sealed class World
             {
                 _delayedDestroys.RemoveAt(i);
             }
-            else if (Time.ScaledTimeExact >= due - 1e-9)
+            else if (Time.ScaledTimeExact >= due - 1e-6)
             {
                 _delayedDestroys.RemoveAt(i);
                 Lifecycle.QueueDestroy(target);
