@@ -1,0 +1,30 @@
+namespace Sandbox.Game.Core;
+
+/// <summary>
+/// An ordered list of handlers without arguments. Content binds buttons and rewards to it;
+/// code adds handlers too. Invoking runs a snapshot, so a handler may change the list.
+/// </summary>
+public sealed class EventList
+{
+    private readonly List<Action> _handlers = [];
+
+    public int Count => _handlers.Count;
+
+    public void AddListener(Action handler) => _handlers.Add(handler);
+
+    public void RemoveListener(Action handler) => _handlers.Remove(handler);
+
+    public void RemoveAllListeners() => _handlers.Clear();
+
+    public void Invoke()
+    {
+        if (_handlers.Count == 0)
+        {
+            return;
+        }
+        foreach (Action handler in _handlers.ToArray())
+        {
+            handler();
+        }
+    }
+}
