@@ -51,6 +51,10 @@ public sealed class InputState
 
     public bool PointerHeld(int pointer) => _pointers[pointer].Held;
 
+    public bool PointerWentDown(int pointer) => _pointers[pointer].WentDown;
+
+    public bool PointerWentUp(int pointer) => _pointers[pointer].WentUp;
+
     internal void BeginFrame()
     {
         for (int i = 0; i < MaxPointers; i++)

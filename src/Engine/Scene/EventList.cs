@@ -1,8 +1,8 @@
-namespace Sandbox.Game.Core;
+namespace Sandbox.Engine;
 
 /// <summary>
-/// An ordered list of handlers without arguments. Content binds buttons and rewards to it;
-/// code adds handlers too. Invoking runs a snapshot, so a handler may change the list.
+/// An ordered list of handlers without arguments: button clicks, rewards, notifications.
+/// Content binds handlers and code adds more. Invoking runs a snapshot, so a handler may change the list.
 /// </summary>
 public sealed class EventList
 {

@@ -1,6 +1,6 @@
-using Sandbox.Game.Core;
+using Sandbox.Engine;
 
-namespace Sandbox.Game.Tests.Core;
+namespace Sandbox.Engine.Tests.Scene;
 
 public sealed class EventListTests
 {

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Sandbox.Engine.Ui;
+
+/// <summary>
+/// The root of a user-interface tree. A screen canvas covers the screen and scales its units so
+/// that <see cref="ReferenceResolution"/> fits the screen; a world canvas is a panel on its
+/// object, <see cref="WorldScale"/> world units per canvas unit, optionally kept facing the camera.
+/// Needs a <see cref="RectTransform"/> on the same object.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+
+    /// <summary>Higher orders are drawn later and get pointer events first.</summary>
+    public int SortingOrder { get; set; }
+
+    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+
+    /// <summary>0 scales with the screen width, 1 with its height, in between blends them.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public float WorldScale { get; set; } = 0.01f;
+
+    public bool FaceCamera { get; set; }
+
+    internal int EnableOrder { get; set; }
+
+    /// <summary>Pixels per canvas unit of a screen canvas.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            Screen screen = World.Screen;
+            if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.Width <= 0 || screen.Height <= 0)
+            {
+                return 1f;
+            }
+            float w = MathF.Log2(screen.Width / ReferenceResolution.X);
+            float h = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight);
+        }
+    }
+
+    internal Rect RootRect(RectTransform own)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            float s = ScaleFactor;
+            return new Rect(0f, 0f, World.Screen.Width / s, World.Screen.Height / s);
+        }
+        Vector2 size = own.SizeDelta;
+        return new Rect(-own.Pivot.X * size.X, -own.Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>A point of a world canvas, in canvas units, as a world position.</summary>
+    public Vector3 CanvasToWorld(Vector2 canvasPoint) =>
+        Transform.TransformPoint(new Vector3(canvasPoint.X * WorldScale, canvasPoint.Y * WorldScale, 0f));
+
+    /// <summary>A canvas rectangle on the screen, in pixels (the bounds of its projection for a world canvas).</summary>
+    public Rect ToScreen(Rect canvasRect)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            float s = ScaleFactor;
+            return new Rect(canvasRect.X * s, canvasRect.Y * s, canvasRect.Width * s, canvasRect.Height * s);
+        }
+        Camera? camera = World.Rendering.MainCamera;
+        if (camera is null)
+        {
+            return default;
+        }
+        Vector3 a = camera.WorldToScreenPoint(CanvasToWorld(new Vector2(canvasRect.X, canvasRect.Y)));
+        Vector3 b = camera.WorldToScreenPoint(CanvasToWorld(new Vector2(canvasRect.XMax, canvasRect.YMax)));
+        float minX = MathF.Min(a.X, b.X);
+        float minY = MathF.Min(a.Y, b.Y);
+        return new Rect(minX, minY, MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>The canvas point under a screen point, or null when the pointer's ray misses a world canvas's plane.</summary>
+    public Vector2? ScreenToCanvas(Vector2 screenPoint)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            return screenPoint / ScaleFactor;
+        }
+        Camera? camera = World.Rendering.MainCamera;
+        if (camera is null)
+        {
+            return null;
+        }
+        Ray ray = camera.ScreenPointToRay(screenPoint);
+        Vector3 normal = Transform.Forward;
+        float denom = Vector3.Dot(normal, ray.Direction);
+        if (MathF.Abs(denom) < 1e-6f)
+        {
+            return null;
+        }
+        float t = Vector3.Dot(Transform.Position - ray.Origin, normal) / denom;
+        if (t < 0f)
+        {
+            return null;
+        }
+        Vector3 local = Transform.InverseTransformPoint(ray.GetPoint(t));
+        return new Vector2(local.X / WorldScale, local.Y / WorldScale);
+    }
+
+    /// <summary>Distance from the main camera, for ordering world canvases.</summary>
+    internal float CameraDistance
+    {
+        get
+        {
+            Camera? camera = World.Rendering.MainCamera;
+            return camera is null ? 0f : Vector3.Distance(camera.Transform.Position, Transform.Position);
+        }
+    }
+
+    protected internal override void OnEnable() => UiSystem.Of(World).Add(this);
+
+    protected internal override void OnDisable() => UiSystem.Of(World).Remove(this);
+
+    protected internal override void LateUpdate()
+    {
+        if (FaceCamera && RenderMode == CanvasRenderMode.WorldSpace && World.Rendering.MainCamera is Camera camera)
+        {
+            Transform.Rotation = camera.Transform.Rotation;
+        }
+    }
+}
