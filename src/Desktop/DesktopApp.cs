@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sandbox.Desktop.Content;
+using Sandbox.Desktop.Hosting;
+using Sandbox.Desktop.Replay;
+using Sandbox.Engine;
+using Sandbox.Engine.Services;
+
+namespace Sandbox.Desktop;
+
+/// <summary>
+/// The whole run: parse the command line, prepare the data folder and services, build the
+/// world, load the start scene, hand it to a host, and write the state dump at exit. Every
+/// failure becomes one "error: ..." line: exit code 2 for wrong input, 1 for anything else.
+/// </summary>
+public static class DesktopApp
+{
+    public const string ApplicationName = "PhysicsSandbox";
+    public const string DefaultScene = "Sandbox";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
+    {
+        if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
+        {
+            error.WriteLine("error: " + problem);
+            error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            RunSession(options, output, error, environment);
+            return 0;
+        }
+        catch (UsageException ex)
+        {
+            error.WriteLine("error: " + OneLine(ex.Message));
+            return 2;
+        }
+        catch (Exception ex)
+        {
+            error.WriteLine($"error: {OneLine(ex.Message)} ({ex.GetType().Name})");
+            return 1;
+        }
+    }
+
+    private static void RunSession(CommandLine options, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir, environment, ApplicationName);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new UsageException(ex.Message);
+        }
+        if (!DataFolder.TryEnsure(dataFolder, out string? folderProblem))
+        {
+            throw new UsageException(folderProblem);
+        }
+        ReplayScript? replay = options.Replay is null ? null : ReplayScript.Load(options.Replay);
+
+        var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, OpenAddress);
+        var world = new World(services);
+        world.Screen.Resize(options.Width, options.Height);
+        TestScene.Register(world);
+
+        string start = options.Scene ?? (world.HasScene(DefaultScene) ? DefaultScene : TestScene.Name);
+        if (!world.HasScene(start))
+        {
+            throw new UsageException($"unknown scene '{start}'; known scenes: {string.Join(", ", world.SceneNames.Order(StringComparer.Ordinal))}");
+        }
+        world.LoadScene(start);
+
+        IHost host = options.Headless
+            ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
+            : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot);
+        host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames));
+
+        world.Settings.Save();
+        if (options.DumpState is not null)
+        {
+            try
+            {
+                StateDump.Write(world, options.DumpState);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                throw new IOException($"could not write the state dump to '{options.DumpState}': {ex.Message}", ex);
+            }
+        }
+    }
+
+    /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
+    private static void OpenAddress(string address) =>
+        Process.Start(new ProcessStartInfo(address) { UseShellExecute = true })?.Dispose();
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+}

@@ -1,0 +1,24 @@
+using Sandbox.Desktop.Replay;
+using Sandbox.Engine;
+
+namespace Sandbox.Desktop.Hosting;
+
+/// <summary>
+/// What every host does per frame, in one place: hand the replay's due events to the engine,
+/// tick the world by the frame's real time, count frames and say when the frame limit is reached.
+/// </summary>
+public sealed class FrameLoop(World world, ReplayPlayer? replay, int? frameLimit)
+{
+    public World World { get; } = world;
+
+    public int FramesRun { get; private set; }
+
+    public bool IsFinished => FramesRun >= frameLimit;
+
+    public void RunFrame(double realDeltaSeconds)
+    {
+        replay?.QueueDue(World.Input, World.Time.UnscaledTimeExact + realDeltaSeconds, World.Screen.Height);
+        World.Tick(realDeltaSeconds);
+        FramesRun++;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sandbox.Desktop.Rendering;
+using Sandbox.Engine;
+
+namespace Sandbox.Desktop.Hosting;
+
+/// <summary>
+/// A resizable raylib window. Each frame: raylib's input becomes engine events, the screen
+/// follows the window's size, the world ticks by the measured real time (or exactly the
+/// fixed frame time when one is given) and the renderer draws it.
+/// </summary>
+public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath) : IHost
+{
+    public const string Title = "Physics Sandbox";
+    private const int DesktopFrameRate = 60;
+
+    public void Run(FrameLoop loop)
+    {
+        World world = loop.World;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("could not open a window (is a display available? use --headless without one)");
+        }
+        try
+        {
+            // Escape belongs to the game (the phone's back button); closing the window quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            int frameRate = ApplyFrameRate(world, 0);
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var renderer = new RaylibRenderer();
+            var input = new RaylibInput();
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (!loop.IsFinished && !Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsWindowResized())
+                {
+                    world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
+                world.SetPaused(Raylib.IsWindowMinimized());
+                if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                {
+                    renderer.ShowFps = !renderer.ShowFps;
+                }
+                input.Feed(world.Input, world.Screen.Height);
+                double now = clock.Elapsed.TotalSeconds;
+                loop.RunFrame(frameTime ?? now - last);
+                last = now;
+                frameRate = ApplyFrameRate(world, frameRate);
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                Raylib.EndDrawing();
+            }
+            if (screenshotPath is not null)
+            {
+                SaveScreenshot(world, renderer, screenshotPath);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Draws the current state once more and writes it as a PNG to exactly <paramref name="path"/>.</summary>
+    private static void SaveScreenshot(World world, RaylibRenderer renderer, string path)
+    {
+        string fullPath = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, fullPath);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!written || !File.Exists(fullPath))
+        {
+            throw new IOException($"could not write the screenshot to '{fullPath}'");
+        }
+    }
+
+    /// <summary>Follows the game's target frame rate; zero or less means the desktop's usual 60.</summary>
+    private static int ApplyFrameRate(World world, int applied)
+    {
+        int wanted = world.Application.TargetFrameRate > 0 ? world.Application.TargetFrameRate : DesktopFrameRate;
+        if (wanted != applied)
+        {
+            Raylib.SetTargetFPS(wanted);
+        }
+        return wanted;
+    }
+}

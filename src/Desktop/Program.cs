@@ -1,0 +1,13 @@
+using Sandbox.Desktop;
+using Sandbox.Engine.Services;
+
+try
+{
+    return DesktopApp.Run(args, Console.Out, Console.Error, DataFolder.ReadProcessEnvironment());
+}
+catch (Exception ex)
+{
+    // Last line of defence: the user sees one line, never a stack trace.
+    Console.Error.WriteLine($"error: {ex.Message.ReplaceLineEndings(" ")}");
+    return 1;
+}

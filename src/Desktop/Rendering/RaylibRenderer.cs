@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using Sandbox.Engine;
+using Sandbox.Engine.Maths;
+using EngineColor = Sandbox.Engine.Color;
+using EngineMaterial = Sandbox.Engine.Material;
+using EngineTransform = Sandbox.Engine.Transform;
+using RaylibColor = Raylib_cs.Color;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Sandbox.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's renderers with raylib. It only reads engine state. The engine is
+/// left-handed and OpenGL right-handed: the view matrix mirrors x, and because a mirror
+/// turns every triangle's winding around, front faces are culled instead of back faces.
+/// Nothing else knows about the mirror.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // Unit meshes, scaled per renderer: a 1×1×1 cube, a sphere of diameter 1, a cylinder of
+    // diameter 1 from y = 0 to 1 (raylib builds it upwards from the base) and a 1×1 plane.
+    private readonly Mesh _cube = Raylib.GenMeshCube(1f, 1f, 1f);
+    private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+    private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+    private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    private readonly RaylibMaterial _material;
+    private readonly int _lightDirectionLocation;
+    private readonly int _lightColorLocation;
+    private readonly int _ambientLocation;
+    private readonly int _emissionLocation;
+
+    public RaylibRenderer()
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
+        }
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+        _lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
+        _emissionLocation = Raylib.GetShaderLocation(shader, "emission");
+    }
+
+    public bool ShowFps { get; set; }
+
+    /// <summary>Draws one frame's picture; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        Raylib.ClearBackground(ToRaylib(world.Rendering.Background));
+        Camera? camera = world.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            DrawScene(world.Rendering, camera);
+        }
+        if (ShowFps)
+        {
+            Raylib.DrawFPS(10, 10);
+        }
+    }
+
+    private void DrawScene(RenderRegistry rendering, Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ProjectionMatrix(camera));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMatrix(camera.Transform));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+
+        SetLight(rendering.MainLight);
+        IReadOnlyList<MeshRenderer> renderers = rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            DrawRenderer(renderers[i]);
+        }
+
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>The camera's perspective, as a raylib (column-vector) matrix.</summary>
+    internal static Matrix4x4 ProjectionMatrix(Camera camera) =>
+        Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
+
+    /// <summary>The engine's world mirrored in x, then seen from the mirrored camera, so +x ends up on the right; a raylib matrix.</summary>
+    internal static Matrix4x4 ViewMatrix(EngineTransform camera)
+    {
+        Vector3 eye = Mirror(camera.Position);
+        Vector3 target = Mirror(camera.Position + camera.Forward);
+        Matrix4x4 lookAt = Raymath.MatrixLookAt(eye, target, Mirror(camera.Up));
+        return Raymath.MatrixMultiply(Raymath.MatrixScale(-1f, 1f, 1f), lookAt);
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private void SetLight(DirectionalLight? light)
+    {
+        Vector3 direction = -Vector3.UnitY;
+        Vector3 color = Vector3.One;
+        float ambient = 1f;
+        if (light is not null)
+        {
+            direction = light.Transform.Forward;
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            ambient = Math.Clamp(light.Ambient, 0f, 1f);
+        }
+        Raylib.SetShaderValue(_material.Shader, _lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_material.Shader, _lightColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_material.Shader, _ambientLocation, ambient, ShaderUniformDataType.Float);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        EngineMaterial[] materials = renderer.Materials;
+        EngineMaterial? look = materials.Length > 0 ? materials[0] : null;
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(look?.Color ?? EngineColor.White);
+        EngineColor glow = look?.Emission ?? EngineColor.Black;
+        Raylib.SetShaderValue(_material.Shader, _emissionLocation, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
+
+        Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.LocalToWorld;
+        Vector3 size = renderer.Size;
+        switch (renderer.Shape)
+        {
+            case PrimitiveShape.Box:
+                Draw(_cube, Matrix4x4.CreateScale(size) * local);
+                break;
+            case PrimitiveShape.Sphere:
+                Draw(_sphere, Matrix4x4.CreateScale(size.X) * local);
+                break;
+            case PrimitiveShape.Cylinder:
+                DrawCylinder(size.X, size.Y, local);
+                break;
+            case PrimitiveShape.Capsule:
+                float diameter = size.X;
+                float body = MathF.Max(size.Y - diameter, 0f);
+                DrawCylinder(diameter, body, local);
+                Draw(_sphere, Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * local);
+                Draw(_sphere, Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * local);
+                break;
+            case PrimitiveShape.Plane:
+                Draw(_plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * local);
+                break;
+        }
+    }
+
+    private void DrawCylinder(float diameter, float height, Matrix4x4 local)
+    {
+        if (height <= 0f)
+        {
+            return;
+        }
+        Draw(_cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(diameter, height, diameter) * local);
+    }
+
+    // System.Numerics matrices act on row vectors; raylib's on column vectors.
+    private void Draw(Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+
+    private static RaylibColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_cube);
+        Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMaterial(_material);
+    }
+}

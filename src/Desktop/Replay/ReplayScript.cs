@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Sandbox.Engine;
+
+namespace Sandbox.Desktop.Replay;
+
+/// <summary>
+/// A replay file: one event per line, "TIME EVENT ARGS", TIME in real seconds since start.
+/// Events: down/move/up X Y (pointer 0), down2/move2/up2 X Y (pointer 1), wheel DELTA,
+/// key NAME down|up. Blank lines and lines starting with # are skipped.
+/// </summary>
+public sealed class ReplayScript
+{
+    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key";
+
+    private ReplayScript(IReadOnlyList<ReplayEvent> events)
+    {
+        Events = events;
+    }
+
+    public IReadOnlyList<ReplayEvent> Events { get; }
+
+    /// <summary>Reads and parses a replay file; a missing, unreadable or malformed file is a <see cref="UsageException"/>.</summary>
+    public static ReplayScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            string reason = ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : ex.Message.ReplaceLineEndings(" ");
+            throw new UsageException($"replay {path}: {reason}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses replay text; <paramref name="fileName"/> names it in error messages.</summary>
+    public static ReplayScript Parse(string text, string fileName)
+    {
+        var events = new List<ReplayEvent>();
+        double previous = 0;
+        string[] lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+            string? why = TryParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries), previous, out ReplayEvent e);
+            if (why is not null)
+            {
+                throw new UsageException($"replay {fileName} line {n + 1}: {why}");
+            }
+            events.Add(e);
+            previous = e.Time;
+        }
+        return new ReplayScript(events);
+    }
+
+    private static string? TryParseLine(string[] parts, double previous, out ReplayEvent e)
+    {
+        e = default;
+        if (!TryNumber(parts[0], out double time) || time < 0)
+        {
+            return $"time '{parts[0]}' is not a number of seconds of at least 0";
+        }
+        if (time < previous)
+        {
+            return $"time {parts[0]} is earlier than the line before ({previous.ToString(CultureInfo.InvariantCulture)})";
+        }
+        if (parts.Length < 2)
+        {
+            return "an event name must follow the time";
+        }
+        string name = parts[1];
+        string[] args = parts[2..];
+        switch (name)
+        {
+            case "down" or "move" or "up" or "down2" or "move2" or "up2":
+                if (args.Length != 2 || !TryNumber(args[0], out double x) || !TryNumber(args[1], out double y))
+                {
+                    return $"'{name}' needs two numbers X Y";
+                }
+                InputEventKind kind = name.TrimEnd('2') switch
+                {
+                    "down" => InputEventKind.PointerDown,
+                    "move" => InputEventKind.PointerMove,
+                    _ => InputEventKind.PointerUp,
+                };
+                int pointer = name.EndsWith('2') ? 1 : 0;
+                e = new ReplayEvent(time, kind, pointer, new Vector2((float)x, (float)y));
+                return null;
+            case "wheel":
+                if (args.Length != 1 || !TryNumber(args[0], out double delta))
+                {
+                    return "'wheel' needs one number DELTA";
+                }
+                e = new ReplayEvent(time, InputEventKind.Wheel, Delta: (float)delta);
+                return null;
+            case "key":
+                if (args.Length != 2 || (args[1] != "down" && args[1] != "up"))
+                {
+                    return "'key' needs a key name and 'down' or 'up'";
+                }
+                if (!TryKey(args[0], out Key key))
+                {
+                    return $"unknown key '{args[0]}'";
+                }
+                e = new ReplayEvent(time, args[1] == "down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key);
+                return null;
+            default:
+                return $"unknown event '{name}' (known: {KnownEvents})";
+        }
+    }
+
+    private static bool TryNumber(string text, out double value) =>
+        double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value)
+        && double.IsFinite(value);
+
+    private static bool TryKey(string name, out Key key)
+    {
+        // Enum.TryParse also takes numbers and comma lists; only plain names are keys.
+        key = Key.None;
+        return name.All(char.IsAsciiLetterOrDigit) && char.IsAsciiLetter(name[0])
+            && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+    }
+}
