@@ -17,6 +17,7 @@ public sealed class World
     private readonly List<IStepSystem> _stepSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
     private readonly Queue<Action> _deferred = new();
+    private readonly Dictionary<Type, object> _extensions = [];
     private bool _inFrame;
 
     public World(EngineServices services)
@@ -81,6 +82,20 @@ public sealed class World
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The world's single instance of an engine facility that is made on first use (finger
+    /// tracking, virtual axes); <paramref name="create"/> runs once.
+    /// </summary>
+    public T Extension<T>(Func<World, T> create) where T : class
+    {
+        if (!_extensions.TryGetValue(typeof(T), out object? value))
+        {
+            value = create(this);
+            _extensions[typeof(T)] = value;
+        }
+        return (T)value;
     }
 
     // ---- scenes ----
