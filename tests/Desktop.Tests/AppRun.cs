@@ -1,0 +1,38 @@
+namespace Sandbox.Desktop.Tests;
+
+/// <summary>Runs the host in-process with captured output, a temporary home and a temporary data folder.</summary>
+internal sealed class AppRun : IDisposable
+{
+    public AppRun()
+    {
+        Folder = Directory.CreateTempSubdirectory("sandbox-desktop-tests-").FullName;
+    }
+
+    public string Folder { get; }
+
+    public string Output { get; private set; } = "";
+
+    public string Error { get; private set; } = "";
+
+    public string File(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Runs with <c>--data-dir</c> in the temporary folder unless the arguments give one.</summary>
+    public int Run(params string[] args)
+    {
+        if (!args.Contains("--data-dir"))
+        {
+            args = [.. args, "--data-dir", File("data")];
+        }
+        var environment = new Dictionary<string, string?> { ["HOME"] = Folder };
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        int code = DesktopApp.Run(args, output, error, environment);
+        Output = output.ToString();
+        Error = error.ToString();
+        return code;
+    }
+
+    public string[] ErrorLines => Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}

@@ -1,0 +1,101 @@
+namespace Sandbox.Desktop.Tests;
+
+public sealed class DesktopAppTests : IDisposable
+{
+    private readonly AppRun _app = new();
+
+    public void Dispose() => _app.Dispose();
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--headless")]
+    public void Run_PrintsOneErrorLineAndUsage_ForWrongCommandLine(params string[] args)
+    {
+        int code = _app.Run(args);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("error: ", _app.ErrorLines[0], StringComparison.Ordinal);
+        Assert.StartsWith("usage: Sandbox", _app.ErrorLines[1], StringComparison.Ordinal);
+        Assert.DoesNotContain(_app.ErrorLines[2..], l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal("", _app.Output);
+    }
+
+    [Fact]
+    public void Run_PrintsUsageToOutput_ForHelp()
+    {
+        Assert.Equal(0, _app.Run("--help"));
+
+        Assert.StartsWith("usage: Sandbox", _app.Output, StringComparison.Ordinal);
+        Assert.Equal("", _app.Error);
+    }
+
+    [Fact]
+    public void Run_ListsKnownScenes_ForUnknownScene()
+    {
+        int code = _app.Run("--headless", "--frames", "1", "--scene", "Moon");
+
+        Assert.Equal(2, code);
+        Assert.Equal(["error: unknown scene 'Moon'; known scenes: TestScene"], _app.ErrorLines);
+    }
+
+    [Fact]
+    public void Run_FailsInOneLine_WhenDataFolderCannotBeMade()
+    {
+        System.IO.File.WriteAllText(_app.File("plain-file"), "");
+
+        int code = _app.Run("--headless", "--frames", "1", "--data-dir", _app.File("plain-file/data"));
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(_app.ErrorLines);
+        Assert.StartsWith("error: data folder ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Run_FailsInOneLine_WhenReplayFileIsMissing()
+    {
+        string missing = _app.File("missing.txt");
+
+        int code = _app.Run("--headless", "--frames", "1", "--replay", missing);
+
+        Assert.Equal(2, code);
+        Assert.Equal([$"error: replay {missing}: no such file"], _app.ErrorLines);
+    }
+
+    [Fact]
+    public void Run_NamesTheLine_WhenReplayFileIsMalformed()
+    {
+        string replay = _app.File("replay.txt");
+        System.IO.File.WriteAllText(replay, "# taps\n0.1 down 10 10\n0.2 jump\n");
+
+        int code = _app.Run("--headless", "--frames", "1", "--replay", replay);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(_app.ErrorLines);
+        Assert.StartsWith($"error: replay {replay} line 3: unknown event 'jump'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Run_WritesStateDumpAndSettings_AfterHeadlessFrames()
+    {
+        string dump = _app.File("out/state.json");
+
+        int code = _app.Run("--headless", "--frames", "5", "--dump-state", dump);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", _app.Error);
+        Assert.Contains("\"name\": \"TestScene\"", System.IO.File.ReadAllText(dump), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Run_FailsInOneLineWithCode1_WhenStateDumpCannotBeWritten()
+    {
+        System.IO.File.WriteAllText(_app.File("plain-file"), "");
+
+        int code = _app.Run("--headless", "--frames", "1", "--dump-state", _app.File("plain-file/state.json"));
+
+        Assert.Equal(1, code);
+        string line = Assert.Single(_app.ErrorLines);
+        Assert.StartsWith("error: could not write the state dump to ", line, StringComparison.Ordinal);
+    }
+}

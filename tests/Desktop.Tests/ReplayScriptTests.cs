@@ -1,0 +1,73 @@
+using System.Numerics;
+using Sandbox.Desktop.Replay;
+using Sandbox.Engine;
+
+namespace Sandbox.Desktop.Tests;
+
+public sealed class ReplayScriptTests
+{
+    [Fact]
+    public void Parse_ReadsEveryEventKind_SkippingCommentsAndBlankLines()
+    {
+        const string text =
+            "# a drag with a second finger\r\n" +
+            "\n" +
+            "0 down 100 200\n" +
+            "0.5 move 110.5 190\n" +
+            "   # indented comment\n" +
+            "0.5 down2 300 400\n" +
+            "1 move2 310 410\n" +
+            "1.25 up2 310 410\n" +
+            "1.5 up 120 180\n" +
+            "2 wheel -1.5\n" +
+            "2e0 key space down\n" +
+            "3 key f3 up\n";
+
+        ReplayScript script = ReplayScript.Parse(text, "r.txt");
+
+        ReplayEvent[] expected =
+        [
+            new(0, InputEventKind.PointerDown, 0, new Vector2(100, 200)),
+            new(0.5, InputEventKind.PointerMove, 0, new Vector2(110.5f, 190)),
+            new(0.5, InputEventKind.PointerDown, 1, new Vector2(300, 400)),
+            new(1, InputEventKind.PointerMove, 1, new Vector2(310, 410)),
+            new(1.25, InputEventKind.PointerUp, 1, new Vector2(310, 410)),
+            new(1.5, InputEventKind.PointerUp, 0, new Vector2(120, 180)),
+            new(2, InputEventKind.Wheel, Delta: -1.5f),
+            new(2, InputEventKind.KeyDown, Key: Key.Space),
+            new(3, InputEventKind.KeyUp, Key: Key.F3),
+        ];
+        Assert.Equal(expected, script.Events);
+    }
+
+    [Theory]
+    [InlineData("0 down 1 1\nfast down 1 1", 2, "time 'fast' is not a number of seconds of at least 0")]
+    [InlineData("-1 down 1 1", 1, "time '-1' is not a number of seconds of at least 0")]
+    [InlineData("1 down 1 1\n\n0.5 up 1 1", 3, "time 0.5 is earlier than the line before (1)")]
+    [InlineData("1", 1, "an event name must follow the time")]
+    [InlineData("# c\n1 down 1", 2, "'down' needs two numbers X Y")]
+    [InlineData("1 move2 1 2 3", 1, "'move2' needs two numbers X Y")]
+    [InlineData("1 up 1,5 2", 1, "'up' needs two numbers X Y")]
+    [InlineData("1 wheel", 1, "'wheel' needs one number DELTA")]
+    [InlineData("1 key A press", 1, "'key' needs a key name and 'down' or 'up'")]
+    [InlineData("1 key Hyper down", 1, "unknown key 'Hyper'")]
+    [InlineData("1 key 5 down", 1, "unknown key '5'")]
+    [InlineData("1 key none down", 1, "unknown key 'none'")]
+    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key)")]
+    public void Parse_NamesFileAndLine_ForMalformedLine(string text, int line, string why)
+    {
+        var error = Assert.Throws<UsageException>(() => ReplayScript.Parse(text, "r.txt"));
+
+        Assert.Equal($"replay r.txt line {line}: {why}", error.Message);
+    }
+
+    [Fact]
+    public void Load_IsOneLineError_WhenFileIsMissing()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"no-replay-{Guid.NewGuid():N}.txt");
+
+        var error = Assert.Throws<UsageException>(() => ReplayScript.Load(path));
+
+        Assert.Equal($"replay {path}: no such file", error.Message);
+    }
+}
