@@ -18,6 +18,7 @@ public sealed class World
     private readonly List<IFrameSystem> _frameSystems = [];
     private readonly Queue<Action> _deferred = new();
     private readonly Dictionary<Type, object> _extensions = [];
+    private int _seeds;
     private bool _inFrame;
 
     public World(EngineServices services)
@@ -97,6 +98,9 @@ public sealed class World
         }
         return (T)value;
     }
+
+    /// <summary>A fresh seed for a component's random numbers; the same scene built twice gets the same seeds.</summary>
+    public int NextSeed() => unchecked(++_seeds * 7919);
 
     // ---- scenes ----
 

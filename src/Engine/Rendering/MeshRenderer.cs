@@ -7,24 +7,13 @@ namespace Sandbox.Engine;
 /// object's scale: a box's full extents; a sphere's diameter (x); a capsule's or cylinder's
 /// diameter (x) and total height (y) along local y; a plane's extents on x and z.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     public Vector3 Size { get; set; } = Vector3.One;
 
     public Vector3 Center { get; set; }
-
-    /// <summary>The renderer's materials; the first is drawn. Game code may replace the array.</summary>
-    public Material[] Materials { get; set; } = [new Material("Default", Color.White)];
-
-    public Material Material
-    {
-        get => Materials[0];
-        set => Materials = [value];
-    }
-
-    public bool CastShadows { get; set; } = true;
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
 

@@ -1,3 +1,5 @@
+using Sandbox.Engine.Particles;
+
 namespace Sandbox.Engine;
 
 /// <summary>What there is to draw: the live renderers, lights and cameras of a world, in the order they were enabled.</summary>
@@ -6,12 +8,15 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>Background colour behind everything drawn.</summary>
     public Color Background { get; set; } = new(0.55f, 0.7f, 0.85f);
@@ -45,4 +50,8 @@ public sealed class RenderRegistry
     internal void Add(Camera c) => _cameras.Add(c);
 
     internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(ParticleSystem p) => _particleSystems.Add(p);
+
+    internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
 }

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Sandbox.Engine.Maths;
+
+namespace Sandbox.Engine.Particles;
+
+/// <summary>
+/// Emits particles from its object along its forward axis, within a cone, by a rate per
+/// second and by bursts, over cycles of <see cref="Duration"/> seconds of scaled time.
+/// Particles live in world space, fall with gravity, change colour over their life and can
+/// collide with scene colliders (reporting each hit with its point).
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private readonly List<ParticleCollisionEvent> _collisions = [];
+    private readonly List<SceneObject> _hitObjects = [];
+    private Particle[] _particles = [];
+    private int _count;
+    private float _cycleTime;
+    private float _emitDebt;
+    private int _nextBurst;
+    private Random _random = new(0);
+
+    public float Duration { get; set; } = 5f;
+
+    public bool Looping { get; set; } = true;
+
+    public bool PlayOnAwake { get; set; } = true;
+
+    public int MaxParticles { get; set; } = 500;
+
+    public float StartLifetimeMin { get; set; } = 1f;
+
+    public float StartLifetimeMax { get; set; } = 1f;
+
+    public float StartSpeedMin { get; set; } = 5f;
+
+    public float StartSpeedMax { get; set; } = 5f;
+
+    public float StartSize { get; set; } = 0.2f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Colour multiplied over each particle's life; none keeps the start colour.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
+
+    /// <summary>Share of world gravity (9.81 down) the particles feel.</summary>
+    public float GravityModifier { get; set; }
+
+    public float RateOverTime { get; set; } = 10f;
+
+    public IReadOnlyList<ParticleBurst> Bursts { get; set; } = [];
+
+    /// <summary>Half-angle in degrees of the emission cone around the forward axis; 180 emits every way.</summary>
+    public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>Particles start within this distance of the object.</summary>
+    public float ShapeRadius { get; set; }
+
+    public bool CollisionEnabled { get; set; }
+
+    public int CollisionLayerMask { get; set; } = ~0;
+
+    /// <summary>Share of speed kept off a surface.</summary>
+    public float Bounce { get; set; } = 0.3f;
+
+    /// <summary>Share of its lifetime a particle loses at a hit; 1 kills it.</summary>
+    public float LifetimeLoss { get; set; }
+
+    /// <summary>Report hits to <see cref="IParticleCollisionHandler"/>s.</summary>
+    public bool SendCollisionMessages { get; set; }
+
+    public bool IsEmitting { get; private set; }
+
+    /// <summary>True while emitting or while particles are still alive.</summary>
+    public bool IsPlaying => IsEmitting || _count > 0;
+
+    public int ParticleCount => _count;
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>The colour a particle is drawn with now.</summary>
+    public Color ColorOf(in Particle p)
+    {
+        if (ColorOverLifetime is null)
+        {
+            return p.StartColor;
+        }
+        Color g = ColorOverLifetime.Evaluate(p.NormalizedAge);
+        return new Color(p.StartColor.R * g.R, p.StartColor.G * g.G, p.StartColor.B * g.B, p.StartColor.A * g.A);
+    }
+
+    public void Play()
+    {
+        if (IsEmitting)
+        {
+            return;
+        }
+        IsEmitting = true;
+        _cycleTime = 0f;
+        _emitDebt = 0f;
+        _nextBurst = 0;
+    }
+
+    /// <summary>Stops emitting; particles already out live on.</summary>
+    public void Stop() => IsEmitting = false;
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles at once.</summary>
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        for (int i = 0; i < count && _count < _particles.Length; i++)
+        {
+            Spawn();
+        }
+    }
+
+    /// <summary>Copies this frame's hits on <paramref name="other"/> into <paramref name="into"/> and returns how many.</summary>
+    public int GetCollisionEvents(SceneObject other, List<ParticleCollisionEvent> into)
+    {
+        into.Clear();
+        foreach (ParticleCollisionEvent e in _collisions)
+        {
+            if (e.Other == other)
+            {
+                into.Add(e);
+            }
+        }
+        return into.Count;
+    }
+
+    protected internal override void Awake()
+    {
+        _random = new Random(World.NextSeed());
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
+
+    protected internal override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+        _collisions.Clear();
+        _hitObjects.Clear();
+        if (IsEmitting)
+        {
+            EmitFor(dt);
+        }
+        Simulate(dt);
+        if (SendCollisionMessages && _hitObjects.Count > 0)
+        {
+            DeliverCollisions();
+        }
+    }
+
+    private void EmitFor(float dt)
+    {
+        EnsureCapacity();
+        float start = _cycleTime;
+        _cycleTime += dt;
+        while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _cycleTime)
+        {
+            if (Bursts[_nextBurst].Time >= start || start == 0f)
+            {
+                Emit(Bursts[_nextBurst].Count);
+            }
+            _nextBurst++;
+        }
+        _emitDebt += RateOverTime * dt;
+        int whole = (int)_emitDebt;
+        _emitDebt -= whole;
+        Emit(whole);
+        if (_cycleTime >= Duration)
+        {
+            if (Looping)
+            {
+                _cycleTime -= Duration;
+                _nextBurst = 0;
+            }
+            else
+            {
+                IsEmitting = false;
+            }
+        }
+    }
+
+    private void Simulate(float dt)
+    {
+        Vector3 gravity = new(0f, -9.81f * GravityModifier * dt, 0f);
+        ISegmentCaster? caster = CollisionEnabled ? World.GetSystem<ISegmentCaster>() : null;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
+            p.Velocity += gravity;
+            Vector3 next = p.Position + p.Velocity * dt;
+            if (caster is not null && caster.CastSegment(p.Position, next, CollisionLayerMask, out Vector3 point, out Vector3 normal, out SceneObject? hit) && hit is not null)
+            {
+                _collisions.Add(new ParticleCollisionEvent(point, normal, p.Velocity, hit));
+                if (!_hitObjects.Contains(hit))
+                {
+                    _hitObjects.Add(hit);
+                }
+                p.Velocity = Vector3.Reflect(p.Velocity, normal) * Bounce;
+                next = point + normal * 0.01f;
+                p.Age += p.Lifetime * LifetimeLoss;
+            }
+            p.Position = next;
+        }
+    }
+
+    private void DeliverCollisions()
+    {
+        foreach (SceneObject hit in _hitObjects)
+        {
+            Notify(Object, hit);
+            if (hit != Object && !hit.IsDestroyed)
+            {
+                Notify(hit, hit);
+            }
+        }
+    }
+
+    private void Notify(SceneObject target, SceneObject other)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IParticleCollisionHandler handler && components[i].IsActiveAndEnabled)
+            {
+                handler.OnParticleCollision(this, other);
+            }
+        }
+    }
+
+    private void Spawn()
+    {
+        float lifetime = Range(StartLifetimeMin, StartLifetimeMax);
+        Vector3 direction = RandomDirectionInCone();
+        Vector3 offset = ShapeRadius > 0f ? RandomInsideUnitSphere() * ShapeRadius : Vector3.Zero;
+        _particles[_count++] = new Particle
+        {
+            Position = Transform.Position + offset,
+            Velocity = Transform.TransformDirection(direction) * Range(StartSpeedMin, StartSpeedMax),
+            Lifetime = lifetime,
+            Size = StartSize,
+            StartColor = StartColor,
+        };
+    }
+
+    private Vector3 RandomDirectionInCone() => RandomDirection(ConeAngle);
+
+    private Vector3 RandomDirection(float coneAngle)
+    {
+        float maxAngle = Math.Clamp(coneAngle, 0f, 180f) * Rotations.Deg2Rad;
+        // Uniform over the cap of the unit sphere within the cone.
+        float cosMax = MathF.Cos(maxAngle);
+        float z = cosMax + (1f - cosMax) * (float)_random.NextDouble();
+        float phi = 2f * MathF.PI * (float)_random.NextDouble();
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
+    }
+
+    private Vector3 RandomInsideUnitSphere()
+    {
+        return RandomDirection(180f) * MathF.Cbrt((float)_random.NextDouble());
+    }
+
+    private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+
+    private void EnsureCapacity()
+    {
+        if (_particles.Length != MaxParticles)
+        {
+            Array.Resize(ref _particles, Math.Max(1, MaxParticles));
+            _count = Math.Min(_count, _particles.Length);
+        }
+    }
+}

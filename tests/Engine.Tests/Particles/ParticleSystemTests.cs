@@ -1,0 +1,71 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Particles;
+using Sandbox.Testing;
+
+namespace Sandbox.Engine.Tests.Particles;
+
+public sealed class ParticleSystemTests : IDisposable
+{
+    private readonly WorldDriver _d = new();
+
+    public void Dispose() => _d.Dispose();
+
+    private ParticleSystem Add(ParticleSystem system) => _d.Create("Effect").AddComponent(system);
+
+    [Fact]
+    public void Burst_EmitsItsCount_AndParticlesDieAfterTheirLifetime()
+    {
+        ParticleSystem p = Add(new ParticleSystem
+        {
+            Looping = false,
+            Duration = 1f,
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0f, 30)],
+            StartLifetimeMin = 0.5f,
+            StartLifetimeMax = 0.5f,
+        });
+        _d.Frame();
+        Assert.Equal(30, p.ParticleCount);
+        _d.Frames(25);
+        Assert.Equal(0, p.ParticleCount);
+        _d.Frames(30);
+        Assert.False(p.IsPlaying);
+    }
+
+    [Fact]
+    public void Rate_EmitsPerScaledSecond_AndStopEndsEmission()
+    {
+        ParticleSystem p = Add(new ParticleSystem { RateOverTime = 50f, StartLifetimeMin = 10f, StartLifetimeMax = 10f });
+        _d.Frames(50);
+        Assert.InRange(p.ParticleCount, 49, 50);
+        p.Stop();
+        _d.Frames(10);
+        Assert.InRange(p.ParticleCount, 49, 50);
+        Assert.True(p.IsPlaying);
+        Assert.False(p.IsEmitting);
+    }
+
+    [Fact]
+    public void Gradient_BlendsColourAndAlphaKeys()
+    {
+        var g = new Gradient(
+            [(Color.Green, 0f), (Color.Green, 1f)],
+            [(0f, 0f), (1f, 0.1f), (1f, 0.9f), (0f, 1f)]);
+        Assert.Equal(0f, g.Evaluate(0f).A);
+        Assert.Equal(0.5f, g.Evaluate(0.05f).A, 4);
+        Assert.Equal(1f, g.Evaluate(0.5f).A);
+        Assert.Equal(0.5f, g.Evaluate(0.95f).A, 4);
+        Assert.Equal(1f, g.Evaluate(0.5f).G);
+        Assert.Equal(0f, g.Evaluate(0.5f).R);
+    }
+
+    [Fact]
+    public void Gravity_PullsParticlesDown()
+    {
+        ParticleSystem p = Add(new ParticleSystem { RateOverTime = 0f, GravityModifier = 1f, StartSpeedMin = 0f, StartSpeedMax = 0f, StartLifetimeMin = 5f, StartLifetimeMax = 5f });
+        p.Emit(1);
+        _d.Frames(10);
+        Assert.True(p.Particles[0].Position.Y < -0.1f);
+    }
+}
