@@ -39,6 +39,8 @@ public sealed class World
 
     public ApplicationInfo Application => Services.Application;
 
+    public HapticFeedback Haptics => Services.Haptics;
+
     public RoutineScheduler Routines { get; }
 
     public TemplateLibrary Templates { get; } = new();

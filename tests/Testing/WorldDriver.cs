@@ -26,7 +26,15 @@ public sealed class WorldDriver : IDisposable
     /// <summary>The services of a world this driver made itself; null when it was handed a world.</summary>
     public TestServices? Services => _ownServices;
 
-    public void Dispose() => _ownServices?.Dispose();
+    /// <summary>Unloads every scene, so components that keep class-wide instances let go of them, then removes the test's files.</summary>
+    public void Dispose()
+    {
+        foreach (Sandbox.Engine.Scene scene in World.LoadedScenes.ToArray())
+        {
+            World.UnloadScene(scene.Name);
+        }
+        _ownServices?.Dispose();
+    }
 
     public World World { get; }
 

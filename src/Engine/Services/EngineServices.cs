@@ -18,6 +18,8 @@ public sealed class EngineServices
 
     public ApplicationInfo Application { get; }
 
+    public HapticFeedback Haptics { get; } = new();
+
     /// <summary>Services rooted in <paramref name="dataFolder"/>: settings in "settings.json" there.</summary>
     public static EngineServices Create(string dataFolder, ILogSink sink, IDeviceClock clock, CultureInfo culture, Action<string>? urlOpener = null)
     {

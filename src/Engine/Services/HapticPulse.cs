@@ -1,0 +1,12 @@
+namespace Sandbox.Engine.Services;
+
+public enum HapticPulse
+{
+    Light,
+    Medium,
+    Heavy,
+    SelectionChange,
+    Success,
+    Warning,
+    Error,
+}
