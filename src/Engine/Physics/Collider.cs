@@ -1,0 +1,95 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// Collision geometry of an object. It belongs to the nearest <see cref="Rigidbody"/> on its object
+/// or an ancestor; with none it is static scenery. A trigger reports overlaps (<see cref="ITriggerHandler"/>)
+/// and never pushes. Properties may be set before the object is live; changes apply at the next step.
+/// </summary>
+public abstract class Collider : Component
+{
+    private Vector3 _center;
+    private bool _isTrigger;
+
+    internal PhysicsWorld? Physics;
+    internal ColliderShape? Shape;
+    internal RigidBody? StaticBody;
+    internal Rigidbody? Owner;
+    internal int Id;
+    internal int SyncedVersion;
+
+    /// <summary>Centre of the geometry in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center != value)
+            {
+                _center = value;
+                GeometryChanged();
+            }
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                GeometryChanged();
+            }
+        }
+    }
+
+    /// <summary>The body this collider is part of; null for static scenery.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            Physics?.Flush();
+            return Shape is not null ? Owner : PhysicsWorld.FindOwner(this);
+        }
+    }
+
+    /// <summary>World axis-aligned box around the geometry as physics last placed it.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Physics?.Flush();
+            if (Shape?.RigidBody is not RigidBody body)
+            {
+                return new Bounds(Transform.TransformPoint(_center), Vector3.Zero);
+            }
+            Shape.CalculateBoundingBox(body.Orientation, body.Position, out Jitter2.LinearMath.JBoundingBox box);
+            return box.ToBounds();
+        }
+    }
+
+    public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
+
+    /// <summary>The geometry in the collider's own frame, sized by the object's scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Turn of the geometry against the object's axes.</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    protected void GeometryChanged() => Physics?.MarkDirty(this);
+
+    protected internal sealed override void OnEnable()
+    {
+        Physics = PhysicsWorld.Of(World);
+        Physics.AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable() => Physics?.RemoveCollider(this);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+}

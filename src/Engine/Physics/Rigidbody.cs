@@ -1,0 +1,283 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// Makes its object a simulated body. Colliders on the object and on descendants without a body of
+/// their own are its parts. Setting the transform teleports the body (and wakes it); physics writes the
+/// transform after every step. Properties may be set before the object is live.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private bool _keepOnPlane;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    internal PhysicsWorld? Physics;
+    internal RigidBody? Body;
+    internal readonly List<ColliderShape> Shapes = [];
+
+    /// <summary>Offset of the centre of mass from the object's origin, in the object's rotated frame.</summary>
+    internal Vector3 CenterOfMass;
+    internal int SyncedVersion;
+    internal int Depth;
+    internal bool MassDirty;
+    internal bool JustDynamic;
+    internal Vector3 PendingImpulse;
+    internal Vector3 PendingAngularImpulse;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass is a positive number.");
+            }
+            _mass = value;
+            if (Body is not null)
+            {
+                MassDirty = true;
+                Physics!.MarkBodyDirty();
+            }
+        }
+    }
+
+    /// <summary>Linear drag per second (velocity shrinks by 1 / (1 + drag × step) each step).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = NonNegative(value);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Angular drag per second, like <see cref="Drag"/>.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = NonNegative(value);
+            ApplyDamping();
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>A kinematic body follows its transform only; contacts and forces do not move it.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+            _isKinematic = value;
+            if (Body is not null)
+            {
+                Physics!.ApplyMotionType(this);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the body from moving along z (its rotations stay free: locking them made piles and
+    /// ragdolls unstable). Content puts the body on z = 0 before asking for this.
+    /// </summary>
+    public bool KeepOnPlane
+    {
+        get => _keepOnPlane;
+        set
+        {
+            _keepOnPlane = value;
+            if (Body is not null)
+            {
+                ApplyAllowedMotion();
+            }
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Body is not null ? Body.Velocity.ToNumerics() : _velocity;
+        set
+        {
+            if (Body is null)
+            {
+                _velocity = value;
+            }
+            else if (!_isKinematic)
+            {
+                Body.Velocity = value.ToJitter();
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second, about the world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is not null ? Body.AngularVelocity.ToNumerics() : _angularVelocity;
+        set
+        {
+            if (Body is null)
+            {
+                _angularVelocity = value;
+            }
+            else if (!_isKinematic)
+            {
+                Body.AngularVelocity = value.ToJitter();
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    public float Speed => Velocity.Length();
+
+    /// <summary>The object's world position as physics has it (the body's own position); setting it teleports.</summary>
+    public Vector3 Position
+    {
+        get => Body is not null ? Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, Rotation) : Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    /// <summary>The object's world rotation as physics has it; setting it teleports.</summary>
+    public Quaternion Rotation
+    {
+        get => Body is not null ? Body.Orientation.ToNumerics() : Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
+
+    public Vector3 WorldCenterOfMass => Body is not null ? Body.Position.ToNumerics() : Transform.TransformPoint(CenterOfMass);
+
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Pushes at the centre of mass; the push is applied at the next physics step.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic)
+        {
+            return;
+        }
+        PendingImpulse += ToImpulse(force, mode);
+    }
+
+    /// <summary>Pushes at a world point, which also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic)
+        {
+            return;
+        }
+        Vector3 impulse = ToImpulse(force, mode);
+        PendingImpulse += impulse;
+        PendingAngularImpulse += Vector3.Cross(position - WorldCenterOfMass, impulse);
+    }
+
+    /// <summary>
+    /// A radial push away from <paramref name="explosionPosition"/> (lowered by <paramref name="upwardsModifier"/>
+    /// for the direction, which lifts bodies), scaled by 1 − d / radius where d is the distance to the body's
+    /// bounds; nothing reaches a body whose bounds lie beyond the radius.
+    /// </summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic)
+        {
+            return;
+        }
+        Vector3 closest = WorldBounds().ClosestPoint(explosionPosition);
+        float distance = Vector3.Distance(closest, explosionPosition);
+        float falloff = 1f;
+        if (explosionRadius > 0f)
+        {
+            if (distance > explosionRadius)
+            {
+                return;
+            }
+            falloff = 1f - distance / explosionRadius;
+        }
+        Vector3 away = WorldCenterOfMass - (explosionPosition - Vector3.UnitY * upwardsModifier);
+        Vector3 direction = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+        AddForce(direction * (explosionForce * falloff), mode);
+    }
+
+    /// <summary>The box around every collider of the body, or its centre of mass when it has none.</summary>
+    public Bounds WorldBounds()
+    {
+        Physics?.Flush();
+        Bounds? all = null;
+        foreach (ColliderShape s in Shapes)
+        {
+            Bounds b = s.Collider.Bounds;
+            all = all is Bounds a ? a.Encapsulate(b) : b;
+        }
+        return all ?? new Bounds(WorldCenterOfMass, Vector3.Zero);
+    }
+
+    private static Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode == ForceMode.Force ? force * GameTime.PhysicsStep : force;
+
+    private static float NonNegative(float value) =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag is a finite number of at least 0.");
+
+    internal void ApplyDamping()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+        // Jitter2 damps once per step by a factor; this keeps the per-second meaning of drag.
+        float step = GameTime.PhysicsStep;
+        Body.Damping = (1f - 1f / (1f + _drag * step), 1f - 1f / (1f + _angularDrag * step));
+    }
+
+    internal void ApplyAllowedMotion() => Body!.AllowedMotion = _keepOnPlane ? MotionAxes.All & ~MotionAxes.LinearZ : MotionAxes.All;
+
+    /// <summary>Velocities set before the body existed.</summary>
+    internal (Vector3 Linear, Vector3 Angular) TakeInitialVelocity()
+    {
+        (Vector3, Vector3) v = (_velocity, _angularVelocity);
+        _velocity = default;
+        _angularVelocity = default;
+        return v;
+    }
+
+    internal void KeepVelocity(Vector3 linear, Vector3 angular)
+    {
+        _velocity = linear;
+        _angularVelocity = angular;
+    }
+
+    protected internal override void OnEnable()
+    {
+        Physics = PhysicsWorld.Of(World);
+        Physics.AddBody(this);
+    }
+
+    protected internal override void OnDisable() => Physics?.RemoveBody(this);
+}

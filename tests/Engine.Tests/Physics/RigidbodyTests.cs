@@ -1,0 +1,163 @@
+using System.Numerics;
+using Sandbox.Testing;
+
+namespace Sandbox.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests : IDisposable
+{
+    private readonly WorldDriver _d = new();
+
+    public void Dispose() => _d.Dispose();
+
+    [Fact]
+    public void Rigidbody_FallsAsGravityPulls_WhenDynamic()
+    {
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 10f, 0f));
+        _d.PhysicsSteps(50);
+        // One second of free fall: 9.81 / 2 metres, within the error of fixed steps.
+        Assert.InRange(10f - rb.Transform.Position.Y, 4.7f, 5.1f);
+        Assert.InRange(rb.Velocity.Y, -9.9f, -9.7f);
+    }
+
+    [Fact]
+    public void Rigidbody_ComesToRestOnFloor_WhenDropped()
+    {
+        PhysicsScene.Floor(_d);
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 2f, 0f));
+        _d.PhysicsSteps(150);
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(rb.Speed < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Rigidbody_StaysInPlace_WhenKinematicOrWithoutGravity(bool kinematic, bool useGravity)
+    {
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f));
+        rb.IsKinematic = kinematic;
+        rb.UseGravity = useGravity;
+        _d.PhysicsSteps(30);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.Transform.Position);
+    }
+
+    [Fact]
+    public void Rigidbody_TakesNoSteps_WhenTimeScaleIsZero()
+    {
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f));
+        _d.Time.TimeScale = 0f;
+        _d.Frames(20);
+        Assert.Equal(5f, rb.Transform.Position.Y);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 10f, 2f, 0.1f)]
+    [InlineData(ForceMode.Impulse, 10f, 2f, 5f)]
+    public void AddForce_ChangesVelocityByModeAndMass_AtNextStep(ForceMode mode, float push, float mass, float expectedSpeed)
+    {
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f), mass);
+        rb.UseGravity = false;
+        rb.AddForce(new Vector3(push, 0f, 0f), mode);
+        Assert.Equal(0f, rb.Velocity.X);
+        _d.PhysicsSteps(1);
+        Assert.Equal(expectedSpeed, rb.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void AddForceAtPosition_SpinsTheBody_WhenOffCentre()
+    {
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f));
+        rb.UseGravity = false;
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 1f), new Vector3(0.5f, 5f, 0f), ForceMode.Impulse);
+        _d.PhysicsSteps(1);
+        // A push along +z at +x turns the box about -y.
+        Assert.True(rb.AngularVelocity.Y < -0.5f);
+        Assert.Equal(1f, rb.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void Drag_SlowsTheBody_PerSecond()
+    {
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f));
+        rb.UseGravity = false;
+        rb.Drag = 1f;
+        rb.Velocity = new Vector3(10f, 0f, 0f);
+        _d.PhysicsSteps(50);
+        // 50 steps of 1 / (1 + 0.02): close to e^-1 of the start speed.
+        Assert.InRange(rb.Velocity.X, 3.6f, 3.8f);
+    }
+
+    [Fact]
+    public void Transform_TeleportsAndWakesTheBody_WhenSetWhileAsleep()
+    {
+        PhysicsScene.Floor(_d);
+        Rigidbody rb = PhysicsScene.Box(_d, new Vector3(0f, 0.5f, 0f));
+        _d.RunUntil(() => rb.IsSleeping, 500, "the box sleeps");
+        rb.Transform.Position = new Vector3(3f, 4f, 0f);
+        _d.PhysicsSteps(5);
+        Assert.Equal(3f, rb.Position.X, 3);
+        Assert.True(rb.Position.Y < 4f);
+        Assert.False(rb.IsSleeping);
+    }
+
+    [Fact]
+    public void VelocitySetBeforeLive_IsKept_WhenTheObjectJoinsTheScene()
+    {
+        var o = new SceneObject("Thrown");
+        o.AddComponent(new SphereCollider());
+        Rigidbody rb = o.AddComponent(new Rigidbody { UseGravity = false, Velocity = new Vector3(2f, 0f, 0f) });
+        _d.Add(o);
+        _d.PhysicsSteps(50);
+        Assert.Equal(2f, rb.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void KinematicBody_IsNotMovedByContacts()
+    {
+        Rigidbody wall = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f), name: "Wall");
+        wall.IsKinematic = true;
+        Rigidbody ball = PhysicsScene.Ball(_d, new Vector3(-3f, 5f, 0f));
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(10f, 0f, 0f);
+        _d.PhysicsSteps(40);
+        Assert.Equal(new Vector3(0f, 5f, 0f), wall.Transform.Position);
+        Assert.True(ball.Transform.Position.X < -0.9f);
+    }
+
+    [Fact]
+    public void ChildCollider_IsPartOfTheAncestorBody()
+    {
+        var root = new SceneObject("Body");
+        root.Transform.Position = new Vector3(0f, 5f, 0f);
+        Rigidbody rb = root.AddComponent(new Rigidbody());
+        var part = new SceneObject("Part", root);
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        SphereCollider sphere = part.AddComponent(new SphereCollider());
+        _d.Add(root);
+        _d.PhysicsSteps(10);
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        Assert.Equal(2f, part.Transform.Position.X, 3);
+        // The centre of mass follows the only collider.
+        Assert.Equal(2f, rb.WorldCenterOfMass.X, 3);
+    }
+
+    [Fact]
+    public void Explosion_PushesBodiesAway_AndLeavesThoseBeyondTheRadiusAlone()
+    {
+        Rigidbody left = PhysicsScene.Ball(_d, new Vector3(-1f, 0f, 0f), name: "Left");
+        Rigidbody near = PhysicsScene.Ball(_d, new Vector3(0f, 0f, 2f), name: "Near");
+        Rigidbody far = PhysicsScene.Ball(_d, new Vector3(10f, 0f, 0f), name: "Far");
+        foreach (Rigidbody rb in new[] { left, near, far })
+        {
+            rb.UseGravity = false;
+            rb.AddExplosionForce(100f, Vector3.Zero, 3f, 0f, ForceMode.Impulse);
+        }
+        _d.PhysicsSteps(1);
+        Assert.True(left.Velocity.X < 0f && MathF.Abs(left.Velocity.Y) < 1e-3f);
+        Assert.True(near.Velocity.Z > 0f);
+        // Nearer bodies get more: Left's surface is 0.5 away, Near's 1.5.
+        Assert.True(left.Speed > near.Speed);
+        Assert.Equal(Vector3.Zero, far.Velocity);
+    }
+}
