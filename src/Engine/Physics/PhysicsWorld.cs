@@ -103,6 +103,7 @@ public sealed class PhysicsWorld : IStepSystem
         foreach (Rigidbody rb in _bodies)
         {
             rb.Body!.ClearContactCache();
+            rb.Body.SetActivationState(true);
         }
     }
 
@@ -126,7 +127,9 @@ public sealed class PhysicsWorld : IStepSystem
             if (component is Collider { Shape: ColliderShape shape } c && c.Physics == this)
             {
                 shape.Layer = o.Layer;
-                shape.RigidBody?.ClearContactCache();
+                // A sleeping body would keep hovering on a contact that no longer exists.
+                shape.RigidBody.ClearContactCache();
+                shape.RigidBody.SetActivationState(true);
             }
         }
     }
