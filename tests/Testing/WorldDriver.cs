@@ -11,7 +11,7 @@ public sealed class WorldDriver : IDisposable
 {
     private readonly TestServices? _ownServices;
 
-    public WorldDriver(World? world = null, double frameTime = GameTime.PhysicsStep)
+    public WorldDriver(World? world = null, double frameTime = 0.02)
     {
         if (world is null)
         {
@@ -58,7 +58,7 @@ public sealed class WorldDriver : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void RunRealSeconds(double seconds)
     {
-        double end = World.Time.RealTimeSinceStartupExact() + seconds - 1e-9;
+        double end = World.Time.RealTimeSinceStartupExact() + seconds - 1e-6;
         while (World.Time.RealTimeSinceStartupExact() < end)
         {
             Frame();

@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Particles;
+using Sandbox.Engine.Services;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Core;
+using Sandbox.Game.Progression;
+using Sandbox.Game.Weapons;
+
+namespace Sandbox.Game.Characters;
+
+/// <summary>
+/// Hit points of anything that can be hurt or broken: damage, the health bar, sounds and
+/// effects, the damage flash, damage stages, and the hurt / dead / destroyed outcome, which an
+/// addition (a character, a bomb) or the "Delete" message carries out.
+/// </summary>
+public sealed class Health : Component
+{
+    public const float OverwhelmingDamage = 500f;
+
+    private static readonly WaitForRealSeconds FlashTime = new(0.15f);
+    private static readonly WaitForRealSeconds NinjaDuration = new(5f);
+
+    public float baseHealth = 10f;
+    public float fullHealth = 10f;
+    public float destroyPoint;
+    public float currentHealth;
+    public Material? damageMaterial;
+    public AudioSource? damageSound;
+    public AudioSource? killSound;
+    public AudioSource? destroySound;
+    public AudioSource? stateSound;
+    public Image? healthUI;
+    public SceneObject? NinjaIndecator;
+    public Transform? myTransform;
+    public Transform? states;
+    public DamageState[] damageStates = [];
+    public ParticleSystem? damageEffect;
+    public ParticleSystem? killEffect;
+    public ParticleSystem? destroyEffect;
+    public HealthAddition? addition;
+    public int currentState;
+    public bool isNinja;
+    public List<Material[]> myMaterials = [];
+    public List<Renderer> renderers = [];
+
+    protected override void Start()
+    {
+        myTransform = Transform;
+        currentHealth = baseHealth = fullHealth;
+        foreach (Renderer r in Object.GetComponentsInChildren<Renderer>())
+        {
+            if (r is not ParticleRenderer)
+            {
+                renderers.Add(r);
+                myMaterials.Add(r.Materials);
+            }
+        }
+        addition = Object.GetComponentInChildren<HealthAddition>();
+        states = Transform.Find("States");
+        if (states is not null)
+        {
+            damageStates = [.. Object.GetComponentsInChildren<DamageState>()];
+            for (int i = 1; i < damageStates.Length; i++)
+            {
+                damageStates[i].Object.SetActive(false);
+            }
+            damageEffect = states.Object.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        }
+        UpdateHealth();
+    }
+
+    public void Damage(float damage, Vector3 point)
+    {
+        if (isNinja)
+        {
+            return;
+        }
+        TakeHit(damage);
+        if (states is not null)
+        {
+            PassStage();
+        }
+        else
+        {
+            addition?.DamageEvents();
+            PlayAt(damageEffect, point);
+        }
+        if (currentHealth <= destroyPoint)
+        {
+            Destruction(damage, point);
+        }
+        else if (currentHealth > 0f)
+        {
+            Flash();
+        }
+        else
+        {
+            killSound?.Play();
+            addition?.KillEvents();
+            PlayAt(killEffect, point);
+        }
+    }
+
+    /// <summary>An enemy blow on a ragdoll victim: no knock-down, no dead band.</summary>
+    public void DamageRagdoll(float damage, Vector3 point)
+    {
+        if (isNinja)
+        {
+            return;
+        }
+        TakeHit(damage);
+        if (states is not null)
+        {
+            PassStage();
+        }
+        else
+        {
+            PlayAt(damageEffect, point);
+        }
+        if (currentHealth > 0f)
+        {
+            Flash();
+        }
+        else
+        {
+            Destruction(damage, point);
+        }
+    }
+
+    public void UpdateHealth()
+    {
+        currentHealth = fullHealth;
+        FillBar();
+    }
+
+    public void ResetState()
+    {
+        fullHealth = baseHealth;
+        UpdateHealth();
+        NinjaIndecator?.SetActive(false);
+    }
+
+    public void Respawn()
+    {
+        UpdateHealth();
+        Object.SetActive(true);
+        StartRoutine(NinjaTime());
+        Object.GetComponent<ContiniusWeapon>()?.ResetRespawn();
+    }
+
+    protected override void OnDisable()
+    {
+        RestoreMaterials();
+        isNinja = false;
+    }
+
+    private void TakeHit(float damage)
+    {
+        currentHealth -= damage;
+        FillBar();
+        damageSound?.Play();
+    }
+
+    private void FillBar()
+    {
+        if (healthUI is not null)
+        {
+            healthUI.FillAmount = currentHealth / fullHealth;
+        }
+    }
+
+    /// <summary>Passes at most one damage stage per hit.</summary>
+    private void PassStage()
+    {
+        if (currentState == damageStates.Length || damageStates[currentState].minHealth < currentHealth)
+        {
+            return;
+        }
+        damageStates[currentState].Object.SetActive(false);
+        currentState++;
+        if (currentState < damageStates.Length)
+        {
+            damageStates[currentState].Object.SetActive(true);
+            stateSound?.Play();
+            damageEffect?.Play();
+        }
+    }
+
+    private void Destruction(float damage, Vector3 point)
+    {
+        World.Haptics.Pulse(HapticPulse.Medium);
+        Mission.AddMissionProgress("DestroyObject", 1);
+        if (Object.Name == "Tank(Clone)")
+        {
+            Mission.AddMissionProgress("DestroyTank", 1);
+        }
+        if (damage >= OverwhelmingDamage)
+        {
+            if (Object.Layer == Layers.Mobs)
+            {
+                Messages.Send(Object, Messages.Delete);
+            }
+            else
+            {
+                World.Destroy(Object);
+            }
+            return;
+        }
+        destroySound?.Play();
+        if (destroyEffect is not null)
+        {
+            destroyEffect.Transform.Position = point;
+            destroyEffect.Transform.SetParent(null);
+            destroyEffect.Play();
+        }
+        if (addition is not null)
+        {
+            addition.DestroyEvents();
+        }
+        else
+        {
+            Messages.Send(Object, Messages.Delete);
+        }
+    }
+
+    private static void PlayAt(ParticleSystem? effect, Vector3 point)
+    {
+        if (effect is not null)
+        {
+            effect.Transform.Position = point;
+            effect.Play();
+        }
+    }
+
+    private void Flash()
+    {
+        if (Object.IsLive)
+        {
+            StartRoutine(DamageEffect());
+        }
+    }
+
+    private IEnumerator DamageEffect()
+    {
+        if (damageMaterial is not null)
+        {
+            foreach (Renderer r in renderers)
+            {
+                var flash = new Material[r.Materials.Length];
+                Array.Fill(flash, damageMaterial);
+                r.Materials = flash;
+            }
+        }
+        yield return FlashTime;
+        RestoreMaterials();
+    }
+
+    private IEnumerator NinjaTime()
+    {
+        NinjaIndecator?.SetActive(true);
+        isNinja = true;
+        yield return NinjaDuration;
+        isNinja = false;
+        NinjaIndecator?.SetActive(false);
+    }
+
+    private void RestoreMaterials()
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].Materials = myMaterials[i];
+        }
+    }
+}
