@@ -42,14 +42,15 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
                     world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
                 world.SetPaused(Raylib.IsWindowMinimized());
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                {
-                    renderer.ShowFps = !renderer.ShowFps;
-                }
                 input.Feed(world.Input, world.Screen.Height);
                 double now = clock.Elapsed.TotalSeconds;
                 loop.RunFrame(frameTime ?? now - last);
                 last = now;
+                // Read from the engine, so a replayed F3 toggles the counter too.
+                if (world.Input.GetKeyDown(Key.F3))
+                {
+                    renderer.ShowFps = !renderer.ShowFps;
+                }
                 frameRate = ApplyFrameRate(world, frameRate);
 
                 Raylib.BeginDrawing();
