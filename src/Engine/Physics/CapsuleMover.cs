@@ -1,0 +1,175 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// A kinematic upright capsule that walks a character: <see cref="Move"/> sweeps it against the
+/// non-trigger colliders of layers its object's layer collides with (never its own hierarchy),
+/// sliding along walls and climbing slopes up to <see cref="SlopeLimit"/>. The horizontal part of a
+/// move goes first, then the vertical part, which stops on what it meets. It is also a collider that
+/// bodies bump into.
+/// </summary>
+public sealed class CapsuleMover : Collider
+{
+    private const float Skin = 0.01f;
+    private const int MaxSlides = 4;
+
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly DynamicTree.SweepCastFilterPre _blocks;
+    private readonly DynamicTree.SweepCastFilterPost _notStartedInside;
+    private float _radius = 0.3f;
+    private float _height = 1.8f;
+    private Transform? _root;
+    private int _layer;
+
+    public CapsuleMover()
+    {
+        Center = new Vector3(0f, 0.9f, 0f);
+        _blocks = proxy => proxy is ColliderShape shape && Blocks(shape);
+        _notStartedInside = static r => r.Lambda > 0f || r.Normal.LengthSquared() > 1e-12f;
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule has a positive radius.");
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Full height from cap to cap.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule has a positive height.");
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Steepest walkable slope in degrees; steeper surfaces are walls.</summary>
+    public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>Whether the last <see cref="Move"/> ended on walkable ground.</summary>
+    public bool IsGrounded { get; private set; }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.CreateCapsule(_radius, _height);
+
+    private float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
+
+    /// <summary>Moves by <paramref name="motion"/> in world units, as far as the scene lets it; does nothing while disabled.</summary>
+    public void Move(Vector3 motion)
+    {
+        if (!IsActiveAndEnabled || Physics is null)
+        {
+            return;
+        }
+        Physics.Flush();
+        _root = Transform.Root;
+        _layer = Object.Layer;
+        IsGrounded = false;
+        Vector3 offset = Vector3.Transform(Center, Transform.Rotation);
+        Vector3 position = PushOut(Transform.Position + offset);
+        position = Slide(position, new Vector3(motion.X, 0f, motion.Z), vertical: false);
+        position = Slide(position, new Vector3(0f, motion.Y, 0f), vertical: true);
+        Transform.Position = position - offset;
+    }
+
+    private bool Blocks(ColliderShape shape) =>
+        !shape.IsTrigger && shape.Collider != this && Physics!.LayersCollide(_layer, shape.Layer) && shape.Collider.Transform.Root != _root;
+
+    private Vector3 Slide(Vector3 position, Vector3 motion, bool vertical)
+    {
+        float walkable = MathF.Cos(SlopeLimit * MathF.PI / 180f);
+        Vector3 remaining = motion;
+        for (int i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-10f; i++)
+        {
+            float length = remaining.Length();
+            Vector3 direction = remaining / length;
+            if (!Sweep(position, remaining, out float lambda, out Vector3 normal))
+            {
+                return position + remaining;
+            }
+            float travel = MathF.Max(0f, lambda * length - Skin);
+            position += direction * travel;
+            bool ground = normal.Y >= walkable;
+            IsGrounded |= ground;
+            if (vertical)
+            {
+                break;
+            }
+            Vector3 rest = direction * (length - travel);
+            if (ground)
+            {
+                // Along the slope's surface: walking into it climbs it.
+                rest -= normal * Vector3.Dot(rest, normal);
+            }
+            else
+            {
+                // Along the wall, staying level.
+                var across = new Vector3(normal.X, 0f, normal.Z);
+                if (across.LengthSquared() < 1e-8f)
+                {
+                    break;
+                }
+                across = Vector3.Normalize(across);
+                rest -= across * Vector3.Dot(rest, across);
+                rest.Y = 0f;
+            }
+            remaining = rest;
+        }
+        return position;
+    }
+
+    /// <summary>Sweeps the capsule; the normal returned points from the obstacle toward the capsule.</summary>
+    private bool Sweep(Vector3 position, Vector3 motion, out float lambda, out Vector3 normal)
+    {
+        JVector from = position.ToJitter();
+        JVector by = motion.ToJitter();
+        bool hit = Physics!.Jitter.DynamicTree.SweepCastCapsule(_radius, HalfLength, JQuaternion.Identity, from, by, 1f, _blocks, _notStartedInside,
+            out _, out _, out _, out JVector n, out lambda);
+        Vector3 towardObstacle = n.ToNumerics();
+        normal = towardObstacle.LengthSquared() > 1e-12f ? -Vector3.Normalize(towardObstacle) : -Vector3.Normalize(motion);
+        return hit;
+    }
+
+    /// <summary>Moves the capsule out of whatever it was put into (a teleport, a body that came to rest on it).</summary>
+    private Vector3 PushOut(Vector3 position)
+    {
+        SupportPrimitives.Capsule capsule = SupportPrimitives.CreateCapsule(_radius, HalfLength);
+        var reach = new Vector3(_radius, _radius + HalfLength, _radius);
+        for (int pass = 0; pass < 3; pass++)
+        {
+            _candidates.Clear();
+            Physics!.Jitter.DynamicTree.Query(_candidates, new JBoundingBox((position - reach).ToJitter(), (position + reach).ToJitter()));
+            bool moved = false;
+            foreach (IDynamicTreeProxy proxy in _candidates)
+            {
+                if (proxy is not ColliderShape shape || !Blocks(shape) || shape.RigidBody is not RigidBody body)
+                {
+                    continue;
+                }
+                if (NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, position.ToJitter(), body.Position,
+                        out _, out _, out JVector n, out float depth) && depth > 0f)
+                {
+                    // The library's normal points from the capsule toward the obstacle.
+                    position -= n.ToNumerics() * (depth + Skin);
+                    moved = true;
+                }
+            }
+            if (!moved)
+            {
+                break;
+            }
+        }
+        _candidates.Clear();
+        return position;
+    }
+}
