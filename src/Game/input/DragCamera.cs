@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Gestures;
+
+namespace Sandbox.Game.Input;
+
+/// <summary>
+/// Pans its object by the fingers' movement on the plane z = 0, with optional smoothing and
+/// inertia, inside fixed local bounds; it holds still while an object is carried.
+/// </summary>
+public sealed class DragCamera : Component
+{
+    public const float MinX = -25f;
+    public const float MaxX = 25f;
+    public const float MinY = 0f;
+    public const float MaxY = 17f;
+
+    public FingerFilter Use = new() { IgnoreStartedOverGui = true };
+    public float sensitivity = 1f;
+    public float damping = -1f;
+    public float inertia;
+    public Vector3 defaultPosition;
+    public Vector3 remainingDelta;
+
+    public float Sensitivity { get => sensitivity; set => sensitivity = value; }
+
+    public float Damping { get => damping; set => damping = value; }
+
+    public float Inertia { get => inertia; set => inertia = value; }
+
+    public Vector3 DefaultPosition { get => defaultPosition; set => defaultPosition = value; }
+
+    protected override void Awake() => FingerTracker.Of(World);
+
+    public void ResetRotation() => remainingDelta = defaultPosition - Transform.Position;
+
+    public void AddFinger(Finger finger) => Use.AddFinger(finger);
+
+    public void RemoveFinger(Finger finger) => Use.RemoveFinger(finger);
+
+    public void RemoveAllFingers() => Use.RemoveAllFingers();
+
+    protected override void LateUpdate()
+    {
+        if (DragRigidbody.dragging)
+        {
+            return;
+        }
+        IReadOnlyList<Finger> fingers = Use.GetFingers(World);
+        Vector3 delta = Vector3.Zero;
+        Camera? camera = Object.GetComponent<Camera>() ?? Camera.Main(World);
+        if (camera is not null)
+        {
+            delta = GestureMath.ScreenToWorldDelta(camera, GestureMath.LastScreenCenter(fingers), GestureMath.ScreenCenter(fingers));
+        }
+        Vector3 old = Transform.LocalPosition;
+        Transform.Position += delta * sensitivity;
+        Vector3 change = Transform.LocalPosition - old;
+        remainingDelta -= change;
+        float t = damping < 0f ? 1f : Math.Clamp(1f - MathF.Exp(-damping * World.Time.DeltaTime), 0f, 1f);
+        Vector3 next = remainingDelta * (1f - t);
+        Vector3 moved = old + remainingDelta - next;
+        Transform.LocalPosition = new Vector3(Math.Clamp(moved.X, MinX, MaxX), Math.Clamp(moved.Y, MinY, MaxY), moved.Z);
+        if (fingers.Count == 0 && inertia > 0f && damping > 0f)
+        {
+            next += (remainingDelta - next) * Math.Clamp(inertia, 0f, 1f);
+        }
+        remainingDelta = next;
+    }
+}

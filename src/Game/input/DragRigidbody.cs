@@ -1,0 +1,78 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Game.Core;
+
+namespace Sandbox.Game.Input;
+
+/// <summary>
+/// The scene's one drag driver: in every physics step it sets the carried body's velocity so that
+/// the body keeps the offset to the finger it had when it was grabbed.
+/// </summary>
+public sealed class DragRigidbody : Component
+{
+    public const float CarryAngularDrag = 20f;
+    public const float RestAngularDrag = 0.05f;
+
+    /// <summary>True from a hand-over until the finger lifts or the drag is aborted.</summary>
+    public static bool dragging;
+
+    public float forceAmount = 500f;
+    public Rigidbody? selectedRigidbody;
+    public Camera? targetCamera;
+    public Vector3 originalScreenTargetPosition;
+    public Vector3 originalRigidbodyPos;
+
+    protected override void Awake()
+    {
+        dragging = false;
+        targetCamera = Camera.Main(World);
+    }
+
+    public void SetObjectForDrag(Rigidbody rb)
+    {
+        dragging = true;
+        originalScreenTargetPosition = FingerWorldPoint();
+        selectedRigidbody = rb;
+        originalRigidbodyPos = rb.Transform.Position;
+        rb.AngularDrag = CarryAngularDrag;
+    }
+
+    public void PressUp()
+    {
+        dragging = false;
+        if (selectedRigidbody is { IsDestroyed: false })
+        {
+            selectedRigidbody.AngularDrag = RestAngularDrag;
+        }
+        selectedRigidbody = null;
+    }
+
+    protected override void Update()
+    {
+        if (TouchInput.Release())
+        {
+            PressUp();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (selectedRigidbody is not { IsDestroyed: false } body)
+        {
+            return;
+        }
+        if (body.IsKinematic)
+        {
+            PressUp();
+            return;
+        }
+        Vector3 target = FingerWorldPoint();
+        body.Velocity = (target - originalScreenTargetPosition + originalRigidbodyPos - body.Position) * forceAmount * World.Time.FixedDeltaTime;
+    }
+
+    private Vector3 FingerWorldPoint()
+    {
+        Camera? camera = targetCamera is { IsDestroyed: false } ? targetCamera : Camera.Main(World);
+        return camera is null ? Vector3.Zero : FingerPoint.WorldPointUnder(camera, TouchInput.GetPosition());
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Gestures;
+using Sandbox.Engine.Services;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Core;
+using Sandbox.Game.Input;
+
+namespace Sandbox.Game.Scene;
+
+/// <summary>
+/// A placeable physics object that is not a character: its carried and placed states, the freeze
+/// switch, the menu opened by a short tap (freeze, rotate, delete), and damage from hard impacts.
+/// </summary>
+public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandler, IPointerUpHandler
+{
+    public const float TapTime = 0.2f;
+    public const float SoundStrength = 50f;
+    public const float DamageSpeed = 5f;
+
+    public bool isStaticObject;
+    public bool isFreeze;
+    public SceneObject? object_menu;
+    public SceneObject? dragging_menu;
+    public AudioSource? hitSound;
+    public Rigidbody? base_rb;
+    public Transform? myTransform;
+    public Health? _health;
+    public LookAtPointer? rotateScript;
+    public TwistRotate? twistScript;
+    public SceneObject? freezeText;
+    public SceneObject? unfreezeText;
+    public bool release;
+    public DragRigidbody? dragScript;
+    public bool startTapTimer;
+    public float tapTime;
+
+    protected override void Awake()
+    {
+        base_rb = Object.GetComponent<Rigidbody>();
+        myTransform = Transform;
+        dragScript = World.FindObjectOfType<DragRigidbody>();
+        _health = Object.GetComponent<Health>();
+        rotateScript = Object.GetComponent<LookAtPointer>();
+        twistScript = Object.GetComponent<TwistRotate>();
+        SetFreezeText();
+    }
+
+    protected override void OnDestroy() => ObjectManager.RemoveObject(Object);
+
+    protected override void Update()
+    {
+        if (startTapTimer)
+        {
+            tapTime += World.Time.DeltaTime;
+        }
+    }
+
+    public void OnBeginDrag()
+    {
+        if (object_menu is { ActiveSelf: true })
+        {
+            object_menu.SetActive(false);
+        }
+        if (base_rb is not null)
+        {
+            dragScript?.SetObjectForDrag(base_rb);
+        }
+        GetFromScene();
+    }
+
+    public void OnEndDrag() => SetToScene();
+
+    public void GetFromScene()
+    {
+        if ((isFreeze || isStaticObject) && base_rb is not null)
+        {
+            base_rb.IsKinematic = false;
+        }
+        dragging_menu?.SetActive(true);
+        SetGestures(true);
+        release = false;
+    }
+
+    public void SetToScene()
+    {
+        if (isFreeze && base_rb is not null)
+        {
+            base_rb.IsKinematic = true;
+        }
+        dragging_menu?.SetActive(false);
+        SetGestures(false);
+        release = true;
+    }
+
+    public void ChangeFreeze()
+    {
+        isFreeze = !isFreeze;
+        if (!isStaticObject && base_rb is not null)
+        {
+            base_rb.IsKinematic = isFreeze;
+        }
+        SetFreezeText();
+    }
+
+    /// <summary>Turns the object half round about its own vertical axis.</summary>
+    public void Rotate() => Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    public void Delete()
+    {
+        if (Object.GetComponent<NotRagdollPerson>() is not null)
+        {
+            FightMode.CheckMode();
+        }
+        ObjectManager.RemoveObject(Object);
+        World.Destroy(Object);
+    }
+
+    public void SetFreezeText()
+    {
+        if (freezeText is null || unfreezeText is null)
+        {
+            Canvas? menu = Object.GetComponentInChildren<Canvas>(includeInactive: true);
+            if (menu is not null)
+            {
+                string prefix = object_menu?.Name == "CanvasPerson" ? "GridButtons/" : "";
+                freezeText = menu.Transform.Find(prefix + "Freeze/Freeze")?.Object;
+                unfreezeText = menu.Transform.Find(prefix + "Freeze/Unfreeze")?.Object;
+            }
+        }
+        freezeText?.SetActive(!isFreeze);
+        unfreezeText?.SetActive(isFreeze);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        tapTime = 0f;
+        startTapTimer = true;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        startTapTimer = false;
+        if (tapTime < TapTime && object_menu is not null)
+        {
+            World.Haptics.Pulse(HapticPulse.Light);
+            object_menu.SetActive(true);
+        }
+        tapTime = 0f;
+    }
+
+    public void OnContactBegin(in Contact contact)
+    {
+        if (contact.OtherObject.Layer == Layers.Mobs)
+        {
+            return;
+        }
+        Vector3 v = contact.RelativeVelocity;
+        float strength = ImpactStrength.Of(contact);
+        if (strength > SoundStrength && contact.OtherRoot != Object)
+        {
+            hitSound?.Play();
+            float damage = DamageFor(strength);
+            if (_health is not null && v.Length() > DamageSpeed && damage > 0f)
+            {
+                _health.Damage(damage, contact.FirstPoint.Point);
+            }
+        }
+        if (release && isStaticObject && base_rb is not null)
+        {
+            base_rb.IsKinematic = true;
+        }
+    }
+
+    /// <summary>Damage by impact band: none up to 150, then 1, 5 from 500, 30 from 900.</summary>
+    public static float DamageFor(float strength) => strength switch
+    {
+        >= 900f => 30f,
+        >= 500f => 5f,
+        > 150f => 1f,
+        _ => 0f,
+    };
+
+    private void SetGestures(bool on)
+    {
+        if (rotateScript is not null)
+        {
+            rotateScript.Enabled = on;
+        }
+        if (twistScript is not null)
+        {
+            twistScript.Enabled = on;
+        }
+    }
+}
