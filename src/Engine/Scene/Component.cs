@@ -49,7 +49,7 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            Object.World?.Lifecycle.Refresh(this);
+            _object?.World?.Lifecycle.Refresh(this);
         }
     }
 
