@@ -1,0 +1,111 @@
+using System.Numerics;
+using Sandbox.Testing;
+
+namespace Sandbox.Engine.Tests.Physics;
+
+public sealed class StabilityTests : IDisposable
+{
+    private readonly WorldDriver _d = new();
+
+    public void Dispose() => _d.Dispose();
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    [Fact]
+    public void StackOfTenBoxes_StaysStanding()
+    {
+        PhysicsScene.Floor(_d);
+        var boxes = new List<Rigidbody>();
+        for (int i = 0; i < 10; i++)
+        {
+            boxes.Add(PhysicsScene.Box(_d, new Vector3(0f, 0.5f + i * 1.001f, 0f), name: $"Box{i}"));
+        }
+        _d.PhysicsSteps(500);
+        Rigidbody top = boxes[^1];
+        Assert.InRange(top.Transform.Position.Y, 9.3f, 9.55f);
+        Assert.True(new Vector2(top.Transform.Position.X, top.Transform.Position.Z).Length() < 0.05f);
+        Assert.All(boxes, b => Assert.True(b.Speed < 0.05f));
+    }
+
+    [Fact]
+    public void PileOf200Capsules_KeptOnThePlane_StaysFiniteAndOnIt()
+    {
+        PhysicsScene.Floor(_d);
+        PhysicsScene.Scenery(_d, new Vector3(-3f, 5f, 0f), new BoxCollider { Size = new Vector3(0.5f, 10f, 4f) }, "LeftWall");
+        PhysicsScene.Scenery(_d, new Vector3(3f, 5f, 0f), new BoxCollider { Size = new Vector3(0.5f, 10f, 4f) }, "RightWall");
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 200; i++)
+        {
+            var o = new SceneObject($"Capsule{i}");
+            o.Transform.Position = new Vector3((i % 8) * 0.6f - 2.1f, 0.6f + (i / 8) * 0.45f, 0f);
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
+            o.AddComponent(new CapsuleCollider { Radius = 0.2f, Height = 0.8f });
+            bodies.Add(o.AddComponent(new Rigidbody { KeepOnPlane = true }));
+            _d.Add(o);
+        }
+        _d.PhysicsSteps(400);
+        Assert.All(bodies, b =>
+        {
+            Assert.True(IsFinite(b.Transform.Position) && IsFinite(b.Velocity), b.Name);
+            Assert.True(MathF.Abs(b.Transform.Position.Z) < 1e-4f, b.Name);
+            Assert.InRange(b.Transform.Position.Y, 0f, 12f);
+        });
+    }
+
+    [Fact]
+    public void StackOf20Ragdolls_KeptOnThePlane_StaysFiniteAndOnIt()
+    {
+        PhysicsScene.Floor(_d);
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 20; i++)
+        {
+            // Standing one above the other, a little apart, so they fall into a heap.
+            SceneObject ragdoll = _d.Add(Ragdoll.Build(new Vector3((i % 3) * 0.25f, 0.05f + i * 1.8f, 0f), keepOnPlane: true));
+            bodies.AddRange(ragdoll.GetComponentsInChildren<Rigidbody>());
+        }
+        _d.PhysicsSteps(600);
+        Assert.Equal(220, bodies.Count);
+        Assert.All(bodies, b =>
+        {
+            Assert.True(IsFinite(b.Transform.Position) && IsFinite(b.Velocity), b.Name);
+            Assert.True(MathF.Abs(b.WorldCenterOfMass.Z) < 1e-4f, b.Name);
+            Assert.InRange(b.Transform.Position.Y, -0.1f, 40f);
+        });
+    }
+
+    [Fact]
+    public void SameSceneAndInput_GiveIdenticalStates()
+    {
+        static string Run()
+        {
+            using var d = new WorldDriver();
+            PhysicsScene.Floor(d);
+            for (int i = 0; i < 30; i++)
+            {
+                PhysicsScene.Box(d, new Vector3((i % 5) * 0.7f, 1f + i * 0.6f, (i % 3) * 0.3f), name: $"Box{i}")
+                    .AngularVelocity = new Vector3(i * 0.1f, 0f, 1f);
+            }
+            d.Add(Ragdoll.Build(new Vector3(1f, 4f, 0f)));
+            d.PhysicsSteps(60);
+            foreach (Rigidbody rb in d.World.FindObjectsOfType<Rigidbody>())
+            {
+                rb.AddExplosionForce(400f, new Vector3(1f, 0f, 0f), 5f);
+            }
+            d.PhysicsSteps(140);
+            var state = new System.Text.StringBuilder();
+            foreach (Rigidbody rb in d.World.FindObjectsOfType<Rigidbody>())
+            {
+                Vector3 p = rb.Transform.Position;
+                Quaternion q = rb.Transform.Rotation;
+                Vector3 v = rb.Velocity;
+                foreach (float f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W, v.X, v.Y, v.Z })
+                {
+                    state.Append(BitConverter.SingleToInt32Bits(f)).Append(' ');
+                }
+            }
+            return state.ToString();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+}
