@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Sandbox.Engine.Particles;
 using JitterWorld = Jitter2.World;
 
 namespace Sandbox.Engine;
@@ -14,7 +15,7 @@ namespace Sandbox.Engine;
 /// parent-first order, then report contact and trigger begins (and trigger ends) on the game thread
 /// in a stable order. Queries see the state of the last step plus any changes since.
 /// </summary>
-public sealed class PhysicsWorld : IStepSystem
+public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
 {
     public const int AllLayers = -1;
 
@@ -541,6 +542,19 @@ public sealed class PhysicsWorld : IStepSystem
         }
         hit = MakeHit((ColliderShape)proxy!, normal, lambda);
         return true;
+    }
+
+    /// <summary>The first non-trigger collider on the segment from <paramref name="from"/> to <paramref name="to"/> (colliding particles ask this).</summary>
+    public bool CastSegment(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal, out SceneObject? hit)
+    {
+        Vector3 segment = to - from;
+        if (Raycast(from, segment, out RaycastHit h, segment.Length(), layerMask))
+        {
+            (point, normal, hit) = (h.Point, h.Normal, h.Collider.Object);
+            return true;
+        }
+        (point, normal, hit) = (to, Vector3.Zero, null);
+        return false;
     }
 
     /// <summary>Every hit along the ray (as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>), nearest first, into <paramref name="results"/>.</summary>
