@@ -392,9 +392,10 @@ public sealed class World
         {
             Time.BeginFrame(realDeltaSeconds);
             Input.BeginFrame();
-            foreach (IFrameSystem s in _frameSystems)
+            // Systems made on first use may join while the list is walked.
+            for (int i = 0; i < _frameSystems.Count; i++)
             {
-                s.BeginFrame();
+                _frameSystems[i].BeginFrame();
             }
             Lifecycle.FlushStarts();
             while (Time.TryTakeStep())
@@ -403,9 +404,9 @@ public sealed class World
                 try
                 {
                     Lifecycle.RunFixedUpdates();
-                    foreach (IStepSystem s in _stepSystems)
+                    for (int i = 0; i < _stepSystems.Count; i++)
                     {
-                        s.Step(GameTime.PhysicsStep);
+                        _stepSystems[i].Step(GameTime.PhysicsStep);
                     }
                 }
                 finally
@@ -418,9 +419,9 @@ public sealed class World
             Lifecycle.RunUpdates();
             Routines.ResumeAll();
             Lifecycle.RunLateUpdates();
-            foreach (IFrameSystem s in _frameSystems)
+            for (int i = 0; i < _frameSystems.Count; i++)
             {
-                s.EndFrame();
+                _frameSystems[i].EndFrame();
             }
             EndOfFrame();
         }

@@ -24,6 +24,9 @@ public sealed class Canvas : Component
 
     public bool FaceCamera { get; set; }
 
+    /// <summary>For a world canvas on a tumbling object: keep it this far straight above its parent, whatever the parent's rotation.</summary>
+    public float? HoverAbove { get; set; }
+
     internal int EnableOrder { get; set; }
 
     /// <summary>Pixels per canvas unit of a screen canvas.</summary>
@@ -121,7 +124,15 @@ public sealed class Canvas : Component
 
     protected internal override void LateUpdate()
     {
-        if (FaceCamera && RenderMode == CanvasRenderMode.WorldSpace && World.Rendering.MainCamera is Camera camera)
+        if (RenderMode != CanvasRenderMode.WorldSpace)
+        {
+            return;
+        }
+        if (HoverAbove is float height && Transform.Parent is Transform parent)
+        {
+            Transform.Position = parent.Position + new Vector3(0f, height, 0f);
+        }
+        if (FaceCamera && World.Rendering.MainCamera is Camera camera)
         {
             Transform.Rotation = camera.Transform.Rotation;
         }

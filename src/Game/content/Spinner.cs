@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 
-namespace Sandbox.Desktop.Content;
+namespace Sandbox.Game.Content;
 
 /// <summary>Turns its object steadily, so a still scene shows that frames are running.</summary>
 public sealed class Spinner : Component

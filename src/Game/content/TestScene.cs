@@ -1,7 +1,10 @@
 using System.Numerics;
 using Sandbox.Engine;
 
-namespace Sandbox.Desktop.Content;
+namespace Sandbox.Game.Content;
+
+// The game's scene folder is a namespace of the same name.
+using Scene = Sandbox.Engine.Scene;
 
 /// <summary>
 /// A floor and four turning shapes, left to right as the camera sees them: a yellow cylinder,

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Gestures;
+using Sandbox.Engine.Particles;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Input;
+using Sandbox.Game.Scene;
+using Sandbox.Game.Ui;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>Builds the parts every placeable prop shares: body, look, hit sound, health and the tap menu.</summary>
+internal static class PropBuilder
+{
+    /// <summary>A root with a body, its scene-object component, a hit sound and the freeze / rotate / delete menu.</summary>
+    public static (SceneObject Root, ScenesObject Object) Root(string name, float mass, bool isStatic = false, float menuHeight = 1.2f)
+    {
+        var root = new SceneObject(name);
+        // Static props start dynamic too: they are carried out of the catalogue and settle at their first contact.
+        root.AddComponent(new Rigidbody { Mass = mass, KeepOnPlane = true });
+        root.AddComponent<LookAtPointer>().Enabled = false;
+        root.AddComponent<TwistRotate>().Enabled = false;
+        AudioSource hit = root.AddComponent(new AudioSource { Volume = 0.6f });
+        hit.Clip = SharedClips.Get(mass > 20f ? AudioClipLibrary.Thud : AudioClipLibrary.Hit);
+        SceneObject menu = Menu(root, menuHeight);
+        ScenesObject so = root.AddComponent(new ScenesObject { isStaticObject = isStatic, hitSound = hit, object_menu = menu });
+        BindMenu(menu, so);
+        return (root, so);
+    }
+
+    public static MeshRenderer Mesh(SceneObject on, PrimitiveShape shape, Vector3 size, Material material, Vector3 center = default) =>
+        on.AddComponent(new MeshRenderer { Shape = shape, Size = size, Center = center, Materials = [material] });
+
+    public static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Vector3? localEuler = null)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = localPosition;
+        if (localEuler is Vector3 e)
+        {
+            part.Transform.LocalEulerAngles = e;
+        }
+        return part;
+    }
+
+    /// <summary>Gives a prop hit points, the red flash and a burst of debris when it breaks.</summary>
+    public static Health Breakable(SceneObject root, float hitPoints, Color debris)
+    {
+        SceneObject destroyEffect = Part(root, "DestroyEffect", Vector3.Zero);
+        ParticleSystem burst = destroyEffect.AddComponent(Debris(debris, 40));
+        destroyEffect.AddComponent(new ParticleRenderer());
+        SceneObject damageEffect = Part(root, "DamageEffect", Vector3.Zero);
+        ParticleSystem chips = damageEffect.AddComponent(Debris(debris, 8));
+        damageEffect.AddComponent(new ParticleRenderer());
+        Health health = root.AddComponent(new Health { fullHealth = hitPoints, baseHealth = hitPoints, damageMaterial = Palette.Flash });
+        health.destroyEffect = burst;
+        health.damageEffect = chips;
+        health.destroySound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Explosion), Volume = 0.5f });
+        return health;
+    }
+
+    public static ParticleSystem Debris(Color color, int count) => new()
+    {
+        PlayOnAwake = false,
+        Looping = false,
+        Duration = 0.1f,
+        RateOverTime = 0f,
+        Bursts = [new ParticleBurst(0f, count)],
+        ConeAngle = 180f,
+        StartSpeedMin = 2f,
+        StartSpeedMax = 6f,
+        StartLifetimeMin = 0.6f,
+        StartLifetimeMax = 1.2f,
+        StartSize = 0.15f,
+        StartColor = color,
+        GravityModifier = 1f,
+        CollisionEnabled = true,
+        Bounce = 0.3f,
+    };
+
+    public static AudioClipLibrary SharedClips { get; } = new();
+
+    /// <summary>The tap menu: a panel hovering above the prop, hidden at rest, closed by a tap elsewhere.</summary>
+    private static SceneObject Menu(SceneObject root, float height)
+    {
+        SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(330f, 100f), worldScale: 0.006f);
+        menu.GetComponent<Canvas>()!.HoverAbove = height;
+        menu.Transform.SetParent(root.Transform, keepWorldPose: false);
+        menu.AddComponent<CloseOnTapElsewhere>();
+        UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 100f), Palette.Panel).RaycastTarget = true;
+        Button freeze = UiBuilder.Button(menu, "Freeze", "", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 80f), Palette.Cell);
+        freeze.Object.Transform.Find("Text")!.Object.Name = "Freeze";
+        freeze.Object.Transform.Find("Freeze")!.Object.GetComponent<Label>()!.Text = "Freeze";
+        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 22f, Palette.Text);
+        UiBuilder.Button(menu, "Rotate", "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 80f), Palette.Cell);
+        UiBuilder.Button(menu, "Delete", "Delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(100f, 80f), Palette.Danger);
+        menu.SetActive(false);
+        return menu;
+    }
+
+    private static void BindMenu(SceneObject menu, ScenesObject target)
+    {
+        menu.Transform.Find("Freeze")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.ChangeFreeze);
+        menu.Transform.Find("Rotate")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Rotate);
+        menu.Transform.Find("Delete")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Delete);
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Animation;
+using Sandbox.Engine.Gestures;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Core;
+using Sandbox.Game.Input;
+using Sandbox.Game.Scene;
+using static Sandbox.Game.Content.PropBuilder;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>The sandbox: ground and walls, the camera rig, the handling components, the registry and the game interface with its catalogue.</summary>
+public static class SandboxScene
+{
+    public const string Name = "Sandbox";
+
+    /// <summary>Layer of the grab sphere, which overlaps every grabbable layer.</summary>
+    public const int GrabLayer = 2;
+
+    private static readonly string[] TabTitles = ["Props", "Cars", "Guns", "Sky"];
+    private static readonly ObjectCategory[] TabCategories = [ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
+
+    public static void Register(World world)
+    {
+        SandboxTemplates.Register(world.Templates);
+        world.RegisterScene(Name, Build);
+    }
+
+    public static void Build(Engine.Scene scene)
+    {
+        scene.World.Rendering.Background = new Color(0.62f, 0.8f, 0.95f);
+        CameraRig(scene);
+        Light(scene);
+        Ground(scene);
+        Handling(scene);
+        scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
+        scene.Add(GameCanvas());
+    }
+
+    private static void CameraRig(Engine.Scene scene)
+    {
+        var rig = new SceneObject("Camera Rig");
+        rig.Transform.Position = new Vector3(0f, 4f, 0f);
+        rig.AddComponent(new PinchScale { MinScale = 0.6f, MaxScale = 2f });
+        rig.AddComponent<ZoomManager>();
+        rig.AddComponent<DragCamera>();
+        var cameraObject = new SceneObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
+        // Raised above the rig so that the default view keeps the catalogue side above the ground.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 5f, -18f);
+        cameraObject.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 300f });
+        cameraObject.AddComponent<FollowCameraController>();
+        scene.Add(rig);
+    }
+
+    private static void Light(Engine.Scene scene)
+    {
+        SceneObject light = scene.CreateObject("Directional Light");
+        light.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        light.AddComponent(new DirectionalLight { Intensity = Weather.DayIntensity, Ambient = 0.4f });
+    }
+
+    private static void Ground(Engine.Scene scene)
+    {
+        SceneObject ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(100f, 2f, 16f) });
+        Mesh(ground, PrimitiveShape.Box, new Vector3(100f, 2f, 16f), Palette.Grass);
+        SceneObject soil = scene.CreateObject("Soil");
+        soil.Transform.Position = new Vector3(0f, -6f, 0f);
+        Mesh(soil, PrimitiveShape.Box, new Vector3(100f, 8f, 16f), Palette.Dirt);
+        foreach ((string name, float x) in new[] { ("Left Wall", -50f), ("Right Wall", 50f) })
+        {
+            SceneObject wall = scene.CreateObject(name);
+            wall.Transform.Position = new Vector3(x, 15f, 0f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(2f, 32f, 16f) });
+            Mesh(wall, PrimitiveShape.Box, new Vector3(2f, 32f, 16f), Palette.Stone);
+        }
+        SceneObject zone = scene.CreateObject("DestroyZone");
+        zone.Transform.Position = new Vector3(0f, -40f, 0f);
+        zone.AddComponent(new BoxCollider { Size = new Vector3(600f, 10f, 200f), IsTrigger = true });
+        zone.AddComponent<DestroyZone>();
+    }
+
+    private static void Handling(Engine.Scene scene)
+    {
+        SceneObject events = scene.CreateObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<PhysicalDragThreshold>();
+        scene.CreateObject("TouchInput").AddComponent<TouchInput>();
+        scene.CreateObject("DragRigidbody").AddComponent<DragRigidbody>();
+        var sphere = new SceneObject("TapSphere") { Layer = GrabLayer };
+        sphere.AddComponent(new SphereCollider { Radius = 1.6f, IsTrigger = true, Enabled = false });
+        sphere.AddComponent<TapSphere>();
+        scene.Add(sphere);
+    }
+
+    private static SceneObject GameCanvas()
+    {
+        SceneObject canvas = UiBuilder.Canvas("GameCanvas");
+        Catalogue(canvas);
+        Button undo = UiBuilder.Button(canvas, "Undo", "Undo", new Vector2(1f, 1f), new Vector2(-150f, -12f), new Vector2(120f, 52f), Palette.Cell);
+        undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
+        Button clear = UiBuilder.Button(canvas, "Clear", "Clear", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Danger);
+        clear.OnClick.AddListener(ObjectManager.ClearAllObjects);
+
+        Image full = UiBuilder.Image(canvas, "FullPlaceWarning", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 70f), Palette.Danger);
+        UiBuilder.Label(full.Object, "Text", $"The scene is full: {ObjectManager.maxCountOfObject} objects. Remove some first.", 22f, Color.White);
+        full.Object.SetActive(false);
+        canvas.AddComponent(new FullPlace { objectToShow = full.Object });
+
+        SceneObject notice = UiBuilder.Element(canvas, "WeatherExistText", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(460f, 60f));
+        Image noticeBack = UiBuilder.Image(notice, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 60f), Palette.Panel);
+        noticeBack.RaycastTarget = false;
+        UiBuilder.Label(noticeBack.Object, "Text", "This weather is already in the scene", 22f, Palette.Accent);
+        noticeBack.Object.SetActive(false);
+        notice.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
+
+        Label hint = UiBuilder.Label(canvas, "Hint", "Drag an item sideways out of the list. Tap an object for its menu.", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter);
+        hint.RectTransform.AnchorMin = new Vector2(0.25f, 0f);
+        hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        hint.RectTransform.SizeDelta = new Vector2(0f, 40f);
+        return canvas;
+    }
+
+    private static void Catalogue(SceneObject canvas)
+    {
+        Image panel = UiBuilder.Image(canvas, "CataloguePanel", new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(252f, 704f), Palette.Panel);
+        panel.RaycastTarget = true;
+        var lists = new List<SceneObject>();
+        var tabs = new List<Button>();
+        for (int i = 0; i < TabCategories.Length; i++)
+        {
+            Button tab = UiBuilder.Button(panel.Object, $"Tab{TabTitles[i]}", TabTitles[i], new Vector2(0f, 1f), new Vector2(6f + i * 61f, -6f), new Vector2(57f, 44f), Palette.Cell);
+            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 17f;
+            tabs.Add(tab);
+            ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -56f), new Vector2(240f, 642f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
+            Cells(list, TabCategories[i]);
+            lists.Add(list.Object);
+        }
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            int shown = i;
+            tabs[i].OnClick.AddListener(() =>
+            {
+                for (int j = 0; j < lists.Count; j++)
+                {
+                    lists[j].SetActive(j == shown);
+                    tabs[j].TargetGraphic!.Color = j == shown ? Palette.Accent : Palette.Cell;
+                }
+            });
+            lists[i].SetActive(i == 0);
+            tabs[i].TargetGraphic!.Color = i == 0 ? Palette.Accent : Palette.Cell;
+        }
+    }
+
+    private static void Cells(ScrollRect list, ObjectCategory category)
+    {
+        const float cellHeight = 112f;
+        const float gap = 8f;
+        int index = 0;
+        foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
+        {
+            if (entry.Category != category)
+            {
+                continue;
+            }
+            Image cell = UiBuilder.Image(list.Content!.Object, entry.CellName, new Vector2(0.5f, 1f), new Vector2(0f, -gap - index * (cellHeight + gap)), new Vector2(224f, cellHeight), Palette.Cell);
+            cell.Object.AddComponent(new Selectable { TargetGraphic = cell });
+            cell.Object.AddComponent(new CreateAndPlaceObject { template = entry.Template, catergory = entry.Category });
+            Image icon = UiBuilder.Image(cell.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(80f, 80f), entry.Icon);
+            icon.RaycastTarget = false;
+            icon.Round = entry.Category == ObjectCategory.weather || entry.CellName == "Ball";
+            Label name = UiBuilder.Label(cell.Object, "Name", DisplayName(entry.CellName), 24f, Palette.Text, TextAnchor.MiddleLeft);
+            name.RectTransform.AnchorMin = new Vector2(0f, 0f);
+            name.RectTransform.SizeDelta = new Vector2(-104f, 0f);
+            name.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
+            index++;
+        }
+        list.Content!.SizeDelta = new Vector2(0f, gap + index * (cellHeight + gap));
+    }
+
+    private static string DisplayName(string cellName) => cellName == "Show" ? "Snow" : cellName;
+}

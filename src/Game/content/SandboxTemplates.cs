@@ -1,0 +1,201 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Particles;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Scene;
+using static Sandbox.Game.Content.PropBuilder;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>The templates of the sandbox catalogue: props, a car, loose guns and the weathers.</summary>
+public static class SandboxTemplates
+{
+    /// <summary>One catalogue entry: the cell's name, its category and the template it creates.</summary>
+    public sealed record Entry(string CellName, ObjectCategory Category, Template Template, Color Icon);
+
+    public static IReadOnlyList<Entry> Catalogue { get; } =
+    [
+        new("Crate", ObjectCategory.objects, new Template("Crate", Crate), Palette.Wood.Color),
+        new("Barrel", ObjectCategory.objects, new Template("Barrel", Barrel), Palette.Barrel.Color),
+        new("Ball", ObjectCategory.objects, new Template("Ball", Ball), Palette.Ball.Color),
+        new("Plank", ObjectCategory.objects, new Template("Plank", Plank), Palette.Wood.Color),
+        new("Block", ObjectCategory.objects, new Template("Block", Block), Palette.Stone.Color),
+        new("Car", ObjectCategory.cars, new Template("Car", Car), Palette.CarPaint.Color),
+        new("Pistol", ObjectCategory.weapons, new Template("Pistol", Pistol), Palette.Gun.Color),
+        new("Rifle", ObjectCategory.weapons, new Template("Rifle", Rifle), Palette.Gun.Color),
+        new("Rain", ObjectCategory.weather, new Template("Rain", Rain), Palette.Cloud.Color),
+        new("Show", ObjectCategory.weather, new Template("Show", Snow), Color.White),
+        new("Night", ObjectCategory.weather, new Template("Night", Night), Palette.Moon.Color),
+    ];
+
+    public static void Register(TemplateLibrary library)
+    {
+        foreach (Entry e in Catalogue)
+        {
+            library.Add(e.Template);
+        }
+    }
+
+    /// <summary>A wooden crate that cracks twice before it breaks.</summary>
+    private static SceneObject Crate()
+    {
+        (SceneObject root, _) = Root("Crate", mass: 2f);
+        root.AddComponent(new BoxCollider { Size = Vector3.One });
+        SceneObject states = Part(root, "States", Vector3.Zero);
+        Stage(states, "Whole", 7f, Palette.Wood, Vector3.One);
+        Stage(states, "Cracked", 4f, Palette.WoodCracked, new Vector3(0.97f, 0.97f, 0.97f));
+        Stage(states, "Splintered", 0f, Palette.WoodBroken, new Vector3(0.93f, 0.9f, 0.93f));
+        SceneObject stageEffect = Part(states, "Splinters", Vector3.Zero);
+        stageEffect.AddComponent(Debris(Palette.Wood.Color, 12));
+        stageEffect.AddComponent(new ParticleRenderer());
+        Breakable(root, 10f, Palette.Wood.Color);
+        return root;
+    }
+
+    private static void Stage(SceneObject states, string name, float minHealth, Material material, Vector3 size)
+    {
+        SceneObject stage = Part(states, name, Vector3.Zero);
+        stage.AddComponent(new DamageState { minHealth = minHealth });
+        Mesh(stage, PrimitiveShape.Box, size, material);
+        if (minHealth < 7f)
+        {
+            // Cracks: dark slats across the face.
+            SceneObject crack = Part(stage, "Crack", new Vector3(0f, 0f, -0.5f), new Vector3(0f, 0f, minHealth > 0f ? 35f : -25f));
+            Mesh(crack, PrimitiveShape.Box, new Vector3(0.9f, 0.06f, 0.02f), Palette.WoodBroken);
+        }
+    }
+
+    private static SceneObject Barrel()
+    {
+        (SceneObject root, _) = Root("Barrel", mass: 3f);
+        root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 1.2f });
+        Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.8f, 1.2f, 0.8f), Palette.Barrel);
+        Mesh(Part(root, "Hoop", new Vector3(0f, 0.3f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.84f, 0.06f, 0.84f), Palette.Metal);
+        Mesh(Part(root, "Hoop2", new Vector3(0f, -0.3f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.84f, 0.06f, 0.84f), Palette.Metal);
+        Breakable(root, 15f, Palette.Barrel.Color);
+        return root;
+    }
+
+    private static SceneObject Ball()
+    {
+        (SceneObject root, _) = Root("Ball", mass: 0.5f, menuHeight: 1f);
+        root.AddComponent(new SphereCollider { Radius = 0.4f });
+        Mesh(root, PrimitiveShape.Sphere, new Vector3(0.8f), Palette.Ball);
+        return root;
+    }
+
+    private static SceneObject Plank()
+    {
+        (SceneObject root, _) = Root("Plank", mass: 1.5f, menuHeight: 0.8f);
+        root.AddComponent(new BoxCollider { Size = new Vector3(3f, 0.2f, 0.6f) });
+        Mesh(root, PrimitiveShape.Box, new Vector3(3f, 0.2f, 0.6f), Palette.Wood);
+        Breakable(root, 8f, Palette.Wood.Color);
+        return root;
+    }
+
+    /// <summary>A heavy stone block that stays where it lands.</summary>
+    private static SceneObject Block()
+    {
+        (SceneObject root, _) = Root("Block", mass: 40f, isStatic: true, menuHeight: 1.4f);
+        root.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.6f, 1.6f) });
+        Mesh(root, PrimitiveShape.Box, new Vector3(1.6f), Palette.Stone);
+        return root;
+    }
+
+    private static SceneObject Car()
+    {
+        (SceneObject root, _) = Root("Car", mass: 25f, menuHeight: 1.8f);
+        root.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 0.8f, 1.4f) });
+        Mesh(root, PrimitiveShape.Box, new Vector3(3.2f, 0.8f, 1.4f), Palette.CarPaint);
+        SceneObject cabin = Part(root, "Cabin", new Vector3(-0.2f, 0.65f, 0f));
+        cabin.AddComponent(new BoxCollider { Size = new Vector3(1.7f, 0.6f, 1.3f) });
+        Mesh(cabin, PrimitiveShape.Box, new Vector3(1.7f, 0.6f, 1.3f), Palette.Glass);
+        foreach ((string name, float x) in new[] { ("WheelBack", -1.05f), ("WheelFront", 1.05f) })
+        {
+            SceneObject wheel = Part(root, name, new Vector3(x, -0.45f, 0f), new Vector3(90f, 0f, 0f));
+            wheel.AddComponent(new CylinderCollider { Radius = 0.42f, Height = 1.5f });
+            Mesh(wheel, PrimitiveShape.Cylinder, new Vector3(0.84f, 1.5f, 0.84f), Palette.Rubber);
+        }
+        Breakable(root, 40f, Palette.CarPaint.Color);
+        return root;
+    }
+
+    private static SceneObject Pistol()
+    {
+        (SceneObject root, _) = Root("Pistol", mass: 0.6f, menuHeight: 0.8f);
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 0.2f, 0.15f), Center = new Vector3(0.1f, 0.1f, 0f) });
+        Mesh(root, PrimitiveShape.Box, new Vector3(0.7f, 0.2f, 0.15f), Palette.Gun, new Vector3(0.1f, 0.1f, 0f));
+        SceneObject grip = Part(root, "Grip", new Vector3(-0.12f, -0.12f, 0f), new Vector3(0f, 0f, -15f));
+        grip.AddComponent(new BoxCollider { Size = new Vector3(0.16f, 0.34f, 0.14f) });
+        Mesh(grip, PrimitiveShape.Box, new Vector3(0.16f, 0.34f, 0.14f), Palette.Gun);
+        return root;
+    }
+
+    private static SceneObject Rifle()
+    {
+        (SceneObject root, _) = Root("Rifle", mass: 1.5f, menuHeight: 0.8f);
+        root.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.2f, 0.15f) });
+        Mesh(root, PrimitiveShape.Box, new Vector3(1.6f, 0.2f, 0.15f), Palette.Gun);
+        SceneObject stock = Part(root, "Stock", new Vector3(-0.65f, -0.12f, 0f));
+        stock.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 0.3f, 0.14f) });
+        Mesh(stock, PrimitiveShape.Box, new Vector3(0.4f, 0.3f, 0.14f), Palette.Wood);
+        Mesh(Part(root, "Barrel", new Vector3(1f, 0.04f, 0f), new Vector3(0f, 0f, 90f)), PrimitiveShape.Cylinder, new Vector3(0.07f, 0.5f, 0.07f), Palette.Metal);
+        return root;
+    }
+
+    private static SceneObject Rain() => WeatherCloud("Rain", WeatherType.Rain, Palette.Cloud, new ParticleSystem
+    {
+        RateOverTime = 160f,
+        ConeAngle = 4f,
+        ShapeRadius = 6f,
+        StartSpeedMin = 12f,
+        StartSpeedMax = 15f,
+        StartLifetimeMin = 1.2f,
+        StartLifetimeMax = 1.6f,
+        StartSize = 0.08f,
+        StartColor = new Color(0.55f, 0.7f, 1f, 0.8f),
+        GravityModifier = 0.4f,
+        MaxParticles = 400,
+    });
+
+    private static SceneObject Snow() => WeatherCloud("Show", WeatherType.Show, new Material("Snow", Color.White), new ParticleSystem
+    {
+        RateOverTime = 60f,
+        ConeAngle = 20f,
+        ShapeRadius = 7f,
+        StartSpeedMin = 0.8f,
+        StartSpeedMax = 1.6f,
+        StartLifetimeMin = 5f,
+        StartLifetimeMax = 7f,
+        StartSize = 0.14f,
+        StartColor = Color.White,
+        GravityModifier = 0.02f,
+        MaxParticles = 500,
+    });
+
+    private static SceneObject Night()
+    {
+        (SceneObject root, _) = Root("Night", mass: 0.5f, menuHeight: 1.1f);
+        root.GetComponent<Rigidbody>()!.UseGravity = false;
+        root.AddComponent(new Weather { type = WeatherType.Night });
+        root.AddComponent(new SphereCollider { Radius = 0.5f });
+        Mesh(root, PrimitiveShape.Sphere, new Vector3(1f), Palette.Moon);
+        return root;
+    }
+
+    /// <summary>A floating cloud that keeps its weather falling below it.</summary>
+    private static SceneObject WeatherCloud(string name, WeatherType type, Material look, ParticleSystem fall)
+    {
+        (SceneObject root, _) = Root(name, mass: 0.5f, menuHeight: 1.1f);
+        root.GetComponent<Rigidbody>()!.UseGravity = false;
+        root.AddComponent(new Weather { type = type });
+        root.AddComponent(new SphereCollider { Radius = 0.6f });
+        Mesh(root, PrimitiveShape.Sphere, new Vector3(1.2f, 0.8f, 0.8f), look);
+        Mesh(Part(root, "Puff", new Vector3(0.6f, 0.1f, 0f)), PrimitiveShape.Sphere, new Vector3(0.8f, 0.6f, 0.6f), look);
+        Mesh(Part(root, "Puff2", new Vector3(-0.6f, 0.05f, 0f)), PrimitiveShape.Sphere, new Vector3(0.7f, 0.5f, 0.5f), look);
+        SceneObject emitter = Part(root, "Fall", new Vector3(0f, -0.3f, 0f), new Vector3(90f, 0f, 0f));
+        emitter.AddComponent(fall);
+        emitter.AddComponent(new ParticleRenderer());
+        return root;
+    }
+}

@@ -1,0 +1,13 @@
+using Sandbox.Engine;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>Every scene built in content code; the host registers them all by name.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(World world)
+    {
+        TestScene.Register(world);
+        UiShowcaseScene.Register(world);
+    }
+}
