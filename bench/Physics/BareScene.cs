@@ -18,7 +18,7 @@ internal sealed class BareScene
 
     public BareScene()
     {
-        World = new World { SubstepCount = 4, Gravity = new JVector(0f, -9.81f, 0f) };
+        World = new World { SubstepCount = 4, SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) };
         var filter = new JointFilter();
         World.BroadPhaseFilter = filter;
 

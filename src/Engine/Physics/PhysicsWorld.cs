@@ -11,9 +11,10 @@ namespace Sandbox.Engine;
 /// <summary>
 /// The world's physics: bodies, colliders and joints on Jitter2, stepped by the engine's fixed
 /// 0.02 s step (time scale 0 takes no steps). One step: push teleports and pending forces to the
-/// bodies, simulate (single-threaded, so runs are reproducible), write poses back to transforms in
-/// parent-first order, then report contact and trigger begins (and trigger ends) on the game thread
-/// in a stable order. Queries see the state of the last step plus any changes since.
+/// bodies, simulate (single-threaded with the deterministic solver, so equal runs give equal
+/// states, also across processes), write poses back to transforms in parent-first order, then
+/// report contact and trigger begins (and trigger ends) on the game thread in a stable order.
+/// Queries see the state of the last step plus any changes since.
 /// </summary>
 public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
 {
@@ -49,6 +50,8 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         Jitter = new JitterWorld
         {
             SubstepCount = Substeps,
+            // Single-threaded stepping alone repeats within a process but not across processes.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         Jitter.BroadPhaseFilter = new PairFilter(_layerMasks);
