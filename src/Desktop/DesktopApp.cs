@@ -1,17 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
-using Sandbox.Desktop.Content;
 using Sandbox.Desktop.Hosting;
 using Sandbox.Desktop.Replay;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
+using Sandbox.Game.Content;
 
 namespace Sandbox.Desktop;
 
 /// <summary>
 /// The whole run: parse the command line, prepare the data folder and services, build the
-/// world, load the start scene, hand it to a host, and write the state dump at exit. Every
-/// failure becomes one "error: ..." line: exit code 2 for wrong input, 1 for anything else.
+/// world, hand it to a host (which loads the start scene once it is ready), and write the
+/// state dump at exit. Every failure becomes one "error: ..." line: exit code 2 for wrong
+/// input, 1 for anything else.
 /// </summary>
 public static class DesktopApp
 {
@@ -68,19 +69,18 @@ public static class DesktopApp
         var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, OpenAddress);
         var world = new World(services);
         world.Screen.Resize(options.Width, options.Height);
-        TestScene.Register(world);
+        SceneCatalog.RegisterAll(world);
 
         string start = options.Scene ?? (world.HasScene(DefaultScene) ? DefaultScene : TestScene.Name);
         if (!world.HasScene(start))
         {
             throw new UsageException($"unknown scene '{start}'; known scenes: {string.Join(", ", world.SceneNames.Order(StringComparer.Ordinal))}");
         }
-        world.LoadScene(start);
 
         IHost host = options.Headless
             ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
             : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot);
-        host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames));
+        host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
 
         world.Settings.Save();
         if (options.DumpState is not null)

@@ -36,7 +36,7 @@ public sealed class DesktopAppTests : IDisposable
         int code = _app.Run("--headless", "--frames", "1", "--scene", "Moon");
 
         Assert.Equal(2, code);
-        Assert.Equal(["error: unknown scene 'Moon'; known scenes: TestScene"], _app.ErrorLines);
+        Assert.Equal(["error: unknown scene 'Moon'; known scenes: TestScene, UiShowcase"], _app.ErrorLines);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Sandbox.Desktop.Content;
+using Sandbox.Game.Content;
 using Sandbox.Engine;
 using Sandbox.Testing;
 

@@ -7,6 +7,7 @@ public sealed class HeadlessHost(double frameTime) : IHost
 
     public void Run(FrameLoop loop)
     {
+        loop.Start();
         while (!loop.IsFinished)
         {
             loop.RunFrame(frameTime);

@@ -1,49 +1,64 @@
-using System.Numerics;
 using Raylib_cs;
 using Sandbox.Engine;
 
 namespace Sandbox.Desktop.Hosting;
 
 /// <summary>
-/// Turns raylib's mouse and keyboard state into engine input events: the left button is
-/// pointer 0, the wheel is the wheel, keys are keys. Positions go to the bottom-left origin.
+/// Turns raylib's input into engine events: real touches when the device has them, else the
+/// mouse as one or two fingers (<see cref="MouseFingers"/>); the wheel; keys. Positions go to
+/// the bottom-left origin.
 /// </summary>
 internal sealed class RaylibInput
 {
-    private Vector2 _lastPosition = new(float.NaN, float.NaN);
+    // More touches than raylib tracks are never reported.
+    private const int MaxTouches = 10;
+
+    private readonly MouseFingers _mouse = new();
+    private readonly TouchFingers _touches = new();
+    private readonly List<InputEvent> _events = [];
 
     public void Feed(InputState input, int screenHeight)
     {
-        Vector2 window = Raylib.GetMousePosition();
-        var position = new Vector2(window.X, screenHeight - window.Y);
-        if (position != _lastPosition)
+        int touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        if (touchCount > 0 || _touches.Active)
         {
-            input.Queue(InputEvent.Move(position));
-            _lastPosition = position;
+            Span<TouchPoint> touches = stackalloc TouchPoint[touchCount];
+            for (int i = 0; i < touchCount; i++)
+            {
+                touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), WindowSpace.Flip(Raylib.GetTouchPosition(i), screenHeight));
+            }
+            _touches.Translate(touches, _events);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else
         {
-            input.Queue(InputEvent.Down(position));
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.Queue(InputEvent.Up(position));
+            var mouse = new MouseSnapshot(
+                WindowSpace.Flip(Raylib.GetMousePosition(), screenHeight),
+                Raylib.IsMouseButtonPressed(MouseButton.Left),
+                Raylib.IsMouseButtonReleased(MouseButton.Left),
+                Raylib.IsMouseButtonPressed(MouseButton.Right),
+                Raylib.IsMouseButtonReleased(MouseButton.Right));
+            _mouse.Translate(mouse, _events);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
-            input.Queue(InputEvent.Wheel(wheel));
+            _events.Add(InputEvent.Wheel(wheel));
         }
         foreach ((Key key, KeyboardKey raylibKey) in KeyMap.All)
         {
             if (Raylib.IsKeyPressed(raylibKey))
             {
-                input.Queue(InputEvent.KeyDown(key));
+                _events.Add(InputEvent.KeyDown(key));
             }
             if (Raylib.IsKeyReleased(raylibKey))
             {
-                input.Queue(InputEvent.KeyUp(key));
+                _events.Add(InputEvent.KeyUp(key));
             }
         }
+        foreach (InputEvent e in _events)
+        {
+            input.Queue(e);
+        }
+        _events.Clear();
     }
 }

@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Sandbox.Desktop.Audio;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
+using Sandbox.Engine.Audio;
 
 namespace Sandbox.Desktop.Hosting;
 
 /// <summary>
-/// A resizable raylib window. Each frame: raylib's input becomes engine events, the screen
-/// follows the window's size, the world ticks by the measured real time (or exactly the
-/// fixed frame time when one is given) and the renderer draws it.
+/// A resizable raylib window with sound. The window, the screen's size and density and the
+/// audio backend are ready before the start scene loads. Each frame: raylib's input becomes
+/// engine events, the screen follows the window's size, the world ticks by the measured real
+/// time (or exactly the fixed frame time when one is given) and the renderer draws it.
 /// </summary>
 public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath) : IHost
 {
@@ -30,8 +33,11 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             // Escape belongs to the game (the phone's back button); closing the window quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             int frameRate = ApplyFrameRate(world, 0);
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var renderer = new RaylibRenderer();
+            FollowWindow(world.Screen);
+            using IAudioBackend audio = RaylibAudioBackend.Open(world.Log);
+            AudioSystem.Of(world).Backend = audio;
+            using var renderer = new RaylibRenderer(world.Log);
+            loop.Start();
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -39,7 +45,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             {
                 if (Raylib.IsWindowResized())
                 {
-                    world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    FollowWindow(world.Screen);
                 }
                 world.SetPaused(Raylib.IsWindowMinimized());
                 input.Feed(world.Input, world.Screen.Height);
@@ -66,6 +72,14 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The window's size, and the density of the monitor it is on.</summary>
+    private static void FollowWindow(Screen screen)
+    {
+        screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int monitor = Raylib.GetCurrentMonitor();
+        screen.Dpi = DisplayDensity.DotsPerInch(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }
 
     /// <summary>Draws the current state once more and writes it as a PNG to exactly <paramref name="path"/>.</summary>

@@ -2,19 +2,19 @@ using System.Numerics;
 using Raylib_cs;
 using Sandbox.Engine;
 using Sandbox.Engine.Maths;
+using Sandbox.Engine.Services;
 using EngineColor = Sandbox.Engine.Color;
 using EngineMaterial = Sandbox.Engine.Material;
 using EngineTransform = Sandbox.Engine.Transform;
-using RaylibColor = Raylib_cs.Color;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's renderers with raylib. It only reads engine state. The engine is
-/// left-handed and OpenGL right-handed: the view matrix mirrors x, and because a mirror
-/// turns every triangle's winding around, front faces are culled instead of back faces.
-/// Nothing else knows about the mirror.
+/// Draws a world with raylib: the meshes, then the particles, then the user interface on top.
+/// It only reads engine state. The engine is left-handed and OpenGL right-handed: the view
+/// matrix mirrors x, and because a mirror turns every triangle's winding around, front faces
+/// are culled instead of back faces. Nothing else knows about the mirror.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -32,9 +32,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly int _lightColorLocation;
     private readonly int _ambientLocation;
     private readonly int _emissionLocation;
+    private readonly ParticleDrawer _particles = new();
+    private readonly UiFont _font;
+    private readonly UiRenderer _ui;
 
-    public RaylibRenderer()
+    public RaylibRenderer(EngineLog log)
     {
+        _font = new UiFont(log);
+        _ui = new UiRenderer(_font);
         Shader shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(shader))
         {
@@ -53,12 +58,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws one frame's picture; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        Raylib.ClearBackground(ToRaylib(world.Rendering.Background));
+        Raylib.ClearBackground(ColorConversion.ToRaylib(world.Rendering.Background));
         Camera? camera = world.Rendering.MainCamera;
         if (camera is not null)
         {
             DrawScene(world.Rendering, camera);
         }
+        _ui.Draw(world);
         if (ShowFps)
         {
             Raylib.DrawFPS(10, 10);
@@ -84,6 +90,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             DrawRenderer(renderers[i]);
         }
+        _particles.Draw(rendering.ParticleSystems, camera.Transform);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -124,7 +131,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         EngineMaterial[] materials = renderer.Materials;
         EngineMaterial? look = materials.Length > 0 ? materials[0] : null;
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = ToRaylib(look?.Color ?? EngineColor.White);
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(look?.Color ?? EngineColor.White);
         EngineColor glow = look?.Emission ?? EngineColor.Black;
         Raylib.SetShaderValue(_material.Shader, _emissionLocation, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
 
@@ -166,8 +173,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // System.Numerics matrices act on row vectors; raylib's on column vectors.
     private void Draw(Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
 
-    private static RaylibColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
-
     public void Dispose()
     {
         Raylib.UnloadMesh(_cube);
@@ -175,5 +180,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
         Raylib.UnloadMaterial(_material);
+        _particles.Dispose();
+        _font.Dispose();
     }
 }

@@ -8,5 +8,5 @@ public readonly record struct ReplayEvent(double Time, InputEventKind Kind, int 
 {
     /// <summary>The engine event, with the position turned to the engine's bottom-left origin.</summary>
     public InputEvent ToInputEvent(int screenHeight) =>
-        new(Kind, Pointer, new Vector2(WindowPosition.X, screenHeight - WindowPosition.Y), Delta, Key);
+        new(Kind, Pointer, WindowSpace.Flip(WindowPosition, screenHeight), Delta, Key);
 }

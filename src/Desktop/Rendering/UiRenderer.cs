@@ -1,0 +1,274 @@
+using System.Numerics;
+using Raylib_cs;
+using Sandbox.Engine;
+using Sandbox.Engine.Ui;
+using EngineColor = Sandbox.Engine.Color;
+using EngineImage = Sandbox.Engine.Ui.Image;
+using EngineTransform = Sandbox.Engine.Transform;
+
+namespace Sandbox.Desktop.Rendering;
+
+/// <summary>
+/// Draws the user interface over the 3D picture: first the world canvases (panels on objects,
+/// projected to the screen, the farthest first), then the screen canvases in the UI system's
+/// order. A canvas's tree is drawn depth first, each object before its children; objects that
+/// are inactive in the hierarchy and disabled graphics are skipped, a rect mask clips its
+/// descendants, and a canvas inside another is drawn as its own. It only reads engine state.
+/// </summary>
+internal sealed class UiRenderer(UiFont font)
+{
+    /// <summary>Distance between the tops of two lines, as a share of the letter height.</summary>
+    private const float LineSpacing = 1.15f;
+
+    private readonly FillTessellator _fill = new();
+    private Canvas[] _worldCanvases = new Canvas[8];
+    private float[] _worldOrder = new float[8];
+    private char[] _reversed = new char[64];
+
+    // The canvas being drawn: a world canvas goes through the camera, a screen canvas scales.
+    private Canvas? _canvas;
+    private Camera? _camera;
+    private float _scale;
+    private float _screenHeight;
+    private Rectangle? _clip;
+
+    /// <summary>Call after the 3D pass, between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        UiSystem? ui = world.GetSystem<UiSystem>();
+        if (ui is null)
+        {
+            return;
+        }
+        _screenHeight = world.Screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        // Projected panels seen from behind turn their triangles around.
+        Rlgl.DisableBackfaceCulling();
+        Camera? camera = world.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            int count = SortFarthestFirst(ui.WorldCanvases, camera);
+            for (int i = 0; i < count; i++)
+            {
+                DrawCanvas(_worldCanvases[i], camera);
+            }
+            Array.Clear(_worldCanvases, 0, count);
+        }
+        IReadOnlyList<Canvas> screen = ui.ScreenCanvases;
+        for (int i = 0; i < screen.Count; i++)
+        {
+            DrawCanvas(screen[i], null);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _canvas = null;
+        _camera = null;
+    }
+
+    private int SortFarthestFirst(IReadOnlyList<Canvas> canvases, Camera camera)
+    {
+        int count = canvases.Count;
+        if (_worldCanvases.Length < count)
+        {
+            _worldCanvases = new Canvas[count * 2];
+            _worldOrder = new float[count * 2];
+        }
+        Vector3 eye = camera.Transform.Position;
+        for (int i = 0; i < count; i++)
+        {
+            _worldCanvases[i] = canvases[i];
+            _worldOrder[i] = -Vector3.DistanceSquared(eye, canvases[i].Transform.Position);
+        }
+        Array.Sort(_worldOrder, _worldCanvases, 0, count);
+        return count;
+    }
+
+    private void DrawCanvas(Canvas canvas, Camera? camera)
+    {
+        if (!canvas.IsActiveAndEnabled || canvas.Object.GetComponent<RectTransform>() is not RectTransform root)
+        {
+            return;
+        }
+        _canvas = canvas;
+        _camera = camera;
+        _scale = canvas.ScaleFactor;
+        if (camera is not null && camera.WorldToScreenPoint(canvas.Transform.Position).Z <= camera.NearClip)
+        {
+            return;
+        }
+        DrawTree(canvas.Object, root.Rect);
+    }
+
+    /// <summary>Draws <paramref name="o"/>, laid out in <paramref name="rect"/>, then its children inside it.</summary>
+    private void DrawTree(SceneObject o, Rect rect)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case EngineImage image when image.IsActiveAndEnabled:
+                    DrawImage(image, rect);
+                    break;
+                case Label label when label.IsActiveAndEnabled:
+                    DrawLabel(label, rect);
+                    break;
+            }
+        }
+        Rectangle? outer = _clip;
+        bool masks = o.GetComponent<RectMask>() is not null;
+        if (masks)
+        {
+            SetClip(Intersect(outer, WindowRect(rect)));
+        }
+        // Children of an object without a rectangle lay out in an empty one, as the engine does.
+        Rect parent = o.GetComponent<RectTransform>() is null ? default : rect;
+        IReadOnlyList<EngineTransform> children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SceneObject child = children[i].Object;
+            if (child.GetComponent<Canvas>() is not null)
+            {
+                continue;
+            }
+            RectTransform? childRect = child.GetComponent<RectTransform>();
+            DrawTree(child, childRect is null ? default : childRect.Layout(parent));
+        }
+        if (masks)
+        {
+            SetClip(outer);
+        }
+    }
+
+    private void DrawImage(EngineImage image, Rect rect)
+    {
+        EngineColor color = image.DrawColor;
+        if (color.A <= 0f)
+        {
+            return;
+        }
+        Raylib_cs.Color fill = ColorConversion.ToRaylib(color);
+        ReadOnlySpan<Vector2> triangles = _fill.Triangles(rect, image.Round, image.FillMethod, image.FillAmount);
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            if (TryMap(triangles[i], out Vector2 a) && TryMap(triangles[i + 1], out Vector2 b) && TryMap(triangles[i + 2], out Vector2 c))
+            {
+                Raylib.DrawTriangle(a, b, c, fill);
+            }
+        }
+    }
+
+    private void DrawLabel(Label label, Rect rect)
+    {
+        EngineColor color = label.DrawColor;
+        if (label.Text.Length == 0 || color.A <= 0f || !TryMap(rect.Center, out Vector2 centre)
+            || !TryMap(rect.Center + new Vector2(0f, label.FontSize), out Vector2 above))
+        {
+            return;
+        }
+        float size = Vector2.Distance(centre, above);
+        if (size < 1f)
+        {
+            return;
+        }
+        ReadOnlySpan<char> text = label.Text;
+        if (label.RightToLeft)
+        {
+            if (_reversed.Length < text.Length)
+            {
+                _reversed = new char[Math.Max(text.Length, _reversed.Length * 2)];
+            }
+            TextLayout.Reverse(text, _reversed);
+            text = _reversed.AsSpan(0, text.Length);
+        }
+
+        int lines = 0;
+        float widest = 0f;
+        ReadOnlySpan<char> rest = text;
+        do
+        {
+            widest = MathF.Max(widest, font.Measure(NextLine(ref rest), size).X);
+            lines++;
+        }
+        while (!rest.IsEmpty);
+        float height = size + (lines - 1) * size * LineSpacing;
+        Rectangle box = WindowRect(rect);
+        Rectangle? outer = _clip;
+        bool overflows = widest > box.Width || height > box.Height;
+        if (overflows)
+        {
+            SetClip(Intersect(outer, box));
+        }
+
+        Raylib_cs.Color ink = ColorConversion.ToRaylib(color);
+        float y = TextLayout.BlockY(box, height, label.Alignment);
+        rest = text;
+        for (int i = 0; i < lines; i++, y += size * LineSpacing)
+        {
+            ReadOnlySpan<char> line = NextLine(ref rest);
+            float x = TextLayout.LineX(box, font.Measure(line, size).X, label.Alignment);
+            font.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, ink);
+        }
+        if (overflows)
+        {
+            SetClip(outer);
+        }
+    }
+
+    /// <summary>The text up to the next line break, leaving the rest after it.</summary>
+    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest)
+    {
+        int end = rest.IndexOf('\n');
+        ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
+        rest = end < 0 ? [] : rest[(end + 1)..];
+        return line;
+    }
+
+    /// <summary>A canvas point as a window pixel; false when a world canvas's point is not in front of the camera.</summary>
+    private bool TryMap(Vector2 canvasPoint, out Vector2 window)
+    {
+        if (_camera is null)
+        {
+            window = WindowSpace.Flip(canvasPoint * _scale, _screenHeight);
+            return true;
+        }
+        Vector3 screen = _camera.WorldToScreenPoint(_canvas!.CanvasToWorld(canvasPoint));
+        window = WindowSpace.Flip(new Vector2(screen.X, screen.Y), _screenHeight);
+        return screen.Z > _camera.NearClip;
+    }
+
+    /// <summary>A canvas rectangle on the window: exact on a screen canvas, the bounds of its projection on a world canvas.</summary>
+    private Rectangle WindowRect(Rect rect)
+    {
+        if (_camera is null)
+        {
+            return WindowSpace.ToWindow(new Rect(rect.X * _scale, rect.Y * _scale, rect.Width * _scale, rect.Height * _scale), _screenHeight);
+        }
+        TryMap(new Vector2(rect.X, rect.Y), out Vector2 a);
+        TryMap(new Vector2(rect.XMax, rect.YMax), out Vector2 b);
+        TryMap(new Vector2(rect.X, rect.YMax), out Vector2 c);
+        TryMap(new Vector2(rect.XMax, rect.Y), out Vector2 d);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Rectangle Intersect(Rectangle? outer, Rectangle inner) => outer is Rectangle o ? Raylib.GetCollisionRec(o, inner) : inner;
+
+    private void SetClip(Rectangle? clip)
+    {
+        _clip = clip;
+        if (clip is not Rectangle r)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int left = (int)MathF.Floor(r.X);
+        int top = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(r.X + r.Width) - left, (int)MathF.Ceiling(r.Y + r.Height) - top);
+    }
+}
