@@ -5,7 +5,7 @@ namespace Sandbox.Engine.Ui;
 /// <summary>
 /// The user interface of a world: its live canvases and event system, and the delivery of
 /// pointer events, at the start of every frame, to the control under each pointer (topmost
-/// first) or, when no control is hit, to the scene object the scene picker finds.
+/// first) or, when no control is hit, to the scene collider under it (the physics camera ray).
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -130,7 +130,12 @@ public sealed class UiSystem : IFrameSystem
     {
         SceneObject? ui = RaycastUi(screenPoint);
         overUi = ui is not null;
-        return ui ?? _world.GetSystem<IScenePicker>()?.Pick(screenPoint);
+        if (ui is not null)
+        {
+            return ui;
+        }
+        PhysicsWorld? physics = _world.GetSystem<PhysicsWorld>();
+        return physics is not null && physics.Pointer.Pick(screenPoint, out RaycastHit hit) ? hit.Collider.Object : null;
     }
 
     private static SceneObject? RaycastCanvas(Canvas canvas, Vector2 screenPoint)

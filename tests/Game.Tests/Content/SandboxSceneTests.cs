@@ -80,6 +80,38 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     [Fact]
+    public void TappedProp_ShowsItsMenu_WhoseButtonsFreezeAndDelete_AndATapElsewhereClosesIt()
+    {
+        SceneObject crate = PullOut(SandboxTemplates.Catalogue[0], new Vector2(800f, 500f));
+        _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 600, "the crate rests");
+        ScenesObject so = crate.GetComponent<ScenesObject>()!;
+        Camera camera = Camera.Main(_d.World)!;
+        Vector2 at = Screen(camera, crate.Transform.Position);
+
+        Tap(at);
+        Assert.True(so.object_menu!.ActiveSelf);
+        Tap(new Vector2(1100f, 650f));
+        Assert.False(so.object_menu.ActiveSelf);
+
+        Tap(at);
+        _d.Frame();
+        Tap(so.object_menu.Transform.Find("Freeze")!.Object.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.True(so.isFreeze);
+        Assert.True(so.base_rb!.IsKinematic);
+        Assert.True(so.unfreezeText!.ActiveSelf);
+
+        Tap(so.object_menu.Transform.Find("Delete")!.Object.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.True(crate.IsDestroyed);
+        Assert.Empty(ObjectManager.Instance!.objectsOnScene);
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        Vector3 s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    [Fact]
     public void UndoAndClear_Buttons_RemoveRegisteredObjects()
     {
         SandboxTemplates.Entry crate = SandboxTemplates.Catalogue[0];
