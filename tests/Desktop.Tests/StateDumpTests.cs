@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Sandbox.Game.Content;
 using Sandbox.Engine;
+using Sandbox.Game.Content;
 using Sandbox.Testing;
 
 namespace Sandbox.Desktop.Tests;
