@@ -38,7 +38,18 @@ internal sealed class FillTessellator
         else
         {
             Outline(rect, round);
-            Fan(amount < 1f ? Clip(method == ImageFillMethod.Vertical, method == ImageFillMethod.Vertical ? rect.Y + rect.Height * amount : rect.X + rect.Width * amount) : _outline);
+            if (amount >= 1f)
+            {
+                Fan(_outline);
+            }
+            else if (method == ImageFillMethod.Vertical)
+            {
+                Fan(Clip(onY: true, rect.Y + rect.Height * amount));
+            }
+            else
+            {
+                Fan(Clip(onY: false, rect.X + rect.Width * amount));
+            }
         }
         return CollectionsMarshal.AsSpan(_triangles);
     }
