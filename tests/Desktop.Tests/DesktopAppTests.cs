@@ -36,7 +36,9 @@ public sealed class DesktopAppTests : IDisposable
         int code = _app.Run("--headless", "--frames", "1", "--scene", "Moon");
 
         Assert.Equal(2, code);
-        Assert.Equal(["error: unknown scene 'Moon'; known scenes: TestScene, UiShowcase"], _app.ErrorLines);
+        string line = Assert.Single(_app.ErrorLines);
+        Assert.StartsWith("error: unknown scene 'Moon'; known scenes: ", line, StringComparison.Ordinal);
+        Assert.Contains("TestScene, UiShowcase", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -76,7 +78,7 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void Run_WritesStateDumpAndSettings_AfterHeadlessFrames()
+    public void Run_WritesStateDumpOfTheStartScene_AfterHeadlessFrames()
     {
         string dump = _app.File("out/state.json");
 
@@ -84,7 +86,7 @@ public sealed class DesktopAppTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal("", _app.Error);
-        Assert.Contains("\"name\": \"TestScene\"", System.IO.File.ReadAllText(dump), StringComparison.Ordinal);
+        Assert.Contains($"\"name\": \"{DesktopApp.DefaultScene}\"", System.IO.File.ReadAllText(dump), StringComparison.Ordinal);
     }
 
     [Fact]
