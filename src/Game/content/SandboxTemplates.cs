@@ -152,8 +152,8 @@ public static class SandboxTemplates
         StartSpeedMax = 15f,
         StartLifetimeMin = 1.2f,
         StartLifetimeMax = 1.6f,
-        StartSize = 0.08f,
-        StartColor = new Color(0.55f, 0.7f, 1f, 0.8f),
+        StartSize = 0.13f,
+        StartColor = new Color(0.3f, 0.45f, 0.95f, 0.9f),
         GravityModifier = 0.4f,
         MaxParticles = 400,
     });
