@@ -74,19 +74,9 @@ public sealed class Health : Component
 
     public void Damage(float damage, Vector3 point)
     {
-        if (isNinja)
+        if (!TakeHit(damage, point, tellAddition: true))
         {
             return;
-        }
-        TakeHit(damage);
-        if (states is not null)
-        {
-            PassStage();
-        }
-        else
-        {
-            addition?.DamageEvents();
-            PlayAt(damageEffect, point);
         }
         if (currentHealth <= destroyPoint)
         {
@@ -107,18 +97,9 @@ public sealed class Health : Component
     /// <summary>An enemy blow on a ragdoll victim: no knock-down, no dead band.</summary>
     public void DamageRagdoll(float damage, Vector3 point)
     {
-        if (isNinja)
+        if (!TakeHit(damage, point, tellAddition: false))
         {
             return;
-        }
-        TakeHit(damage);
-        if (states is not null)
-        {
-            PassStage();
-        }
-        else
-        {
-            PlayAt(damageEffect, point);
         }
         if (currentHealth > 0f)
         {
@@ -157,11 +138,29 @@ public sealed class Health : Component
         isNinja = false;
     }
 
-    private void TakeHit(float damage)
+    /// <summary>Takes the hit points, then passes a damage stage or shows the hurt; false while invulnerable.</summary>
+    private bool TakeHit(float damage, Vector3 point, bool tellAddition)
     {
+        if (isNinja)
+        {
+            return false;
+        }
         currentHealth -= damage;
         FillBar();
         damageSound?.Play();
+        if (states is not null)
+        {
+            PassStage();
+        }
+        else
+        {
+            if (tellAddition)
+            {
+                addition?.DamageEvents();
+            }
+            PlayAt(damageEffect, point);
+        }
+        return true;
     }
 
     private void FillBar()
