@@ -58,7 +58,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws one frame's picture; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        Raylib.ClearBackground(ColorConversion.ToRaylib(world.Rendering.Background));
+        Raylib.ClearBackground(ColorConversion.ToRaylib(world.Rendering.CurrentBackground));
         Camera? camera = world.Rendering.MainCamera;
         if (camera is not null)
         {

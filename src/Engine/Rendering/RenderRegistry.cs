@@ -21,6 +21,26 @@ public sealed class RenderRegistry
     /// <summary>Background colour behind everything drawn.</summary>
     public Color Background { get; set; } = new(0.55f, 0.7f, 0.85f);
 
+    /// <summary>
+    /// The main light's intensity at which the background shows at full brightness; a dimmer light
+    /// darkens it in proportion (a night sky). None keeps the background fixed.
+    /// </summary>
+    public float? BackgroundFullAtIntensity { get; set; }
+
+    /// <summary>The background as it is drawn now.</summary>
+    public Color CurrentBackground
+    {
+        get
+        {
+            if (BackgroundFullAtIntensity is not float full || full <= 0f || MainLight is not DirectionalLight light)
+            {
+                return Background;
+            }
+            float k = Math.Clamp(light.Intensity / full, 0f, 1f);
+            return new Color(Background.R * k, Background.G * k, Background.B * k, Background.A);
+        }
+    }
+
     /// <summary>The camera tagged "MainCamera", else the first live camera.</summary>
     public Camera? MainCamera
     {

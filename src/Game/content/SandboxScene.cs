@@ -30,6 +30,7 @@ public static class SandboxScene
     public static void Build(Engine.Scene scene)
     {
         scene.World.Rendering.Background = new Color(0.62f, 0.8f, 0.95f);
+        scene.World.Rendering.BackgroundFullAtIntensity = Weather.DayIntensity;
         CameraRig(scene);
         Light(scene);
         Ground(scene);
@@ -121,6 +122,7 @@ public static class SandboxScene
         hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
         hint.RectTransform.SizeDelta = new Vector2(0f, 40f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
         return canvas;
     }
 
