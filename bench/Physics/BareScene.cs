@@ -94,8 +94,9 @@ internal sealed class BareScene
         }
         body.SetMassInertia(1f);
         body.Friction = Friction;
-        // The engine's defaults: no linear drag, angular drag 0.05 per second.
+        // The engine's defaults: no linear drag, angular drag 0.05 per second, sleeping below 0.1 m/s.
         body.Damping = (0f, 1f - 1f / (1f + 0.05f * Step));
+        body.DeactivationThreshold = (0.2f, 0.1f);
         _bodies.Add(body);
         return body;
     }

@@ -25,5 +25,5 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape((_size * Vector3.Abs(scale)).ToJitter());
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeLink link) => new LinkedShapes.Box(link, (_size * Vector3.Abs(scale)).ToJitter());
 }

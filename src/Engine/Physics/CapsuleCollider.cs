@@ -65,7 +65,7 @@ public sealed class CapsuleCollider : Collider
         _ => Quaternion.Identity,
     };
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeLink link)
     {
         (float along, float across) = _direction switch
         {
@@ -73,13 +73,13 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => (MathF.Abs(scale.Z), MaxAbs(scale.X, scale.Y)),
             _ => (MathF.Abs(scale.Y), MaxAbs(scale.X, scale.Z)),
         };
-        return CreateCapsule(_radius * across, _height * along);
+        return CreateCapsule(_radius * across, _height * along, link);
     }
 
     /// <summary>A capsule of full length <paramref name="height"/>, or a sphere when the caps meet.</summary>
-    internal static RigidBodyShape CreateCapsule(float radius, float height)
+    internal static RigidBodyShape CreateCapsule(float radius, float height, ShapeLink link)
     {
         float length = height - 2f * radius;
-        return length > 1e-4f ? new CapsuleShape(radius, length) : new SphereShape(radius);
+        return length > 1e-4f ? new LinkedShapes.Capsule(link, radius, length) : new LinkedShapes.Sphere(link, radius);
     }
 }

@@ -29,7 +29,7 @@ public sealed class CapsuleMover : Collider
     public CapsuleMover()
     {
         Center = new Vector3(0f, 0.9f, 0f);
-        _blocks = proxy => proxy is ColliderShape shape && Blocks(shape);
+        _blocks = proxy => LinkedShapes.LinkOf(proxy) is ShapeLink link && Blocks(link);
         _notStartedInside = static r => r.Lambda > 0f || r.Normal.LengthSquared() > 1e-12f;
     }
 
@@ -60,7 +60,7 @@ public sealed class CapsuleMover : Collider
     /// <summary>Whether the last <see cref="Move"/> ended on walkable ground.</summary>
     public bool IsGrounded { get; private set; }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.CreateCapsule(_radius, _height);
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeLink link) => CapsuleCollider.CreateCapsule(_radius, _height, link);
 
     private float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
 
@@ -82,8 +82,8 @@ public sealed class CapsuleMover : Collider
         Transform.Position = position - offset;
     }
 
-    private bool Blocks(ColliderShape shape) =>
-        !shape.IsTrigger && shape.Collider != this && Physics!.LayersCollide(_layer, shape.Layer) && shape.Collider.Transform.Root != _root;
+    private bool Blocks(ShapeLink link) =>
+        !link.IsTrigger && link.Collider != this && Physics!.LayersCollide(_layer, link.Layer) && link.Collider.Transform.Root != _root;
 
     private Vector3 Slide(Vector3 position, Vector3 motion, bool vertical)
     {
@@ -152,7 +152,7 @@ public sealed class CapsuleMover : Collider
             bool moved = false;
             foreach (IDynamicTreeProxy proxy in _candidates)
             {
-                if (proxy is not ColliderShape shape || !Blocks(shape) || shape.RigidBody is not RigidBody body)
+                if (LinkedShapes.LinkOf(proxy) is not ShapeLink link || !Blocks(link) || proxy is not RigidBodyShape { RigidBody: RigidBody body } shape)
                 {
                     continue;
                 }

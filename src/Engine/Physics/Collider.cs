@@ -15,9 +15,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
 
     internal PhysicsWorld? Physics;
-    internal ColliderShape? Shape;
-    internal RigidBody? StaticBody;
-    internal Rigidbody? Owner;
+    internal ShapeLink? Link;
     internal int Id;
     internal int SyncedVersion;
 
@@ -54,7 +52,7 @@ public abstract class Collider : Component
         get
         {
             Physics?.Flush();
-            return Shape is not null ? Owner : PhysicsWorld.FindOwner(this);
+            return Link is not null ? Link.Owner : PhysicsWorld.FindOwner(this);
         }
     }
 
@@ -64,11 +62,11 @@ public abstract class Collider : Component
         get
         {
             Physics?.Flush();
-            if (Shape?.RigidBody is not RigidBody body)
+            if (Link?.Attached is not RigidBodyShape shape || shape.RigidBody is not RigidBody body)
             {
                 return new Bounds(Transform.TransformPoint(_center), Vector3.Zero);
             }
-            Shape.CalculateBoundingBox(body.Orientation, body.Position, out Jitter2.LinearMath.JBoundingBox box);
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out Jitter2.LinearMath.JBoundingBox box);
             return box.ToBounds();
         }
     }
@@ -76,7 +74,7 @@ public abstract class Collider : Component
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
 
     /// <summary>The geometry in the collider's own frame, sized by the object's scale.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, ShapeLink link);
 
     /// <summary>Turn of the geometry against the object's axes.</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;

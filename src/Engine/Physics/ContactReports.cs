@@ -38,11 +38,11 @@ internal sealed class ContactReports
         ref ContactData data = ref arbiter.Handle.Data;
         RigidBody body1 = arbiter.Body1;
         RigidBody body2 = arbiter.Body2;
-        if (FindShape(body1, data.Key.Key1) is not ColliderShape a || FindShape(body2, data.Key.Key2) is not ColliderShape b)
+        if (FindLink(body1, data.Key.Key1) is not ShapeLink a || FindLink(body2, data.Key.Key2) is not ShapeLink b)
         {
             return;
         }
-        var record = new Record { A = a, B = b };
+        var record = new Record { A = a, B = b, IdA = data.Key.Key1, IdB = data.Key.Key2 };
         Vector3 p1 = body1.Position.ToNumerics();
         Vector3 p2 = body2.Position.ToNumerics();
         uint mask = data.UsageMask;
@@ -77,14 +77,14 @@ internal sealed class ContactReports
     private static Vector3 PointVelocity(RigidBody body, Vector3 point) =>
         body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
 
-    private static ColliderShape? FindShape(RigidBody body, ulong shapeId)
+    private static ShapeLink? FindLink(RigidBody body, ulong shapeId)
     {
         var shapes = body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             if (shapes[i].ShapeId == shapeId)
             {
-                return shapes[i] as ColliderShape;
+                return LinkedShapes.LinkOf(shapes[i]);
             }
         }
         return null;
@@ -96,7 +96,7 @@ internal sealed class ContactReports
         {
             return;
         }
-        _records.Sort(static (x, y) => x.A.ShapeId != y.A.ShapeId ? x.A.ShapeId.CompareTo(y.A.ShapeId) : x.B.ShapeId.CompareTo(y.B.ShapeId));
+        _records.Sort(static (x, y) => x.IdA != y.IdA ? x.IdA.CompareTo(y.IdA) : x.IdB.CompareTo(y.IdB));
         for (int i = 0; i < _records.Count; i++)
         {
             Record r = _records[i];
@@ -105,13 +105,13 @@ internal sealed class ContactReports
                 continue;
             }
             // Side B: normals already point from A toward B.
-            var forB = new Contact(r.B.Collider, r.A.Collider, r.A.Collider.Owner, r.Points, r.Count, r.VelocityA - r.VelocityB, r.SpeedA);
+            var forB = new Contact(r.B.Collider, r.A.Collider, r.A.Owner, r.Points, r.Count, r.VelocityA - r.VelocityB, r.SpeedA);
             ContactPoints flipped = r.Points;
             for (int p = 0; p < r.Count; p++)
             {
                 flipped[p] = flipped[p] with { Normal = -flipped[p].Normal };
             }
-            var forA = new Contact(r.A.Collider, r.B.Collider, r.B.Collider.Owner, flipped, r.Count, r.VelocityB - r.VelocityA, r.SpeedB);
+            var forA = new Contact(r.A.Collider, r.B.Collider, r.B.Owner, flipped, r.Count, r.VelocityB - r.VelocityA, r.SpeedB);
             HandlerDelivery.Contact(forA);
             if (HandlerDelivery.IsLive(r.B.Collider, r.B) && HandlerDelivery.IsLive(r.A.Collider, r.A))
             {
@@ -123,8 +123,10 @@ internal sealed class ContactReports
 
     private struct Record
     {
-        public ColliderShape A;
-        public ColliderShape B;
+        public ShapeLink A;
+        public ShapeLink B;
+        public ulong IdA;
+        public ulong IdB;
         public ContactPoints Points;
         public int Count;
         public Vector3 VelocityA;

@@ -43,6 +43,6 @@ public sealed class CylinderCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new CylinderShape(_height * MathF.Abs(scale.Y), _radius * MaxAbs(scale.X, scale.Z));
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeLink link) =>
+        new LinkedShapes.Cylinder(link, _height * MathF.Abs(scale.Y), _radius * MaxAbs(scale.X, scale.Z));
 }

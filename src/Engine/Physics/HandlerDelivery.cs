@@ -3,15 +3,15 @@ namespace Sandbox.Engine;
 /// <summary>Hands physics reports to the handler components of a collider's object and of its body's object.</summary>
 internal static class HandlerDelivery
 {
-    public static bool IsLive(Collider c, ColliderShape? expected = null) =>
-        !c.IsDestroyed && c.Shape is not null && (expected is null || c.Shape == expected) && c.Object.IsLive;
+    public static bool IsLive(Collider c, ShapeLink? expected = null) =>
+        !c.IsDestroyed && c.Link is not null && (expected is null || c.Link == expected) && c.Object.IsLive;
 
     public static void Contact(in Contact contact)
     {
         Collider self = contact.Collider;
         SceneObject first = self.Object;
         ToObject(first, contact);
-        if (self.Owner is Rigidbody owner && owner.Object != first && !owner.IsDestroyed)
+        if (self.Link?.Owner is Rigidbody owner && owner.Object != first && !owner.IsDestroyed)
         {
             ToObject(owner.Object, contact);
         }
@@ -21,7 +21,7 @@ internal static class HandlerDelivery
     {
         SceneObject first = self.Object;
         ToObject(first, other, begin);
-        if (self.Owner is Rigidbody owner && owner.Object != first && !owner.IsDestroyed)
+        if (self.Link?.Owner is Rigidbody owner && owner.Object != first && !owner.IsDestroyed)
         {
             ToObject(owner.Object, other, begin);
         }

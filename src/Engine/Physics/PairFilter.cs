@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Sandbox.Engine;
@@ -11,7 +12,7 @@ internal sealed class PairFilter(uint[] layerMasks) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+        if (proxyA is not ILinkedShape { Link: ShapeLink a } || proxyB is not ILinkedShape { Link: ShapeLink b })
         {
             return true;
         }
@@ -19,8 +20,8 @@ internal sealed class PairFilter(uint[] layerMasks) : IBroadPhaseFilter
         {
             return false;
         }
-        RigidBody bodyB = b.RigidBody;
-        var joined = a.RigidBody.Connections;
+        RigidBody bodyB = ((RigidBodyShape)proxyB).RigidBody;
+        var joined = ((RigidBodyShape)proxyA).RigidBody.Connections;
         for (int i = 0; i < joined.Count; i++)
         {
             if (joined[i] == bodyB)

@@ -55,6 +55,7 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         Jitter.BroadPhaseFilter = new PairFilter(_layerMasks);
+        Jitter.IslandDeactivated += StopSleepers;
         _triggers = new TriggerReports(Jitter, _layerMasks);
         _rayPre = RayAccepts;
         _rayPostFirst = static r => !StartedInside(r);
@@ -128,12 +129,15 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     {
         foreach (Component component in o.Components)
         {
-            if (component is Collider { Shape: ColliderShape shape } c && c.Physics == this)
+            if (component is Collider { Link: ShapeLink link } c && c.Physics == this)
             {
-                shape.Layer = o.Layer;
-                // A sleeping body would keep hovering on a contact that no longer exists.
-                shape.RigidBody.ClearContactCache();
-                shape.RigidBody.SetActivationState(true);
+                link.Layer = o.Layer;
+                if (link.Attached?.RigidBody is RigidBody body)
+                {
+                    // A sleeping body would keep hovering on a contact that no longer exists.
+                    body.ClearContactCache();
+                    body.SetActivationState(true);
+                }
             }
         }
     }
@@ -156,6 +160,16 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         _triggers.Dispatch();
     }
 
+    /// <summary>The library leaves a sleeping body its last small velocity; a body at rest reports none.</summary>
+    private static void StopSleepers(Island island)
+    {
+        foreach (RigidBody body in island.Bodies)
+        {
+            body.Data.Velocity = JVector.Zero;
+            body.Data.AngularVelocity = JVector.Zero;
+        }
+    }
+
     private void PushToBodies()
     {
         foreach (Rigidbody rb in _bodies)
@@ -165,8 +179,8 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
             if (t.Version != rb.SyncedVersion)
             {
                 Quaternion rotation = t.Rotation;
-                body.Orientation = rotation.ToJitter();
-                body.Position = (t.Position + Vector3.Transform(rb.CenterOfMass, rotation)).ToJitter();
+                body.Orientation = (rotation * rb.BodyTurn).ToJitter();
+                body.Position = (t.Position + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
                 rb.SyncedVersion = t.Version;
             }
             if (rb.JustDynamic)
@@ -182,15 +196,22 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         }
         foreach (Collider c in _statics)
         {
-            Transform t = c.Transform;
-            if (t.Version != c.SyncedVersion)
+            if (c.Transform.Version != c.SyncedVersion)
             {
-                RigidBody body = c.StaticBody!;
-                body.Orientation = t.Rotation.ToJitter();
-                body.Position = t.Position.ToJitter();
-                c.SyncedVersion = t.Version;
+                PlaceStatic(c.Link!);
             }
         }
+    }
+
+    /// <summary>A static body carries its collider's pose, so its shape needs no wrapper.</summary>
+    private static void PlaceStatic(ShapeLink link)
+    {
+        Transform t = link.Collider.Transform;
+        Quaternion rotation = t.Rotation;
+        RigidBody body = link.StaticBody!;
+        body.Orientation = (rotation * link.FrameRotation).ToJitter();
+        body.Position = (t.Position + Vector3.Transform(link.FrameTranslation, rotation)).ToJitter();
+        link.Collider.SyncedVersion = t.Version;
     }
 
     private static void ApplyImpulse(Rigidbody rb, RigidBody body)
@@ -227,8 +248,8 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
             {
                 continue;
             }
-            Quaternion rotation = body.Orientation.ToNumerics();
-            t.SetWorldPose(body.Position.ToNumerics() - Vector3.Transform(rb.CenterOfMass, rotation), rotation);
+            Quaternion rotation = body.Orientation.ToNumerics() * Quaternion.Conjugate(rb.BodyTurn);
+            t.SetWorldPose(body.Position.ToNumerics() - Vector3.Transform(rb.BodyOffset, rotation), rotation);
             rb.SyncedVersion = t.Version;
         }
     }
@@ -240,6 +261,8 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         RigidBody body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Friction = 0.5f;
+        // The library's default lets bodies sleep below 0.32 m/s; a slow roll should not stop dead.
+        body.DeactivationThreshold = (0.2f, 0.1f);
         body.BeginCollide += _contacts.OnBeginCollide;
         rb.Body = body;
         rb.Depth = DepthOf(rb.Transform);
@@ -249,7 +272,8 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
             index--;
         }
         _bodies.Insert(index, rb);
-        rb.CenterOfMass = Vector3.Zero;
+        rb.BodyOffset = Vector3.Zero;
+        rb.BodyTurn = Quaternion.Identity;
         ApplyMotionType(rb);
         body.AffectedByGravity = rb.UseGravity;
         rb.ApplyDamping();
@@ -271,15 +295,14 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     {
         RigidBody body = rb.Body!;
         rb.KeepVelocity(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
-        foreach (ColliderShape shape in rb.Shapes)
+        foreach (ShapeLink link in rb.Links)
         {
-            Collider c = shape.Collider;
+            Collider c = link.Collider;
             _triggers.Remove(c);
-            c.Shape = null;
-            c.Owner = null;
+            c.Link = null;
             MarkDirty(c);
         }
-        rb.Shapes.Clear();
+        rb.Links.Clear();
         Jitter.Remove(body);
         rb.Body = null;
         rb.Physics = null;
@@ -330,6 +353,23 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         if (!_dirty.Contains(c))
         {
             _dirty.Add(c);
+        }
+    }
+
+    /// <summary>A shape's geometry changed in place: refresh its bounds and, on a body, the mass.</summary>
+    internal void ShapeResized(Collider c)
+    {
+        ShapeLink link = c.Link!;
+        if (link.Attached is not RigidBodyShape shape)
+        {
+            return;
+        }
+        shape.UpdateWorldBoundingBox();
+        Jitter.DynamicTree.Update(shape);
+        if (link.Owner is Rigidbody owner)
+        {
+            owner.MassDirty = true;
+            _bodiesDirty = true;
         }
     }
 
@@ -400,40 +440,38 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     {
         Detach(c);
         Transform ct = c.Transform;
-        RigidBodyShape geometry = c.CreateShape(ct.LossyScale);
         Rigidbody? owner = FindOwner(c);
-        ColliderShape shape;
+        var link = new ShapeLink(c, owner);
+        link.Geometry = c.CreateShape(ct.LossyScale, link);
         if (owner is null)
         {
             Quaternion rotation = ct.Rotation;
-            Vector3 offset = Vector3.Transform(ct.TransformPoint(c.Center) - ct.Position, Quaternion.Inverse(rotation));
-            shape = new ColliderShape(c, geometry, offset.ToJitter(), c.ShapeRotation.ToJitterMatrix());
+            link.FrameTranslation = Vector3.Transform(ct.TransformPoint(c.Center) - ct.Position, Quaternion.Inverse(rotation));
+            link.FrameRotation = c.ShapeRotation;
             RigidBody body = Jitter.CreateRigidBody();
             body.Tag = c;
             body.Friction = 0.5f;
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.AddShape(link.Geometry, MassInertiaUpdateMode.Preserve);
             body.MotionType = MotionType.Static;
-            body.Orientation = rotation.ToJitter();
-            body.Position = ct.Position.ToJitter();
             body.BeginCollide += _contacts.OnBeginCollide;
-            c.StaticBody = body;
-            c.SyncedVersion = ct.Version;
+            link.StaticBody = body;
+            link.Attached = link.Geometry;
+            c.Link = link;
+            PlaceStatic(link);
             _statics.Add(c);
         }
         else
         {
+            // Placed on the body when its frame is worked out (UpdateMass).
             Transform bt = owner.Transform;
             Quaternion inverse = Quaternion.Inverse(bt.Rotation);
-            Vector3 offset = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inverse);
-            Quaternion rotation = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
-            shape = new ColliderShape(c, geometry, offset.ToJitter(), rotation.ToJitterMatrix()) { OnBody = true };
-            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            owner.Shapes.Add(shape);
+            link.FrameTranslation = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inverse);
+            link.FrameRotation = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
+            owner.Links.Add(link);
             owner.MassDirty = true;
             _bodiesDirty = true;
+            c.Link = link;
         }
-        c.Shape = shape;
-        c.Owner = owner;
         if (c.IsTrigger)
         {
             _triggers.Add(c);
@@ -442,58 +480,100 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
 
     private void Detach(Collider c)
     {
-        ColliderShape? shape = c.Shape;
-        if (shape is null)
+        ShapeLink? link = c.Link;
+        if (link is null)
         {
             return;
         }
         _triggers.Remove(c);
-        if (c.StaticBody is RigidBody staticBody)
+        if (link.StaticBody is RigidBody staticBody)
         {
             Jitter.Remove(staticBody);
             _statics.Remove(c);
-            c.StaticBody = null;
         }
-        else if (c.Owner is Rigidbody owner)
+        else if (link.Owner is Rigidbody owner)
         {
-            owner.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            owner.Shapes.Remove(shape);
+            if (link.Attached is RigidBodyShape shape && owner.Body is RigidBody body && shape.RigidBody == body)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            owner.Links.Remove(link);
             owner.MassDirty = true;
             _bodiesDirty = true;
         }
-        c.Shape = null;
-        c.Owner = null;
+        link.Attached = null;
+        c.Link = null;
     }
 
     private static void UpdateMass(Rigidbody rb)
     {
         rb.MassDirty = false;
         RigidBody body = rb.Body!;
-        Vector3 weighted = Vector3.Zero;
-        float volume = 0f;
-        foreach (ColliderShape shape in rb.Shapes)
-        {
-            if (shape.IsTrigger)
-            {
-                continue;
-            }
-            shape.OriginalShape.CalculateMassInertia(out _, out _, out float v);
-            weighted += shape.FrameTranslation.ToNumerics() * v;
-            volume += v;
-        }
-        Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
         Vector3 origin = rb.Position;
-        foreach (ColliderShape shape in rb.Shapes)
+        Quaternion rotation = rb.Rotation;
+        if (rb.Links.Count == 1)
         {
-            shape.Translation = (shape.FrameTranslation.ToNumerics() - com).ToJitter();
+            rb.BodyOffset = rb.Links[0].FrameTranslation;
+            rb.BodyTurn = rb.Links[0].FrameRotation;
         }
-        rb.CenterOfMass = com;
+        else
+        {
+            Vector3 weighted = Vector3.Zero;
+            float volume = 0f;
+            foreach (ShapeLink link in rb.Links)
+            {
+                if (!link.IsTrigger)
+                {
+                    link.Geometry.CalculateMassInertia(out _, out _, out float v);
+                    weighted += link.FrameTranslation * v;
+                    volume += v;
+                }
+            }
+            rb.BodyOffset = volume > 0f ? weighted / volume : Vector3.Zero;
+            rb.BodyTurn = Quaternion.Identity;
+        }
+        Quaternion unturn = Quaternion.Conjugate(rb.BodyTurn);
+        foreach (ShapeLink link in rb.Links)
+        {
+            Place(body, link, Vector3.Transform(link.FrameTranslation - rb.BodyOffset, unturn), Quaternion.Normalize(unturn * link.FrameRotation));
+        }
         if (!rb.IsKinematic)
         {
             body.SetMassInertia(rb.Mass);
         }
-        Quaternion rotation = body.Orientation.ToNumerics();
-        body.Position = (origin + Vector3.Transform(com, rotation)).ToJitter();
+        body.Orientation = (rotation * rb.BodyTurn).ToJitter();
+        body.Position = (origin + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
+    }
+
+    /// <summary>Puts a collider's geometry on its body at a pose in the body's frame, wrapping it only when off the origin.</summary>
+    private static void Place(RigidBody body, ShapeLink link, Vector3 translation, Quaternion rotation)
+    {
+        bool centred = translation.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f;
+        RigidBodyShape wanted;
+        if (centred)
+        {
+            wanted = link.Geometry;
+        }
+        else if (link.Attached is LinkedShapes.Moved moved)
+        {
+            moved.Translation = translation.ToJitter();
+            moved.Transformation = rotation.ToJitterMatrix();
+            wanted = moved;
+        }
+        else
+        {
+            wanted = new LinkedShapes.Moved(link, link.Geometry, translation.ToJitter(), rotation.ToJitterMatrix());
+        }
+        if (link.Attached == wanted)
+        {
+            return;
+        }
+        if (link.Attached is RigidBodyShape old && old.RigidBody == body)
+        {
+            body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+        body.AddShape(wanted, MassInertiaUpdateMode.Preserve);
+        link.Attached = wanted;
     }
 
     private static int DepthOf(Transform t)
@@ -543,7 +623,7 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         {
             return false;
         }
-        hit = MakeHit((ColliderShape)proxy!, normal, lambda);
+        hit = MakeHit(LinkedShapes.LinkOf(proxy)!, normal, lambda);
         return true;
     }
 
@@ -588,13 +668,13 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
         JVector position = center.ToJitter();
         foreach (IDynamicTreeProxy proxy in _candidates)
         {
-            if (proxy is not ColliderShape shape || (layerMask & (1 << shape.Layer)) == 0 || shape.RigidBody is not RigidBody body)
+            if (LinkedShapes.LinkOf(proxy) is not ShapeLink link || (layerMask & (1 << link.Layer)) == 0 || proxy is not RigidBodyShape { RigidBody: RigidBody body } shape)
             {
                 continue;
             }
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, position, body.Position))
             {
-                results.Add(shape.Collider);
+                results.Add(link.Collider);
             }
         }
         _candidates.Clear();
@@ -618,7 +698,7 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     private static float MaxLambda(float maxDistance) => float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
 
     private bool RayAccepts(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { IsTrigger: false } shape && (_queryMask & (1 << shape.Layer)) != 0;
+        LinkedShapes.LinkOf(proxy) is { IsTrigger: false } link && (_queryMask & (1 << link.Layer)) != 0;
 
     /// <summary>The library reports a ray that starts inside a shape as a hit at 0 with no normal.</summary>
     private static bool StartedInside(in DynamicTree.RayCastResult r) => r.Lambda <= 0f && r.Normal.LengthSquared() < 1e-12f;
@@ -627,16 +707,16 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     {
         if (!StartedInside(r))
         {
-            _rayHits.Add(MakeHit((ColliderShape)r.Entity!, r.Normal, r.Lambda));
+            _rayHits.Add(MakeHit(LinkedShapes.LinkOf(r.Entity)!, r.Normal, r.Lambda));
         }
         // Refusing every hit makes the tree visit all of them.
         return false;
     }
 
-    private RaycastHit MakeHit(ColliderShape shape, JVector normal, float lambda)
+    private RaycastHit MakeHit(ShapeLink link, JVector normal, float lambda)
     {
         Vector3 n = normal.ToNumerics();
         n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : -_rayDirection;
-        return new RaycastHit(_rayOrigin + _rayDirection * lambda, n, lambda, shape.Collider, shape.Collider.Owner);
+        return new RaycastHit(_rayOrigin + _rayDirection * lambda, n, lambda, link.Collider, link.Owner);
     }
 }

@@ -21,10 +21,14 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? Physics;
     internal RigidBody? Body;
-    internal readonly List<ColliderShape> Shapes = [];
+    internal readonly List<ShapeLink> Links = [];
 
-    /// <summary>Offset of the centre of mass from the object's origin, in the object's rotated frame.</summary>
-    internal Vector3 CenterOfMass;
+    /// <summary>
+    /// The library body's frame against the object's: offset (the centre of mass, in the object's
+    /// rotated frame) and turn. A body with one collider takes that collider's pose, so its shape needs no wrapper.
+    /// </summary>
+    internal Vector3 BodyOffset;
+    internal Quaternion BodyTurn = Quaternion.Identity;
     internal int SyncedVersion;
     internal int Depth;
     internal bool MassDirty;
@@ -161,18 +165,18 @@ public sealed class Rigidbody : Component
     /// <summary>The object's world position as physics has it (the body's own position); setting it teleports.</summary>
     public Vector3 Position
     {
-        get => Body is not null ? Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, Rotation) : Transform.Position;
+        get => Body is not null ? Body.Position.ToNumerics() - Vector3.Transform(BodyOffset, Rotation) : Transform.Position;
         set => Transform.Position = value;
     }
 
     /// <summary>The object's world rotation as physics has it; setting it teleports.</summary>
     public Quaternion Rotation
     {
-        get => Body is not null ? Body.Orientation.ToNumerics() : Transform.Rotation;
+        get => Body is not null ? Body.Orientation.ToNumerics() * Quaternion.Conjugate(BodyTurn) : Transform.Rotation;
         set => Transform.Rotation = value;
     }
 
-    public Vector3 WorldCenterOfMass => Body is not null ? Body.Position.ToNumerics() : Transform.TransformPoint(CenterOfMass);
+    public Vector3 WorldCenterOfMass => Body is not null ? Body.Position.ToNumerics() : Transform.Position + Vector3.Transform(BodyOffset, Transform.Rotation);
 
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
@@ -232,9 +236,9 @@ public sealed class Rigidbody : Component
     {
         Physics?.Flush();
         Bounds? all = null;
-        foreach (ColliderShape s in Shapes)
+        foreach (ShapeLink link in Links)
         {
-            Bounds b = s.Collider.Bounds;
+            Bounds b = link.Collider.Bounds;
             all = all is Bounds a ? a.Encapsulate(b) : b;
         }
         return all ?? new Bounds(WorldCenterOfMass, Vector3.Zero);

@@ -17,14 +17,25 @@ public sealed class SphereCollider : Collider
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere has a positive radius.");
             }
-            if (_radius != value)
+            if (_radius == value)
             {
-                _radius = value;
+                return;
+            }
+            _radius = value;
+            if (Link?.Geometry is SphereShape sphere && Physics is not null)
+            {
+                // The grab sphere may resize every frame: resize in place rather than rebuild.
+                sphere.Radius = ScaledRadius(Transform.LossyScale);
+                Physics.ShapeResized(this);
+            }
+            else
+            {
                 GeometryChanged();
             }
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(_radius * MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z)));
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeLink link) => new LinkedShapes.Sphere(link, ScaledRadius(scale));
+
+    private float ScaledRadius(Vector3 scale) => _radius * MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z));
 }

@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
@@ -36,19 +37,21 @@ internal sealed class TriggerReports(JitterWorld jitter, uint[] layerMasks)
         _current.Clear();
         foreach (Collider trigger in _triggers)
         {
-            ColliderShape ts = trigger.Shape!;
+            ShapeLink tl = trigger.Link!;
+            RigidBodyShape ts = tl.Attached!;
             RigidBody tb = ts.RigidBody;
             ts.CalculateBoundingBox(tb.Orientation, tb.Position, out JBoundingBox box);
             candidates.Clear();
             jitter.DynamicTree.Query(candidates, box);
             foreach (IDynamicTreeProxy proxy in candidates)
             {
-                if (proxy is not ColliderShape s || s.RigidBody == tb || (!ts.OnBody && !s.OnBody) || (layerMasks[ts.Layer] & (1u << s.Layer)) == 0)
+                if (LinkedShapes.LinkOf(proxy) is not ShapeLink s || proxy is not RigidBodyShape shape || shape.RigidBody == tb
+                    || (!tl.OnBody && !s.OnBody) || (layerMasks[tl.Layer] & (1u << s.Layer)) == 0)
                 {
                     continue;
                 }
-                RigidBody sb = s.RigidBody;
-                if (NarrowPhase.Overlap(ts, s, tb.Orientation, sb.Orientation, tb.Position, sb.Position))
+                RigidBody sb = shape.RigidBody;
+                if (NarrowPhase.Overlap(ts, shape, tb.Orientation, sb.Orientation, tb.Position, sb.Position))
                 {
                     _current.Add(trigger.Id < s.Collider.Id ? new Pair(trigger, s.Collider) : new Pair(s.Collider, trigger));
                 }
@@ -88,7 +91,7 @@ internal sealed class TriggerReports(JitterWorld jitter, uint[] layerMasks)
             {
                 Pair gone = _previous[j++];
                 // A pair whose collider left the world ends without a report.
-                if (gone.A.Shape is not null && gone.B.Shape is not null)
+                if (gone.A.Link is not null && gone.B.Link is not null)
                 {
                     _ended.Add(gone);
                 }

@@ -102,6 +102,28 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void SleepingBody_ReportsNoVelocity()
+    {
+        PhysicsScene.Floor(_d);
+        Rigidbody box = PhysicsScene.Box(_d, new Vector3(0f, 0.5f, 0f));
+        box.Velocity = new Vector3(1f, 0f, 0f);
+        _d.RunUntil(() => box.IsSleeping, 500, "the box sleeps");
+        Assert.Equal(0f, box.Speed);
+        Assert.Equal(Vector3.Zero, box.AngularVelocity);
+    }
+
+    [Fact]
+    public void SlowlyMovingBody_StaysAwake()
+    {
+        Rigidbody ball = PhysicsScene.Ball(_d, Vector3.Zero);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(0.15f, 0f, 0f);
+        _d.PhysicsSteps(150);
+        Assert.False(ball.IsSleeping);
+        Assert.Equal(0.15f * 3f, ball.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void VelocitySetBeforeLive_IsKept_WhenTheObjectJoinsTheScene()
     {
         var o = new SceneObject("Thrown");
