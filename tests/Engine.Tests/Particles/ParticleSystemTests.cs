@@ -60,6 +60,54 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0f, g.Evaluate(0.5f).R);
     }
 
+    private sealed class HitCollector : Component, IParticleCollisionHandler
+    {
+        public List<ParticleCollisionEvent> Events { get; } = [];
+
+        private readonly List<ParticleCollisionEvent> _buffer = [];
+
+        public void OnParticleCollision(ParticleSystem system, SceneObject other)
+        {
+            system.GetCollisionEvents(other, _buffer);
+            Events.AddRange(_buffer);
+        }
+    }
+
+    [Fact]
+    public void CollidingParticles_ReportIntersectionPointsOnTheFloor_AndBounce()
+    {
+        SceneObject floor = _d.Create("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f) });
+        HitCollector onFloor = floor.AddComponent<HitCollector>();
+        ParticleSystem p = Add(new ParticleSystem
+        {
+            RateOverTime = 0f,
+            GravityModifier = 1f,
+            StartSpeedMin = 0f,
+            StartSpeedMax = 0f,
+            StartLifetimeMin = 3f,
+            StartLifetimeMax = 3f,
+            CollisionEnabled = true,
+            SendCollisionMessages = true,
+        });
+        HitCollector onSystem = p.Object.AddComponent<HitCollector>();
+        p.Transform.Position = new Vector3(1f, 2f, 0f);
+        p.Emit(5);
+        _d.Frames(60);
+        Assert.NotEmpty(onFloor.Events);
+        Assert.Equal(onFloor.Events.Count, onSystem.Events.Count);
+        foreach (ParticleCollisionEvent e in onFloor.Events)
+        {
+            Assert.Equal(0f, e.Intersection.Y, 2);
+            Assert.Equal(1f, e.Intersection.X, 2);
+            Assert.Same(floor, e.Other);
+        }
+        foreach (Particle particle in p.Particles)
+        {
+            Assert.True(particle.Position.Y > -0.05f);
+        }
+    }
+
     [Fact]
     public void Gravity_PullsParticlesDown()
     {
