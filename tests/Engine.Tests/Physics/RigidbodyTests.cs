@@ -165,6 +165,31 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void BodyOfSeveralColliders_TurnsAboutItsCentreOfMass_AndRestsOnThemAll()
+    {
+        PhysicsScene.Floor(_d);
+        var root = new SceneObject("Dumbbell");
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        Rigidbody rb = root.AddComponent(new Rigidbody());
+        foreach ((string name, float x) in new[] { ("Left", -1f), ("Right", 1.5f) })
+        {
+            var end = new SceneObject(name, root);
+            end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            end.AddComponent(new SphereCollider { Radius = 0.5f });
+        }
+        root.AddComponent(new BoxCollider { Size = new Vector3(2.5f, 0.2f, 0.2f), Center = new Vector3(0.25f, 0f, 0f) });
+        _d.Add(root);
+        _d.PhysicsSteps(1);
+        // Two equal balls and a bar, all centred on x = 0.25.
+        Assert.Equal(0.25f, rb.WorldCenterOfMass.X, 3);
+
+        _d.PhysicsSteps(150);
+        Assert.Equal(0.5f, root.Transform.Find("Left")!.Position.Y, 1);
+        Assert.Equal(0.5f, root.Transform.Find("Right")!.Position.Y, 1);
+        Assert.True(rb.Speed < 0.05f);
+    }
+
+    [Fact]
     public void Explosion_PushesBodiesAway_AndLeavesThoseBeyondTheRadiusAlone()
     {
         Rigidbody left = PhysicsScene.Ball(_d, new Vector3(-1f, 0f, 0f), name: "Left");
