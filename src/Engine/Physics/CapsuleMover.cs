@@ -152,7 +152,9 @@ public sealed class CapsuleMover : Collider
             bool moved = false;
             foreach (IDynamicTreeProxy proxy in _candidates)
             {
-                if (LinkedShapes.LinkOf(proxy) is not ShapeLink link || !Blocks(link) || proxy is not RigidBodyShape { RigidBody: RigidBody body } shape)
+                // Dynamic bodies are pushed off the capsule by the solver; only fixed things push it.
+                if (LinkedShapes.LinkOf(proxy) is not ShapeLink link || !Blocks(link) || proxy is not RigidBodyShape { RigidBody: RigidBody body } shape
+                    || body.MotionType == MotionType.Dynamic)
                 {
                     continue;
                 }

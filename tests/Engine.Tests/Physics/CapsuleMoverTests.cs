@@ -140,6 +140,19 @@ public sealed class CapsuleMoverTests : IDisposable
     }
 
     [Fact]
+    public void Mover_KeepsItsFooting_UnderABodyLyingOnIt()
+    {
+        PhysicsScene.Floor(_d);
+        CapsuleMover mover = Walker(Vector3.Zero);
+        PhysicsScene.Box(_d, new Vector3(0f, 2.2f, 0f), size: new Vector3(0.8f, 0.2f, 0.8f));
+        _d.PhysicsSteps(30);
+        Walk(mover, Vector3.UnitX, 20, speed: 0.5f);
+        Assert.InRange(mover.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.InRange(mover.Transform.Position.X, 0.19f, 0.21f);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
     public void DisabledMover_DoesNotMove()
     {
         PhysicsScene.Floor(_d);
