@@ -59,6 +59,18 @@ public sealed class ScenePointerEventTests : IDisposable
     }
 
     [Fact]
+    public void DisabledHandler_IsPassedOver_ForTheNextOneUp()
+    {
+        SceneObject parent = _f.Driver.Create("Parent");
+        parent.AddComponent(new Recorder { Journal = _journal });
+        SceneObject child = _f.Driver.Create("Child", parent: parent);
+        child.AddComponent(new BoxCollider());
+        child.AddComponent(new Recorder { Journal = _journal }).Enabled = false;
+        _f.Driver.Tap(640, 360);
+        Assert.Equal(["Parent down 0", "Parent up 0"], _journal);
+    }
+
+    [Fact]
     public void TriggersAreNotPicked()
     {
         SceneObject zone = _f.Driver.Create("Zone");
