@@ -63,23 +63,24 @@ public static class SandboxScene
 
     private static void Ground(Engine.Scene scene)
     {
+        // Deep ground and thick walls: a hard throw moves a body metres per step, and thin
+        // colliders would let it pass straight through.
         SceneObject ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(100f, 2f, 16f) });
-        Mesh(ground, PrimitiveShape.Box, new Vector3(100f, 2f, 16f), Palette.Grass);
-        SceneObject soil = scene.CreateObject("Soil");
-        soil.Transform.Position = new Vector3(0f, -6f, 0f);
-        Mesh(soil, PrimitiveShape.Box, new Vector3(100f, 8f, 16f), Palette.Dirt);
-        foreach ((string name, float x) in new[] { ("Left Wall", -50f), ("Right Wall", 50f) })
+        ground.Transform.Position = new Vector3(0f, -20f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(140f, 40f, 16f) });
+        Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 2f, 16f), Palette.Grass, new Vector3(0f, 19f, 0f));
+        Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 38f, 16f), Palette.Dirt, new Vector3(0f, -1f, 0f));
+        foreach ((string name, float x) in new[] { ("Left Wall", -70f), ("Right Wall", 70f) })
         {
             SceneObject wall = scene.CreateObject(name);
-            wall.Transform.Position = new Vector3(x, 15f, 0f);
-            wall.AddComponent(new BoxCollider { Size = new Vector3(2f, 32f, 16f) });
-            Mesh(wall, PrimitiveShape.Box, new Vector3(2f, 32f, 16f), Palette.Stone);
+            wall.Transform.Position = new Vector3(x, 30f, 0f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(40f, 60f, 16f) });
+            Mesh(wall, PrimitiveShape.Box, new Vector3(40f, 60f, 16f), Palette.Stone);
         }
+        // Anything that still gets out falls into this, however fast it goes.
         SceneObject zone = scene.CreateObject("DestroyZone");
-        zone.Transform.Position = new Vector3(0f, -40f, 0f);
-        zone.AddComponent(new BoxCollider { Size = new Vector3(600f, 10f, 200f), IsTrigger = true });
+        zone.Transform.Position = new Vector3(0f, -1050f, 0f);
+        zone.AddComponent(new BoxCollider { Size = new Vector3(10000f, 2000f, 1000f), IsTrigger = true });
         zone.AddComponent<DestroyZone>();
     }
 
