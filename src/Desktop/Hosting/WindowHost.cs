@@ -3,6 +3,7 @@ using Raylib_cs;
 using Sandbox.Desktop.Audio;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
+using Sandbox.Engine.Services;
 using Sandbox.Engine.Audio;
 
 namespace Sandbox.Desktop.Hosting;
@@ -33,6 +34,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             // Escape belongs to the game (the phone's back button); closing the window quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             int frameRate = ApplyFrameRate(world, 0);
+            ResolutionRequest? resolution = null;
             FollowWindow(world.Screen);
             using IAudioBackend audio = RaylibAudioBackend.Open(world.Log);
             AudioSystem.Of(world).Backend = audio;
@@ -58,6 +60,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
                     renderer.ShowFps = !renderer.ShowFps;
                 }
                 frameRate = ApplyFrameRate(world, frameRate);
+                resolution = ApplyResolution(world, resolution);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
@@ -102,6 +105,20 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         {
             throw new IOException($"could not write the screenshot to '{fullPath}'");
         }
+    }
+
+    /// <summary>
+    /// Follows the game's resolution request by resizing the window. The full-screen wish is not
+    /// followed: on a desktop the player decides that.
+    /// </summary>
+    private static ResolutionRequest? ApplyResolution(World world, ResolutionRequest? applied)
+    {
+        ResolutionRequest? wanted = world.Application.RequestedResolution;
+        if (wanted is ResolutionRequest r && wanted != applied && r.Width > 0 && r.Height > 0)
+        {
+            Raylib.SetWindowSize(r.Width, r.Height);
+        }
+        return wanted;
     }
 
     /// <summary>Follows the game's target frame rate; zero or less means the desktop's usual 60.</summary>
