@@ -3,8 +3,8 @@ using Raylib_cs;
 using Sandbox.Desktop.Audio;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
-using Sandbox.Engine.Services;
 using Sandbox.Engine.Audio;
+using Sandbox.Engine.Services;
 
 namespace Sandbox.Desktop.Hosting;
 
