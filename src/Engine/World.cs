@@ -88,8 +88,9 @@ public sealed class World
     }
 
     /// <summary>
-    /// The world's single instance of an engine facility that is made on first use (finger
-    /// tracking, virtual axes); <paramref name="create"/> runs once.
+    /// The world's single instance of an engine facility that is made on first use (physics, the
+    /// user interface, audio, finger tracking, virtual axes); <paramref name="create"/> runs once
+    /// and registers the facility's hooks. <see cref="GetSystem{T}"/> finds one without making it.
     /// </summary>
     public T Extension<T>(Func<World, T> create) where T : class
     {
@@ -158,8 +159,6 @@ public sealed class World
             }
         });
     }
-
-    public Scene? GetScene(string name) => _scenes.Find(s => s.Name == name);
 
     private void UnloadNow(Scene scene)
     {
@@ -284,31 +283,6 @@ public sealed class World
         foreach (SceneObject o in AllObjects(includeInactive: false))
         {
             if (o.Name == nameOrPath)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
-
-    public List<SceneObject> FindAll(string name, bool includeInactive = false)
-    {
-        var list = new List<SceneObject>();
-        foreach (SceneObject o in AllObjects(includeInactive))
-        {
-            if (o.Name == name)
-            {
-                list.Add(o);
-            }
-        }
-        return list;
-    }
-
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (SceneObject o in AllObjects(includeInactive: false))
-        {
-            if (o.Tag == tag)
             {
                 return o;
             }

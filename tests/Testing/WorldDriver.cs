@@ -58,8 +58,8 @@ public sealed class WorldDriver : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void RunRealSeconds(double seconds)
     {
-        double end = World.Time.RealTimeSinceStartupExact() + seconds - 1e-6;
-        while (World.Time.RealTimeSinceStartupExact() < end)
+        double end = World.Time.UnscaledTimeExact + seconds - 1e-6;
+        while (World.Time.UnscaledTimeExact < end)
         {
             Frame();
         }

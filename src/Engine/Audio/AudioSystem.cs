@@ -21,16 +21,12 @@ public sealed class AudioSystem : IFrameSystem
     }
 
     /// <summary>The world's audio system, made and registered with the world on first use.</summary>
-    public static AudioSystem Of(World world)
+    public static AudioSystem Of(World world) => world.Extension(static w =>
     {
-        AudioSystem? system = world.GetSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(world);
-            world.AddFrameSystem(system);
-        }
+        var system = new AudioSystem(w);
+        w.AddFrameSystem(system);
         return system;
-    }
+    });
 
     /// <summary>
     /// The backend; silent unless the host installs another, which it must do before anything

@@ -17,11 +17,7 @@ public sealed class BoxCollider : Collider
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box has positive edge lengths.");
             }
-            if (_size != value)
-            {
-                _size = value;
-                GeometryChanged();
-            }
+            SetGeometry(ref _size, value);
         }
     }
 

@@ -13,48 +13,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule has a positive radius.");
-            }
-            if (_radius != value)
-            {
-                _radius = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _radius, Positive(value, "A capsule has a positive radius."));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule has a positive height.");
-            }
-            if (_height != value)
-            {
-                _height = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _height, Positive(value, "A capsule has a positive height."));
     }
 
     public CapsuleDirection Direction
     {
         get => _direction;
-        set
-        {
-            if (_direction != value)
-            {
-                _direction = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _direction, value);
     }
 
     internal override Quaternion ShapeRotation => _direction switch

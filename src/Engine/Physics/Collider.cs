@@ -23,27 +23,13 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _center, value);
     }
 
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _isTrigger, value);
     }
 
     /// <summary>The body this collider is part of; null for static scenery.</summary>
@@ -80,6 +66,20 @@ public abstract class Collider : Component
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     protected void GeometryChanged() => Physics?.MarkDirty(this);
+
+    /// <summary>Stores a geometry value and rebuilds the shape at the next step when it changed.</summary>
+    protected void SetGeometry<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>The value when positive; otherwise the setter refuses it with <paramref name="rule"/>.</summary>
+    protected static float Positive(float value, string rule) =>
+        value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, rule);
 
     protected internal sealed override void OnEnable()
     {

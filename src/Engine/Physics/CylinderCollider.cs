@@ -12,35 +12,13 @@ public sealed class CylinderCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A cylinder has a positive radius.");
-            }
-            if (_radius != value)
-            {
-                _radius = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _radius, Positive(value, "A cylinder has a positive radius."));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A cylinder has a positive height.");
-            }
-            if (_height != value)
-            {
-                _height = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _height, Positive(value, "A cylinder has a positive height."));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, ShapeLink link) =>

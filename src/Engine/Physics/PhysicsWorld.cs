@@ -65,16 +65,12 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     }
 
     /// <summary>The physics of <paramref name="world"/>, created and registered on first use.</summary>
-    public static PhysicsWorld Of(World world)
+    public static PhysicsWorld Of(World world) => world.Extension(static w =>
     {
-        PhysicsWorld? physics = world.GetSystem<PhysicsWorld>();
-        if (physics is null)
-        {
-            physics = new PhysicsWorld(world);
-            world.AddStepSystem(physics);
-        }
+        var physics = new PhysicsWorld(w);
+        w.AddStepSystem(physics);
         return physics;
-    }
+    });
 
     internal JitterWorld Jitter { get; }
 

@@ -13,10 +13,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere has a positive radius.");
-            }
+            value = Positive(value, "A sphere has a positive radius.");
             if (_radius == value)
             {
                 return;

@@ -17,8 +17,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
-    public static Color Clear => new(0f, 0f, 0f, 0f);
-
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public static Color Lerp(Color a, Color b, float t)
@@ -26,6 +24,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         t = Math.Clamp(t, 0f, 1f);
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
-
-    public Color WithAlpha(float a) => this with { A = a };
 }

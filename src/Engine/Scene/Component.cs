@@ -70,9 +70,10 @@ public abstract class Component
         {
             return;
         }
-        foreach (Routine routine in _routines.ToArray())
+        // Stopping removes the routine from the list.
+        for (int i = _routines.Count - 1; i >= 0; i--)
         {
-            routine.Stop();
+            _routines[i].Stop();
         }
     }
 

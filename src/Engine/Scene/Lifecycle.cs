@@ -133,8 +133,6 @@ internal sealed class Lifecycle
         _pendingComponents.Add(c);
     }
 
-    public bool HasPendingDestroys => _pendingObjects.Count > 0 || _pendingComponents.Count > 0;
-
     /// <summary>Carries out the destructions asked for during the frame; hooks may ask for more, which follow in the same pass.</summary>
     public void FlushDestroys()
     {
@@ -207,45 +205,43 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Register(Component c)
+    private void Register(Component c) => Track(c, live: true);
+
+    private void Unregister(Component c) => Track(c, live: false);
+
+    /// <summary>Puts a component on, or takes it off, the lists of the hooks its type overrides.</summary>
+    private void Track(Component c, bool live)
     {
         HookKinds kinds = HookDiscovery.For(c.GetType());
-        if ((kinds & HookKinds.FixedUpdate) != 0)
-        {
-            FixedUpdates.Add(c);
-        }
-        if ((kinds & HookKinds.Update) != 0)
-        {
-            Updates.Add(c);
-        }
-        if ((kinds & HookKinds.LateUpdate) != 0)
-        {
-            LateUpdates.Add(c);
-        }
+        Track(FixedUpdates, kinds & HookKinds.FixedUpdate, c, live);
+        Track(Updates, kinds & HookKinds.Update, c, live);
+        Track(LateUpdates, kinds & HookKinds.LateUpdate, c, live);
         if ((kinds & HookKinds.ApplicationPause) != 0)
         {
-            Pausables.Add(c);
+            if (live)
+            {
+                Pausables.Add(c);
+            }
+            else
+            {
+                Pausables.Remove(c);
+            }
         }
     }
 
-    private void Unregister(Component c)
+    private static void Track(DispatchList list, HookKinds overridden, Component c, bool live)
     {
-        HookKinds kinds = HookDiscovery.For(c.GetType());
-        if ((kinds & HookKinds.FixedUpdate) != 0)
+        if (overridden == HookKinds.None)
         {
-            FixedUpdates.Remove(c);
+            return;
         }
-        if ((kinds & HookKinds.Update) != 0)
+        if (live)
         {
-            Updates.Remove(c);
+            list.Add(c);
         }
-        if ((kinds & HookKinds.LateUpdate) != 0)
+        else
         {
-            LateUpdates.Remove(c);
-        }
-        if ((kinds & HookKinds.ApplicationPause) != 0)
-        {
-            Pausables.Remove(c);
+            list.Remove(c);
         }
     }
 }

@@ -108,12 +108,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -148,19 +142,6 @@ public sealed class SceneObject
             }
         }
         return null;
-    }
-
-    public List<T> GetComponentsInParent<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        for (Transform? t = Transform; t is not null; t = t.Parent)
-        {
-            if (includeInactive || t.Object.ActiveInHierarchy)
-            {
-                t.Object.GetComponents(list);
-            }
-        }
-        return list;
     }
 
     /// <summary>First component of the kind on this object or its descendants, depth first; inactive ones are skipped unless asked for.</summary>

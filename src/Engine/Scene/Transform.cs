@@ -48,8 +48,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
-
     /// <summary>Finds a descendant by a slash-separated path of child names ("A/B/C"), inactive ones included.</summary>
     public Transform? Find(string path)
     {
@@ -227,21 +225,12 @@ public sealed class Transform
 
     public void LookAt(Vector3 target, Vector3 up) => Rotation = Rotations.LookRotation(target - Position, up);
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     public void Rotate(Vector3 eulerDegrees, bool inWorldSpace = false)
     {
         Quaternion delta = Rotations.FromEuler(eulerDegrees);
         LocalRotation = inWorldSpace
             ? (Parent is null ? delta * _localRotation : Quaternion.Inverse(Parent.Rotation) * delta * Rotation)
             : _localRotation * delta;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.Deg2Rad);
-        Vector3 offset = Vector3.Transform(Position - point, q);
-        SetWorldPose(point + offset, q * Rotation);
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -255,9 +244,6 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
-    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
     private void MarkDirty()
     {

@@ -32,18 +32,11 @@ public sealed class GameTime
     /// <summary>Scaled seconds since start; inside a physics step, the time of that step.</summary>
     public float Time => (float)(InFixedStep ? FixedTimeExact : ScaledTimeExact);
 
-    public float FixedTime => (float)FixedTimeExact;
-
     /// <summary>Real seconds since start; goes on when the time scale is 0.</summary>
     public float RealtimeSinceStartup => (float)RealTimeExact;
 
-    public float UnscaledTime => (float)RealTimeExact;
-
     /// <summary>Real seconds since start at full precision.</summary>
     public double UnscaledTimeExact => RealTimeExact;
-
-    /// <summary>Scaled seconds since start at full precision.</summary>
-    public double ScaledTimeSinceStartExact => ScaledTimeExact;
 
     public int FrameCount { get; private set; }
 

@@ -27,9 +27,3 @@ public sealed class WaitUntil(Func<bool> condition) : Wait
 {
     internal override bool IsDone(GameTime time, double startScaled, double startReal) => condition();
 }
-
-/// <summary>Waits while the condition holds.</summary>
-public sealed class WaitWhile(Func<bool> condition) : Wait
-{
-    internal override bool IsDone(GameTime time, double startScaled, double startReal) => !condition();
-}

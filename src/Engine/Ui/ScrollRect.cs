@@ -29,8 +29,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => _dragging;
-
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled)
@@ -122,11 +120,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         RectTransform viewport = Viewport ?? Object.GetComponent<RectTransform>()!;
         Rect view = viewport.Rect;
-        Vector2 saved = Content.AnchoredPosition;
-        Content.AnchoredPosition = position;
-        Rect content = Content.Rect;
-        Content.AnchoredPosition = saved;
-        // Both rectangles are in canvas units, so they compare directly.
+        // The content's rectangle moves with its anchored position; both are in canvas units.
+        Rect now = Content.Rect;
+        Vector2 shift = position - Content.AnchoredPosition;
+        var content = new Rect(now.X + shift.X, now.Y + shift.Y, now.Width, now.Height);
         var offset = new Vector2(
             AxisCorrection(content.X, content.XMax, view.X, view.XMax, restAtMax: false),
             AxisCorrection(content.Y, content.YMax, view.Y, view.YMax, restAtMax: true));

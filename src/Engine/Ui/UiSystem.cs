@@ -30,16 +30,12 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    public static UiSystem Of(World world)
+    public static UiSystem Of(World world) => world.Extension(static w =>
     {
-        UiSystem? system = world.GetSystem<UiSystem>();
-        if (system is null)
-        {
-            system = new UiSystem(world);
-            world.AddFrameSystem(system);
-        }
+        var system = new UiSystem(w);
+        w.AddFrameSystem(system);
         return system;
-    }
+    });
 
     /// <summary>Screen canvases in drawing order (last drawn on top).</summary>
     public IReadOnlyList<Canvas> ScreenCanvases => _screenCanvases;
@@ -53,9 +49,15 @@ public sealed class UiSystem : IFrameSystem
     internal void Add(Canvas canvas)
     {
         canvas.EnableOrder = ++_enableCounter;
-        List<Canvas> list = canvas.RenderMode == CanvasRenderMode.ScreenSpace ? _screenCanvases : _worldCanvases;
-        list.Add(canvas);
-        _screenCanvases.Sort(ScreenOrder);
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            _screenCanvases.Add(canvas);
+            _screenCanvases.Sort(ScreenOrder);
+        }
+        else
+        {
+            _worldCanvases.Add(canvas);
+        }
     }
 
     internal void Remove(Canvas canvas)

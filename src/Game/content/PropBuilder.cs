@@ -15,7 +15,7 @@ namespace Sandbox.Game.Content;
 internal static class PropBuilder
 {
     /// <summary>A root with a body, its scene-object component, a hit sound and the freeze / rotate / delete menu.</summary>
-    public static (SceneObject Root, ScenesObject Object) Root(string name, float mass, bool isStatic = false, float menuHeight = 1.2f)
+    public static SceneObject Root(string name, float mass, bool isStatic = false, float menuHeight = 1.2f)
     {
         var root = new SceneObject(name);
         // Static props start dynamic too: they are carried out of the catalogue and settle at their first contact.
@@ -27,11 +27,18 @@ internal static class PropBuilder
         SceneObject menu = Menu(root, menuHeight);
         ScenesObject so = root.AddComponent(new ScenesObject { isStaticObject = isStatic, hitSound = hit, object_menu = menu });
         BindMenu(menu, so);
-        return (root, so);
+        return root;
     }
 
     public static MeshRenderer Mesh(SceneObject on, PrimitiveShape shape, Vector3 size, Material material, Vector3 center = default) =>
         on.AddComponent(new MeshRenderer { Shape = shape, Size = size, Center = center, Materials = [material] });
+
+    /// <summary>A box that looks as large as it collides.</summary>
+    public static void SolidBox(SceneObject on, Vector3 size, Material material, Vector3 center = default)
+    {
+        on.AddComponent(new BoxCollider { Size = size, Center = center });
+        Mesh(on, PrimitiveShape.Box, size, material, center);
+    }
 
     public static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Vector3? localEuler = null)
     {
@@ -84,14 +91,17 @@ internal static class PropBuilder
     /// <summary>The tap menu: a panel hovering above the prop, hidden at rest, closed by a tap elsewhere.</summary>
     private static SceneObject Menu(SceneObject root, float height)
     {
-        SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(330f, 100f), worldScale: 0.006f);
-        menu.GetComponent<Canvas>()!.HoverAbove = height;
+        // About a fifth of the view wide at the default zoom, its lower edge just above the prop.
+        const float scale = 0.02f;
+        SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(330f, 100f), worldScale: scale);
+        menu.GetComponent<Canvas>()!.HoverAbove = height + 50f * scale;
         menu.Transform.SetParent(root.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 100f), Palette.Panel).RaycastTarget = true;
-        Button freeze = UiBuilder.Button(menu, "Freeze", "", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 80f), Palette.Cell);
-        freeze.Object.Transform.Find("Text")!.Object.Name = "Freeze";
-        freeze.Object.Transform.Find("Freeze")!.Object.GetComponent<Label>()!.Text = "Freeze";
+        // The freeze button carries both labels; the scene object shows the one that fits.
+        Image freeze = UiBuilder.Image(menu, "Freeze", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 80f), Palette.Cell);
+        freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
+        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 22f, Palette.Text);
         UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 22f, Palette.Text);
         UiBuilder.Button(menu, "Rotate", "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 80f), Palette.Cell);
         UiBuilder.Button(menu, "Delete", "Delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(100f, 80f), Palette.Danger);

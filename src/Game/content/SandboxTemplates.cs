@@ -39,7 +39,7 @@ public static class SandboxTemplates
     /// <summary>A wooden crate that cracks twice before it breaks.</summary>
     private static SceneObject Crate()
     {
-        (SceneObject root, _) = Root("Crate", mass: 2f);
+        SceneObject root = Root("Crate", mass: 2f);
         root.AddComponent(new BoxCollider { Size = Vector3.One });
         SceneObject states = Part(root, "States", Vector3.Zero);
         Stage(states, "Whole", 7f, Palette.Wood, Vector3.One);
@@ -67,7 +67,7 @@ public static class SandboxTemplates
 
     private static SceneObject Barrel()
     {
-        (SceneObject root, _) = Root("Barrel", mass: 3f);
+        SceneObject root = Root("Barrel", mass: 3f);
         root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 1.2f });
         Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.8f, 1.2f, 0.8f), Palette.Barrel);
         Mesh(Part(root, "Hoop", new Vector3(0f, 0.3f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.84f, 0.06f, 0.84f), Palette.Metal);
@@ -78,7 +78,7 @@ public static class SandboxTemplates
 
     private static SceneObject Ball()
     {
-        (SceneObject root, _) = Root("Ball", mass: 0.5f, menuHeight: 1f);
+        SceneObject root = Root("Ball", mass: 0.5f, menuHeight: 1f);
         root.AddComponent(new SphereCollider { Radius = 0.4f });
         Mesh(root, PrimitiveShape.Sphere, new Vector3(0.8f), Palette.Ball);
         return root;
@@ -86,9 +86,8 @@ public static class SandboxTemplates
 
     private static SceneObject Plank()
     {
-        (SceneObject root, _) = Root("Plank", mass: 1.5f, menuHeight: 0.8f);
-        root.AddComponent(new BoxCollider { Size = new Vector3(3f, 0.2f, 0.6f) });
-        Mesh(root, PrimitiveShape.Box, new Vector3(3f, 0.2f, 0.6f), Palette.Wood);
+        SceneObject root = Root("Plank", mass: 1.5f, menuHeight: 0.8f);
+        SolidBox(root, new Vector3(3f, 0.2f, 0.6f), Palette.Wood);
         Breakable(root, 8f, Palette.Wood.Color);
         return root;
     }
@@ -96,20 +95,17 @@ public static class SandboxTemplates
     /// <summary>A heavy stone block that stays where it lands.</summary>
     private static SceneObject Block()
     {
-        (SceneObject root, _) = Root("Block", mass: 40f, isStatic: true, menuHeight: 1.4f);
-        root.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.6f, 1.6f) });
-        Mesh(root, PrimitiveShape.Box, new Vector3(1.6f), Palette.Stone);
+        SceneObject root = Root("Block", mass: 40f, isStatic: true, menuHeight: 1.4f);
+        SolidBox(root, new Vector3(1.6f, 1.6f, 1.6f), Palette.Stone);
         return root;
     }
 
     private static SceneObject Car()
     {
-        (SceneObject root, _) = Root("Car", mass: 25f, menuHeight: 1.8f);
-        root.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 0.8f, 1.4f) });
-        Mesh(root, PrimitiveShape.Box, new Vector3(3.2f, 0.8f, 1.4f), Palette.CarPaint);
+        SceneObject root = Root("Car", mass: 25f, menuHeight: 1.8f);
+        SolidBox(root, new Vector3(3.2f, 0.8f, 1.4f), Palette.CarPaint);
         SceneObject cabin = Part(root, "Cabin", new Vector3(-0.2f, 0.65f, 0f));
-        cabin.AddComponent(new BoxCollider { Size = new Vector3(1.7f, 0.6f, 1.3f) });
-        Mesh(cabin, PrimitiveShape.Box, new Vector3(1.7f, 0.6f, 1.3f), Palette.Glass);
+        SolidBox(cabin, new Vector3(1.7f, 0.6f, 1.3f), Palette.Glass);
         foreach ((string name, float x) in new[] { ("WheelBack", -1.05f), ("WheelFront", 1.05f) })
         {
             SceneObject wheel = Part(root, name, new Vector3(x, -0.45f, 0f), new Vector3(90f, 0f, 0f));
@@ -122,23 +118,19 @@ public static class SandboxTemplates
 
     private static SceneObject Pistol()
     {
-        (SceneObject root, _) = Root("Pistol", mass: 0.6f, menuHeight: 0.8f);
-        root.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 0.2f, 0.15f), Center = new Vector3(0.1f, 0.1f, 0f) });
-        Mesh(root, PrimitiveShape.Box, new Vector3(0.7f, 0.2f, 0.15f), Palette.Gun, new Vector3(0.1f, 0.1f, 0f));
+        SceneObject root = Root("Pistol", mass: 0.6f, menuHeight: 0.8f);
+        SolidBox(root, new Vector3(0.7f, 0.2f, 0.15f), Palette.Gun, new Vector3(0.1f, 0.1f, 0f));
         SceneObject grip = Part(root, "Grip", new Vector3(-0.12f, -0.12f, 0f), new Vector3(0f, 0f, -15f));
-        grip.AddComponent(new BoxCollider { Size = new Vector3(0.16f, 0.34f, 0.14f) });
-        Mesh(grip, PrimitiveShape.Box, new Vector3(0.16f, 0.34f, 0.14f), Palette.Gun);
+        SolidBox(grip, new Vector3(0.16f, 0.34f, 0.14f), Palette.Gun);
         return root;
     }
 
     private static SceneObject Rifle()
     {
-        (SceneObject root, _) = Root("Rifle", mass: 1.5f, menuHeight: 0.8f);
-        root.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.2f, 0.15f) });
-        Mesh(root, PrimitiveShape.Box, new Vector3(1.6f, 0.2f, 0.15f), Palette.Gun);
+        SceneObject root = Root("Rifle", mass: 1.5f, menuHeight: 0.8f);
+        SolidBox(root, new Vector3(1.6f, 0.2f, 0.15f), Palette.Gun);
         SceneObject stock = Part(root, "Stock", new Vector3(-0.65f, -0.12f, 0f));
-        stock.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 0.3f, 0.14f) });
-        Mesh(stock, PrimitiveShape.Box, new Vector3(0.4f, 0.3f, 0.14f), Palette.Wood);
+        SolidBox(stock, new Vector3(0.4f, 0.3f, 0.14f), Palette.Wood);
         Mesh(Part(root, "Barrel", new Vector3(1f, 0.04f, 0f), new Vector3(0f, 0f, 90f)), PrimitiveShape.Cylinder, new Vector3(0.07f, 0.5f, 0.07f), Palette.Metal);
         return root;
     }
@@ -175,19 +167,27 @@ public static class SandboxTemplates
 
     private static SceneObject Night()
     {
-        (SceneObject root, _) = Root("Night", mass: 0.5f, menuHeight: 1.1f);
-        root.GetComponent<Rigidbody>()!.UseGravity = false;
+        SceneObject root = Root("Night", mass: 0.5f, menuHeight: 1.1f);
+        Hover(root);
         root.AddComponent(new Weather { type = WeatherType.Night });
         root.AddComponent(new SphereCollider { Radius = 0.5f });
         Mesh(root, PrimitiveShape.Sphere, new Vector3(1f), Palette.Moon);
         return root;
     }
 
+    /// <summary>Weather floats where it is dropped: no gravity, and drag stops the throw.</summary>
+    private static void Hover(SceneObject root)
+    {
+        Rigidbody body = root.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Drag = 4f;
+    }
+
     /// <summary>A floating cloud that keeps its weather falling below it.</summary>
     private static SceneObject WeatherCloud(string name, WeatherType type, Material look, ParticleSystem fall)
     {
-        (SceneObject root, _) = Root(name, mass: 0.5f, menuHeight: 1.1f);
-        root.GetComponent<Rigidbody>()!.UseGravity = false;
+        SceneObject root = Root(name, mass: 0.5f, menuHeight: 1.1f);
+        Hover(root);
         root.AddComponent(new Weather { type = type });
         root.AddComponent(new SphereCollider { Radius = 0.6f });
         Mesh(root, PrimitiveShape.Sphere, new Vector3(1.2f, 0.8f, 0.8f), look);

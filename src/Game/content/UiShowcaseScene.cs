@@ -34,16 +34,7 @@ public static class UiShowcaseScene
     {
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
 
-        SceneObject camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 2f, -10f);
-        camera.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
-        camera.AddComponent<Camera>();
-
-        SceneObject light = scene.CreateObject("Directional Light");
-        light.Transform.Position = new Vector3(-5f, 8f, -5f);
-        light.Transform.Forward = new Vector3(1f, -1.5f, 1f);
-        light.AddComponent<DirectionalLight>();
+        TestScene.AddCameraAndLight(scene, new Vector3(0f, 1.2f, 0f));
 
         SceneObject floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Game.Input;
 
 namespace Sandbox.Game.Core;
 
@@ -15,4 +16,7 @@ public static class FingerPoint
         float depth = -camera.Transform.Position.Z;
         return camera.ScreenToWorldPoint(new Vector3(screenPoint, depth));
     }
+
+    /// <summary>The world point under the finger: <see cref="TouchInput.GetPosition"/> through <paramref name="camera"/>; the origin without a camera.</summary>
+    public static Vector3 UnderFinger(Camera? camera) => camera is null ? Vector3.Zero : WorldPointUnder(camera, TouchInput.GetPosition());
 }

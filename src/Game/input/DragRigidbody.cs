@@ -73,6 +73,6 @@ public sealed class DragRigidbody : Component
     private Vector3 FingerWorldPoint()
     {
         Camera? camera = targetCamera is { IsDestroyed: false } ? targetCamera : Camera.Main(World);
-        return camera is null ? Vector3.Zero : FingerPoint.WorldPointUnder(camera, TouchInput.GetPosition());
+        return FingerPoint.UnderFinger(camera);
     }
 }

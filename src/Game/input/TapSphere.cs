@@ -33,7 +33,7 @@ public sealed class TapSphere : Component, ITriggerHandler
         {
             return;
         }
-        myTransform!.Position = FingerPoint.WorldPointUnder(_camera, TouchInput.GetPosition());
+        myTransform!.Position = FingerPoint.UnderFinger(_camera);
         if (myCollider is not null)
         {
             myCollider.Radius = _camera.FieldOfView / 15f * 0.4f;

@@ -69,8 +69,7 @@ public sealed class CreateAndPlaceObject : Component, IBeginDragHandler, IDragHa
         Tutorial.NextStep(3);
         World.Haptics.Pulse(HapticPulse.Light);
         layer = template.Prototype.Layer;
-        Camera? camera = Camera.Main(World);
-        Vector3 point = camera is null ? Vector3.Zero : FingerPoint.WorldPointUnder(camera, TouchInput.GetPosition());
+        Vector3 point = FingerPoint.UnderFinger(Camera.Main(World));
         SceneObject created = World.Instantiate(template, point, template.Prototype.Transform.Rotation);
         objectTransform = created.Transform;
         children = [];
