@@ -55,7 +55,8 @@ internal sealed class EngineScene : IDisposable
                 rb.Velocity += Kick;
             }
         }
-        Physics.Step(Sandbox.Engine.GameTime.PhysicsStep);
+        // A frame of exactly one step; the scene has no hooks, so this is the physics phases alone.
+        World.Tick(Sandbox.Engine.GameTime.PhysicsStep);
     }
 
     public void Dispose()

@@ -4,30 +4,58 @@ using Sandbox.Engine.Services;
 namespace Sandbox.Engine;
 
 /// <summary>
-/// The engine's root: loaded scenes, the clocks, routines, templates and the frame loop.
-/// A frame (<see cref="Tick"/>) runs: input → starts → physics steps (each: fixed hooks, then
-/// the step systems) → starts → per-frame hooks → routines → after-update hooks →
-/// destructions and scene loads. The host renders after the tick.
+/// The engine's root: loaded scenes, the clocks, routines, templates, the world's facilities
+/// and the frame loop. A frame (<see cref="Tick"/>) runs the phases of <see cref="FrameOrder"/>;
+/// the host renders after it.
 /// </summary>
 public sealed class World
 {
+    [ThreadStatic]
+    private static WeakReference<World>? t_current;
+
+    private static int s_localCount;
+
     private readonly List<Scene> _scenes = [];
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly List<(SceneObject Target, double DueScaled)> _delayedDestroys = [];
-    private readonly List<IStepSystem> _stepSystems = [];
-    private readonly List<IFrameSystem> _frameSystems = [];
     private readonly Queue<Action> _deferred = new();
-    private readonly Dictionary<Type, object> _extensions = [];
+    private readonly Dictionary<Type, object> _facilities = [];
+    private readonly WeakReference<World> _self;
+    private object?[] _locals = [];
     private int _seeds;
     private bool _inFrame;
 
     public World(EngineServices services)
     {
+        _self = new WeakReference<World>(this);
         Services = services;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(this);
+        Frame = new FrameSchedule(Time);
+        Frame.Set(FramePhase.Input, Input.BeginFrame);
+        Frame.Set(FramePhase.Starts, Lifecycle.FlushStarts);
+        Frame.Set(FramePhase.FixedHooks, Lifecycle.RunFixedUpdates);
+        Frame.Set(FramePhase.Hooks, Lifecycle.RunUpdates);
+        Frame.Set(FramePhase.Routines, Routines.ResumeAll);
+        Frame.Set(FramePhase.LateHooks, Lifecycle.RunLateUpdates);
+        Frame.Set(FramePhase.Destructions, RunDestructions);
+        Frame.Set(FramePhase.SceneLoads, RunSceneLoads);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The world whose frame is running, else the one that last ran hooks on this thread (or
+    /// was made last). Class-wide game state (<see cref="WorldLocal{T}"/>) answers from it. Held
+    /// weakly, so it never keeps a world alive.
+    /// </summary>
+    public static World? Current => t_current is not null && t_current.TryGetTarget(out World? world) ? world : null;
+
+    /// <summary>Makes this world <see cref="Current"/> on this thread; the engine does so whenever it runs hooks.</summary>
+    public void MakeCurrent() => t_current = _self;
+
+    /// <summary>The frame's phases and their tasks; facilities take their phase when made.</summary>
+    public FrameSchedule Frame { get; }
 
     public GameTime Time { get; }
 
@@ -64,22 +92,31 @@ public sealed class World
 
     internal void NotifyLayerChanged(SceneObject o) => LayerChanged?.Invoke(o);
 
-    public void AddStepSystem(IStepSystem system) => _stepSystems.Add(system);
-
-    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
-
-    public T? GetSystem<T>() where T : class
+    /// <summary>
+    /// The world's single instance of a facility that is made on first use (physics, the user
+    /// interface, audio, particles, finger tracking, virtual axes); <paramref name="create"/> runs
+    /// once and gives the facility its frame phase, if it has one.
+    /// </summary>
+    public T Facility<T>(Func<World, T> create) where T : class
     {
-        foreach (IStepSystem s in _stepSystems)
+        if (!_facilities.TryGetValue(typeof(T), out object? value))
         {
-            if (s is T t)
-            {
-                return t;
-            }
+            value = create(this);
+            _facilities[typeof(T)] = value;
         }
-        foreach (IFrameSystem s in _frameSystems)
+        return (T)value;
+    }
+
+    /// <summary>A facility that exists already, found by its type or by an interface it offers; null if none was made.</summary>
+    public T? FindFacility<T>() where T : class
+    {
+        if (_facilities.TryGetValue(typeof(T), out object? exact))
         {
-            if (s is T t)
+            return (T)exact;
+        }
+        foreach (object facility in _facilities.Values)
+        {
+            if (facility is T t)
             {
                 return t;
             }
@@ -87,19 +124,16 @@ public sealed class World
         return null;
     }
 
-    /// <summary>
-    /// The world's single instance of an engine facility that is made on first use (physics, the
-    /// user interface, audio, finger tracking, virtual axes); <paramref name="create"/> runs once
-    /// and registers the facility's hooks. <see cref="GetSystem{T}"/> finds one without making it.
-    /// </summary>
-    public T Extension<T>(Func<World, T> create) where T : class
+    internal static int ClaimLocalIndex() => Interlocked.Increment(ref s_localCount) - 1;
+
+    internal WorldLocal<T>.Slot Local<T>(WorldLocal<T> local)
     {
-        if (!_extensions.TryGetValue(typeof(T), out object? value))
+        int index = local.Index;
+        if (index >= _locals.Length)
         {
-            value = create(this);
-            _extensions[typeof(T)] = value;
+            Array.Resize(ref _locals, Math.Max(index + 1, _locals.Length * 2));
         }
-        return (T)value;
+        return (WorldLocal<T>.Slot)(_locals[index] ??= local.NewSlot());
     }
 
     /// <summary>A fresh seed for a component's random numbers; the same scene built twice gets the same seeds.</summary>
@@ -290,13 +324,21 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// The earliest made active component of kind T in the loaded scenes (a live index, no walk);
+    /// with <paramref name="includeInactive"/> the scenes are walked in hierarchy order instead.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (SceneObject o in AllObjects(includeInactive))
+        if (!includeInactive)
+        {
+            return Lifecycle.Index.First<T>();
+        }
+        foreach (SceneObject o in AllObjects(includeInactive: true))
         {
             foreach (Component c in o.Components)
             {
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled))
+                if (c is T t && !c.IsDestroyed)
                 {
                     return t;
                 }
@@ -305,14 +347,34 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Every active component of kind T in the loaded scenes, in creation order, into
+    /// <paramref name="results"/> (cleared first); allocates nothing.
+    /// </summary>
+    public int FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        Lifecycle.Index.All(results);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// A new list of the active components of kind T, in creation order; with
+    /// <paramref name="includeInactive"/> the scenes are walked in hierarchy order instead.
+    /// </summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (SceneObject o in AllObjects(includeInactive))
+        if (!includeInactive)
+        {
+            Lifecycle.Index.All(list);
+            return list;
+        }
+        foreach (SceneObject o in AllObjects(includeInactive: true))
         {
             foreach (Component c in o.Components)
             {
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled))
+                if (c is T t && !c.IsDestroyed)
                 {
                     list.Add(t);
                 }
@@ -361,43 +423,12 @@ public sealed class World
         {
             throw new InvalidOperationException("Tick is not re-entrant.");
         }
+        MakeCurrent();
         _inFrame = true;
         try
         {
             Time.BeginFrame(realDeltaSeconds);
-            Input.BeginFrame();
-            // Systems made on first use may join while the list is walked.
-            for (int i = 0; i < _frameSystems.Count; i++)
-            {
-                _frameSystems[i].BeginFrame();
-            }
-            Lifecycle.FlushStarts();
-            while (Time.TryTakeStep())
-            {
-                Time.InFixedStep = true;
-                try
-                {
-                    Lifecycle.RunFixedUpdates();
-                    for (int i = 0; i < _stepSystems.Count; i++)
-                    {
-                        _stepSystems[i].Step(GameTime.PhysicsStep);
-                    }
-                }
-                finally
-                {
-                    Time.InFixedStep = false;
-                }
-                Lifecycle.FlushStarts();
-            }
-            Lifecycle.FlushStarts();
-            Lifecycle.RunUpdates();
-            Routines.ResumeAll();
-            Lifecycle.RunLateUpdates();
-            for (int i = 0; i < _frameSystems.Count; i++)
-            {
-                _frameSystems[i].EndFrame();
-            }
-            EndOfFrame();
+            Frame.Run();
         }
         finally
         {
@@ -405,7 +436,7 @@ public sealed class World
         }
     }
 
-    private void EndOfFrame()
+    private void RunDestructions()
     {
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -421,6 +452,10 @@ public sealed class World
             }
         }
         Lifecycle.FlushDestroys();
+    }
+
+    private void RunSceneLoads()
+    {
         while (_deferred.Count > 0)
         {
             _deferred.Dequeue()();
@@ -436,6 +471,7 @@ public sealed class World
             return;
         }
         IsPaused = paused;
+        MakeCurrent();
         foreach (Component c in Lifecycle.Pausables.ToArray())
         {
             if (c._live)

@@ -35,7 +35,7 @@ internal sealed class UiRenderer(UiFont font)
     /// <summary>Call after the 3D pass, between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        UiSystem? ui = world.GetSystem<UiSystem>();
+        UiSystem? ui = world.FindFacility<UiSystem>();
         if (ui is null)
         {
             return;

@@ -5,7 +5,7 @@ namespace Sandbox.Engine.Audio;
 /// built-in clips. Made on first use by <see cref="Of"/>; it advances the backend by real
 /// time at the start of every frame, so sounds go on while the time scale is 0.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem
+public sealed class AudioSystem
 {
     private readonly World _world;
     private IAudioBackend _backend = new SilentAudioBackend();
@@ -21,10 +21,10 @@ public sealed class AudioSystem : IFrameSystem
     }
 
     /// <summary>The world's audio system, made and registered with the world on first use.</summary>
-    public static AudioSystem Of(World world) => world.Extension(static w =>
+    public static AudioSystem Of(World world) => world.Facility(static w =>
     {
         var system = new AudioSystem(w);
-        w.AddFrameSystem(system);
+        w.Frame.Set(FramePhase.Audio, system.Advance);
         return system;
     });
 
@@ -76,14 +76,10 @@ public sealed class AudioSystem : IFrameSystem
 
     internal bool IsPlaying(int voice) => _backend.IsPlaying(voice);
 
-    void IFrameSystem.BeginFrame()
+    private void Advance()
     {
         double now = _world.Time.UnscaledTimeExact;
         _backend.Update(now - _lastRealTime);
         _lastRealTime = now;
-    }
-
-    void IFrameSystem.EndFrame()
-    {
     }
 }

@@ -6,7 +6,7 @@ namespace Sandbox.Engine.Gestures;
 /// Tracks the fingers of a world from its pointer input: the held primary pointer and a
 /// second finger. Updated at the start of each frame, after the user interface.
 /// </summary>
-public sealed class FingerTracker : IFrameSystem
+public sealed class FingerTracker
 {
     private readonly World _world;
     private readonly Finger[] _all = new Finger[InputState.MaxPointers];
@@ -21,17 +21,17 @@ public sealed class FingerTracker : IFrameSystem
         }
     }
 
-    public static FingerTracker Of(World world) => world.Extension(static w =>
+    public static FingerTracker Of(World world) => world.Facility(static w =>
     {
         var tracker = new FingerTracker(w);
-        w.AddFrameSystem(tracker);
+        w.Frame.Set(FramePhase.Fingers, tracker.Track);
         return tracker;
     });
 
     /// <summary>Fingers on the screen this frame, including those that lifted in it.</summary>
     public IReadOnlyList<Finger> Fingers => _fingers;
 
-    public void BeginFrame()
+    private void Track()
     {
         InputState input = _world.Input;
         _fingers.Clear();
@@ -69,9 +69,5 @@ public sealed class FingerTracker : IFrameSystem
                 _fingers.Add(f);
             }
         }
-    }
-
-    public void EndFrame()
-    {
     }
 }

@@ -22,7 +22,7 @@ public sealed class VirtualAxes
         _world = world;
     }
 
-    public static VirtualAxes Of(World world) => world.Extension(static w => new VirtualAxes(w));
+    public static VirtualAxes Of(World world) => world.Facility(static w => new VirtualAxes(w));
 
     public float GetAxis(string name)
     {

@@ -139,17 +139,20 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
-
-    protected internal override void OnDisable() => World.Rendering.Remove(this);
-
-    protected internal override void Update()
+    protected internal override void OnEnable()
     {
-        float dt = World.Time.DeltaTime;
-        if (dt <= 0f)
-        {
-            return;
-        }
+        World.Rendering.Add(this);
+        ParticleSimulation.Of(World).Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.Rendering.Remove(this);
+        ParticleSimulation.Of(World).Remove(this);
+    }
+
+    internal void Advance(float dt)
+    {
         _collisions.Clear();
         _hitObjects.Clear();
         if (IsEmitting)
@@ -197,7 +200,7 @@ public sealed class ParticleSystem : Component
     private void Simulate(float dt)
     {
         Vector3 gravity = new(0f, -9.81f * GravityModifier * dt, 0f);
-        ISegmentCaster? caster = CollisionEnabled ? World.GetSystem<ISegmentCaster>() : null;
+        ISegmentCaster? caster = CollisionEnabled ? World.FindFacility<ISegmentCaster>() : null;
         for (int i = 0; i < _count; i++)
         {
             ref Particle p = ref _particles[i];

@@ -16,7 +16,7 @@ namespace Sandbox.Engine;
 /// report contact and trigger begins (and trigger ends) on the game thread in a stable order.
 /// Queries see the state of the last step plus any changes since.
 /// </summary>
-public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
+public sealed class PhysicsWorld : ISegmentCaster
 {
     public const int AllLayers = -1;
 
@@ -65,10 +65,11 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
     }
 
     /// <summary>The physics of <paramref name="world"/>, created and registered on first use.</summary>
-    public static PhysicsWorld Of(World world) => world.Extension(static w =>
+    public static PhysicsWorld Of(World world) => world.Facility(static w =>
     {
         var physics = new PhysicsWorld(w);
-        w.AddStepSystem(physics);
+        w.Frame.Set(FramePhase.Physics, physics.Step);
+        w.Frame.Set(FramePhase.PhysicsReports, physics.Report);
         return physics;
     });
 
@@ -140,18 +141,18 @@ public sealed class PhysicsWorld : IStepSystem, ISegmentCaster
 
     // ---- stepping ----
 
-    public void Step(float dt)
+    private void Step()
     {
-        if (dt <= 0f)
-        {
-            return;
-        }
         Flush();
         PushToBodies();
         _contacts.BeginStep();
-        Jitter.Step(dt, multiThread: false);
+        Jitter.Step(GameTime.PhysicsStep, multiThread: false);
         PullFromBodies();
         _triggers.Update(_candidates);
+    }
+
+    private void Report()
+    {
         _contacts.Dispatch();
         _triggers.Dispatch();
     }

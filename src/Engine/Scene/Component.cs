@@ -18,6 +18,8 @@ namespace Sandbox.Engine;
 /// </summary>
 public abstract class Component
 {
+    private static long s_created;
+
     private bool _enabled = true;
     private SceneObject? _object;
     internal List<Routine>? _routines;
@@ -56,7 +58,14 @@ public abstract class Component
     /// <summary>True when the component is enabled and its object is live.</summary>
     public bool IsActiveAndEnabled => _live;
 
-    internal void Attach(SceneObject owner) => _object = owner;
+    /// <summary>When the component was made relative to every other: the order of world-wide queries.</summary>
+    internal long CreationOrder { get; private set; }
+
+    internal void Attach(SceneObject owner)
+    {
+        _object = owner;
+        CreationOrder = Interlocked.Increment(ref s_created);
+    }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

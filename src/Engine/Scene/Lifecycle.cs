@@ -27,6 +27,8 @@ internal sealed class Lifecycle
 
     public List<Component> Pausables { get; } = [];
 
+    public ComponentIndex Index { get; } = new();
+
     /// <summary>Brings one component's hooks in line with its object's state and its enabled flag.</summary>
     public void Refresh(Component c)
     {
@@ -36,6 +38,7 @@ internal sealed class Lifecycle
         }
         SceneObject o = c.Object;
         bool objectLive = o.IsLive;
+        _world.MakeCurrent();
         if (objectLive && !c._awake)
         {
             c._awake = true;
@@ -136,6 +139,7 @@ internal sealed class Lifecycle
     /// <summary>Carries out the destructions asked for during the frame; hooks may ask for more, which follow in the same pass.</summary>
     public void FlushDestroys()
     {
+        _world.MakeCurrent();
         while (_pendingObjects.Count > 0 || _pendingComponents.Count > 0)
         {
             if (_pendingComponents.Count > 0)
@@ -166,6 +170,7 @@ internal sealed class Lifecycle
         {
             return;
         }
+        _world.MakeCurrent();
         SceneObject[] tree = [.. root.SelfAndDescendants()];
         foreach (SceneObject o in tree)
         {
@@ -205,9 +210,17 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Register(Component c) => Track(c, live: true);
+    private void Register(Component c)
+    {
+        Index.Add(c);
+        Track(c, live: true);
+    }
 
-    private void Unregister(Component c) => Track(c, live: false);
+    private void Unregister(Component c)
+    {
+        Index.Remove(c);
+        Track(c, live: false);
+    }
 
     /// <summary>Puts a component on, or takes it off, the lists of the hooks its type overrides.</summary>
     private void Track(Component c, bool live)

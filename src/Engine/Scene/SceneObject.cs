@@ -194,6 +194,7 @@ public sealed class SceneObject
         {
             return;
         }
+        World?.MakeCurrent();
         foreach (Component c in _components.ToArray())
         {
             if (!c.IsDestroyed)

@@ -7,7 +7,7 @@ namespace Sandbox.Engine.Ui;
 /// pointer events, at the start of every frame, to the control under each pointer (topmost
 /// first) or, when no control is hit, to the scene collider under it (the physics camera ray).
 /// </summary>
-public sealed class UiSystem : IFrameSystem
+public sealed class UiSystem
 {
     private static readonly Comparison<Canvas> ScreenOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableOrder.CompareTo(b.EnableOrder);
@@ -30,10 +30,10 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    public static UiSystem Of(World world) => world.Extension(static w =>
+    public static UiSystem Of(World world) => world.Facility(static w =>
     {
         var system = new UiSystem(w);
-        w.AddFrameSystem(system);
+        w.Frame.Set(FramePhase.UserInterface, system.Deliver);
         return system;
     });
 
@@ -70,7 +70,7 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Remove(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
-    public void BeginFrame()
+    private void Deliver()
     {
         if (EventSystem is null)
         {
@@ -94,10 +94,6 @@ public sealed class UiSystem : IFrameSystem
                 Release(data, position);
             }
         }
-    }
-
-    public void EndFrame()
-    {
     }
 
     public bool IsPointerOverUi(int pointerId) => RaycastUi(_world.Input.PointerPosition(pointerId)) is not null;
@@ -136,7 +132,7 @@ public sealed class UiSystem : IFrameSystem
         {
             return ui;
         }
-        PhysicsWorld? physics = _world.GetSystem<PhysicsWorld>();
+        PhysicsWorld? physics = _world.FindFacility<PhysicsWorld>();
         return physics is not null && physics.Pointer.Pick(screenPoint, out RaycastHit hit) ? hit.Collider.Object : null;
     }
 

@@ -17,7 +17,7 @@ public sealed class AudioSystemTests : IDisposable
     {
         AudioSystem audio = AudioSystem.Of(_d.World);
         Assert.Same(audio, AudioSystem.Of(_d.World));
-        Assert.Same(audio, _d.World.GetSystem<AudioSystem>());
+        Assert.Same(audio, _d.World.FindFacility<AudioSystem>());
         using var other = new WorldDriver();
         Assert.NotSame(audio, AudioSystem.Of(other.World));
     }

@@ -1,0 +1,22 @@
+namespace Sandbox.Engine;
+
+/// <summary>The named phases of a frame; <see cref="FrameOrder"/> says in which order they run and why.</summary>
+public enum FramePhase
+{
+    Input,
+    UserInterface,
+    Fingers,
+    Audio,
+    Starts,
+    FixedHooks,
+    Physics,
+    PhysicsReports,
+    Hooks,
+    Particles,
+    Animation,
+    Routines,
+    LateHooks,
+    EndOfFrame,
+    Destructions,
+    SceneLoads,
+}

@@ -1,0 +1,56 @@
+namespace Sandbox.Engine.Particles;
+
+/// <summary>
+/// Moves a world's live particle systems once per frame, in the particles phase (after the
+/// per-frame hooks, so an effect started by a hook moves in the same frame), in the order in
+/// which they were enabled.
+/// </summary>
+public sealed class ParticleSimulation
+{
+    private readonly World _world;
+    private readonly List<ParticleSystem?> _systems = [];
+    private int _holes;
+
+    private ParticleSimulation(World world)
+    {
+        _world = world;
+    }
+
+    public static ParticleSimulation Of(World world) => world.Facility(static w =>
+    {
+        var simulation = new ParticleSimulation(w);
+        w.Frame.Set(FramePhase.Particles, simulation.Advance);
+        return simulation;
+    });
+
+    internal void Add(ParticleSystem system) => _systems.Add(system);
+
+    internal void Remove(ParticleSystem system)
+    {
+        int i = _systems.IndexOf(system);
+        if (i >= 0)
+        {
+            _systems[i] = null;
+            _holes++;
+        }
+    }
+
+    private void Advance()
+    {
+        float dt = _world.Time.DeltaTime;
+        if (dt > 0f)
+        {
+            // Collision handlers may enable or disable systems; those wait for the next frame.
+            int count = _systems.Count;
+            for (int i = 0; i < count; i++)
+            {
+                _systems[i]?.Advance(dt);
+            }
+        }
+        if (_holes > 0)
+        {
+            _systems.RemoveAll(static s => s is null);
+            _holes = 0;
+        }
+    }
+}
