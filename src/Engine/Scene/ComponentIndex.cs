@@ -91,9 +91,12 @@ internal sealed class ComponentIndex
     {
         if (!_matches.TryGetValue(wanted, out List<Component>[]? lists))
         {
-            lists = [.. _byType.Where(pair => wanted.IsAssignableFrom(pair.Key)).Select(pair => pair.Value)];
+            lists = Collect(wanted);
             _matches[wanted] = lists;
         }
         return lists;
     }
+
+    // Apart from Matches, whose every call would otherwise allocate this lambda's closure.
+    private List<Component>[] Collect(Type wanted) => [.. _byType.Where(pair => wanted.IsAssignableFrom(pair.Key)).Select(pair => pair.Value)];
 }

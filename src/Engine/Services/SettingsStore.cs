@@ -132,30 +132,16 @@ public sealed class SettingsStore
             return true;
         }
 
-        var tempPath = FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
+            AtomicFile.Write(FilePath, stream =>
             {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    Write(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, WriterOptions);
+                Write(writer);
+            });
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
-            TryDelete(tempPath);
             _log.Error($"could not save settings to '{FilePath}': {ex.Message}");
             return false;
         }
@@ -383,18 +369,6 @@ public sealed class SettingsStore
 
     private static bool IsFileSystemFailure(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
-        {
-            // Nothing more to do; the save already failed and says so.
-        }
-    }
 
     private readonly record struct Value(Kind Kind, int Int, float Float, string? Text)
     {

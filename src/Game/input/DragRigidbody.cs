@@ -13,8 +13,14 @@ public sealed class DragRigidbody : Component
     public const float CarryAngularDrag = 20f;
     public const float RestAngularDrag = 0.05f;
 
+    private static readonly WorldLocal<bool> Dragging = new();
+
     /// <summary>True from a hand-over until the finger lifts or the drag is aborted.</summary>
-    public static bool dragging;
+    public static bool dragging
+    {
+        get => Dragging.Value;
+        set => Dragging.Value = value;
+    }
 
     public float forceAmount = 500f;
     public Rigidbody? selectedRigidbody;

@@ -6,29 +6,22 @@ namespace Sandbox.Game.Input;
 
 /// <summary>
 /// The game's single source of pointer facts: press, drag, release, position and touches,
-/// treating one touch and the primary mouse button alike. The queries are class-wide; the
-/// press position that <see cref="Drag"/> needs is recorded while a live instance runs.
+/// treating one touch and the primary mouse button alike. The queries are class-wide and
+/// answer from the world whose frame is running; the press position that <see cref="Drag"/>
+/// needs is recorded while a live instance runs.
 /// </summary>
 public sealed class TouchInput : Component
 {
-    private static TouchInput? _instance;
+    private static readonly WorldLocal<Vector3> StartPosition = new();
 
     /// <summary>The pointer position at the last recorded press; zero means none yet.</summary>
-    public static Vector3 startPosition;
-
-    private static InputState? Platform => _instance is { IsDestroyed: false } ? _instance.World.Input : null;
-
-    protected override void Awake() => _instance = this;
-
-    protected override void OnEnable() => _instance = this;
-
-    protected override void OnDestroy()
+    public static Vector3 startPosition
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        get => StartPosition.Value;
+        set => StartPosition.Value = value;
     }
+
+    private static InputState? Platform => World.Current?.Input;
 
     protected override void Update()
     {
@@ -81,7 +74,7 @@ public sealed class TouchInput : Component
         {
             return false;
         }
-        EventSystem? events = EventSystem.Current(_instance!.World);
+        EventSystem? events = EventSystem.Current(World.Current!);
         if (events?.CurrentSelected is not null)
         {
             return false;

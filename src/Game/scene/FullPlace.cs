@@ -6,12 +6,18 @@ namespace Sandbox.Game.Scene;
 /// <summary>The full-scene warning: shown for 2 s of real time when the catalogue refuses an object.</summary>
 public sealed class FullPlace : Component
 {
-    private static FullPlace? _instance;
+    private static readonly WorldLocal<FullPlace?> Live = new();
     private static readonly WaitForRealSeconds ShowTime = new(2f);
 
     public SceneObject? objectToShow;
 
     private Routine? _warning;
+
+    private static FullPlace? _instance
+    {
+        get => Live.Value;
+        set => Live.Value = value;
+    }
 
     protected override void Awake() => _instance = this;
 

@@ -8,9 +8,20 @@ namespace Sandbox.Game.Scene;
 /// </summary>
 public sealed class ObjectManager : Component
 {
-    private static ObjectManager? _instance;
+    private static readonly WorldLocal<ObjectManager?> Live = new();
+    private static readonly WorldLocal<int> MaxCount = new(100);
 
-    public static int maxCountOfObject = 100;
+    public static int maxCountOfObject
+    {
+        get => MaxCount.Value;
+        set => MaxCount.Value = value;
+    }
+
+    private static ObjectManager? _instance
+    {
+        get => Live.Value;
+        set => Live.Value = value;
+    }
 
     public List<SceneObject> objectsOnScene = [];
 
