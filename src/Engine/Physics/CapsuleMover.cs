@@ -71,7 +71,7 @@ public sealed class CapsuleMover : Collider
         {
             return;
         }
-        Physics.Flush();
+        Physics.Builder.Flush();
         _root = Transform.Root;
         _layer = Object.Layer;
         IsGrounded = false;

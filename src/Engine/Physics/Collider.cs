@@ -37,8 +37,8 @@ public abstract class Collider : Component
     {
         get
         {
-            Physics?.Flush();
-            return Link is not null ? Link.Owner : PhysicsWorld.FindOwner(this);
+            Physics?.Builder.Flush();
+            return Link is not null ? Link.Owner : PhysicsBuilder.FindOwner(this);
         }
     }
 
@@ -47,7 +47,7 @@ public abstract class Collider : Component
     {
         get
         {
-            Physics?.Flush();
+            Physics?.Builder.Flush();
             if (Link?.Attached is not RigidBodyShape shape || shape.RigidBody is not RigidBody body)
             {
                 return new Bounds(Transform.TransformPoint(_center), Vector3.Zero);
@@ -65,7 +65,7 @@ public abstract class Collider : Component
     /// <summary>Turn of the geometry against the object's axes.</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
-    protected void GeometryChanged() => Physics?.MarkDirty(this);
+    protected void GeometryChanged() => Physics?.Builder.MarkDirty(this);
 
     /// <summary>Stores a geometry value and rebuilds the shape at the next step when it changed.</summary>
     protected void SetGeometry<T>(ref T field, T value)
@@ -84,10 +84,10 @@ public abstract class Collider : Component
     protected internal sealed override void OnEnable()
     {
         Physics = PhysicsWorld.Of(World);
-        Physics.AddCollider(this);
+        Physics.Builder.AddCollider(this);
     }
 
-    protected internal sealed override void OnDisable() => Physics?.RemoveCollider(this);
+    protected internal sealed override void OnDisable() => Physics?.Builder.RemoveCollider(this);
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -45,7 +45,7 @@ public abstract class Joint : Component
     protected void Changed()
     {
         Release();
-        Physics?.MarkJointsDirty();
+        Physics?.Builder.MarkJointsDirty();
     }
 
     /// <summary>Makes the library's constraints for two bodies; anchor and axes are in world space.</summary>
@@ -91,8 +91,8 @@ public abstract class Joint : Component
     protected internal sealed override void OnEnable()
     {
         Physics = PhysicsWorld.Of(World);
-        Physics.AddJoint(this);
+        Physics.Builder.AddJoint(this);
     }
 
-    protected internal sealed override void OnDisable() => Physics?.RemoveJoint(this);
+    protected internal sealed override void OnDisable() => Physics?.Builder.RemoveJoint(this);
 }

@@ -49,7 +49,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 MassDirty = true;
-                Physics!.MarkBodyDirty();
+                Physics!.Builder.MarkBodyDirty();
             }
         }
     }
@@ -103,7 +103,7 @@ public sealed class Rigidbody : Component
             _isKinematic = value;
             if (Body is not null)
             {
-                Physics!.ApplyMotionType(this);
+                Physics!.Builder.ApplyMotionType(this);
             }
         }
     }
@@ -234,7 +234,7 @@ public sealed class Rigidbody : Component
     /// <summary>The box around every collider of the body, or its centre of mass when it has none.</summary>
     public Bounds WorldBounds()
     {
-        Physics?.Flush();
+        Physics?.Builder.Flush();
         Bounds? all = null;
         foreach (ShapeLink link in Links)
         {
@@ -280,8 +280,8 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         Physics = PhysicsWorld.Of(World);
-        Physics.AddBody(this);
+        Physics.Builder.AddBody(this);
     }
 
-    protected internal override void OnDisable() => Physics?.RemoveBody(this);
+    protected internal override void OnDisable() => Physics?.Builder.RemoveBody(this);
 }

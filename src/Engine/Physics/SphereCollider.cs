@@ -23,7 +23,7 @@ public sealed class SphereCollider : Collider
             {
                 // The grab sphere may resize every frame: resize in place rather than rebuild.
                 sphere.Radius = ScaledRadius(Transform.LossyScale);
-                Physics.ShapeResized(this);
+                Physics.Builder.ShapeResized(this);
             }
             else
             {

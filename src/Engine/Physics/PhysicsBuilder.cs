@@ -1,0 +1,316 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// Makes and keeps the library's bodies, shapes and constraints for the engine's rigid bodies,
+/// colliders and joints: changes are marked as they happen and carried out by <see cref="Flush"/>,
+/// before each step and each query.
+/// </summary>
+internal sealed class PhysicsBuilder
+{
+    private readonly JitterWorld _jitter;
+    private readonly PhysicsWorld _physics;
+    private readonly ContactReports _contacts;
+    private readonly TriggerReports _triggers;
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _statics = [];
+    private readonly List<Collider> _dirty = [];
+    private readonly List<Joint> _joints = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private int _nextColliderId;
+    private bool _bodiesDirty;
+    private bool _jointsDirty;
+
+    public PhysicsBuilder(JitterWorld jitter, PhysicsWorld physics, ContactReports contacts, TriggerReports triggers)
+    {
+        _jitter = jitter;
+        _physics = physics;
+        _contacts = contacts;
+        _triggers = triggers;
+    }
+
+    /// <summary>Bodies, parents before children.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    /// <summary>Colliders without a body, each on a static body of its own.</summary>
+    public IReadOnlyList<Collider> Statics => _statics;
+
+    public void AddBody(Rigidbody rb)
+    {
+        RigidBody body = _jitter.CreateRigidBody();
+        body.Tag = rb;
+        body.Friction = 0.5f;
+        // The library's default lets bodies sleep below 0.32 m/s; a slow roll should not stop dead.
+        body.DeactivationThreshold = (0.2f, 0.1f);
+        body.BeginCollide += _contacts.OnBeginCollide;
+        rb.Body = body;
+        rb.Depth = DepthOf(rb.Transform);
+        int index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].Depth > rb.Depth)
+        {
+            index--;
+        }
+        _bodies.Insert(index, rb);
+        rb.BodyOffset = Vector3.Zero;
+        rb.BodyTurn = Quaternion.Identity;
+        ApplyMotionType(rb);
+        body.AffectedByGravity = rb.UseGravity;
+        rb.ApplyDamping();
+        rb.ApplyAllowedMotion();
+        Quaternion rotation = rb.Transform.Rotation;
+        body.Orientation = rotation.ToJitter();
+        body.Position = rb.Transform.Position.ToJitter();
+        rb.SyncedVersion = rb.Transform.Version;
+        (Vector3 linear, Vector3 angular) = rb.TakeInitialVelocity();
+        rb.Velocity = linear;
+        rb.AngularVelocity = angular;
+        rb.MassDirty = true;
+        _bodiesDirty = true;
+        MarkSubtreeDirty(rb.Object);
+        _jointsDirty = true;
+    }
+
+    public void RemoveBody(Rigidbody rb)
+    {
+        RigidBody body = rb.Body!;
+        rb.KeepVelocity(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+        foreach (ShapeLink link in rb.Links)
+        {
+            Collider c = link.Collider;
+            _triggers.Remove(c);
+            c.Link = null;
+            MarkDirty(c);
+        }
+        rb.Links.Clear();
+        _jitter.Remove(body);
+        rb.Body = null;
+        rb.Physics = null;
+        _bodies.Remove(rb);
+        _jointsDirty = true;
+    }
+
+    public void ApplyMotionType(Rigidbody rb)
+    {
+        RigidBody body = rb.Body!;
+        if (rb.IsKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            body.MotionType = MotionType.Dynamic;
+            body.SetMassInertia(rb.Mass);
+            rb.JustDynamic = true;
+        }
+        body.SetActivationState(true);
+    }
+
+    public void MarkBodyDirty() => _bodiesDirty = true;
+
+    public void AddCollider(Collider c)
+    {
+        if (c.Id == 0)
+        {
+            c.Id = ++_nextColliderId;
+        }
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        Detach(c);
+        _colliders.Remove(c);
+        _dirty.Remove(c);
+        c.Physics = null;
+    }
+
+    public void MarkDirty(Collider c)
+    {
+        if (!_dirty.Contains(c))
+        {
+            _dirty.Add(c);
+        }
+    }
+
+    /// <summary>A shape's geometry changed in place: refresh its bounds and, on a body, the mass.</summary>
+    public void ShapeResized(Collider c)
+    {
+        ShapeLink link = c.Link!;
+        if (link.Attached is not RigidBodyShape shape)
+        {
+            return;
+        }
+        shape.UpdateWorldBoundingBox();
+        _jitter.DynamicTree.Update(shape);
+        if (link.Owner is Rigidbody owner)
+        {
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+        }
+    }
+
+    private void MarkSubtreeDirty(SceneObject root)
+    {
+        _scratchColliders.Clear();
+        root.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        foreach (Collider c in _scratchColliders)
+        {
+            if (c.Physics == _physics && _colliders.Contains(c))
+            {
+                MarkDirty(c);
+            }
+        }
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Brings colliders, centres of mass and joints up to date with changes since the last step.</summary>
+    public void Flush()
+    {
+        if (_dirty.Count > 0)
+        {
+            // Rebuilding may not add to the list; iterate a stable count.
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                Rebuild(_dirty[i]);
+            }
+            _dirty.Clear();
+        }
+        if (_bodiesDirty)
+        {
+            _bodiesDirty = false;
+            foreach (Rigidbody rb in _bodies)
+            {
+                if (rb.MassDirty)
+                {
+                    BodyFrame.Update(rb);
+                }
+            }
+        }
+        if (_jointsDirty)
+        {
+            _jointsDirty = false;
+            foreach (Joint joint in _joints)
+            {
+                joint.Refresh(_physics);
+            }
+        }
+    }
+
+    /// <summary>The nearest live body on the collider's object or its ancestors.</summary>
+    public static Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (Component component in t.Object.Components)
+            {
+                if (component is Rigidbody { Body: not null } rb)
+                {
+                    return rb;
+                }
+            }
+        }
+        return null;
+    }
+
+    private void Rebuild(Collider c)
+    {
+        Detach(c);
+        Transform ct = c.Transform;
+        Rigidbody? owner = FindOwner(c);
+        var link = new ShapeLink(c, owner);
+        link.Geometry = c.CreateShape(ct.LossyScale, link);
+        if (owner is null)
+        {
+            Quaternion rotation = ct.Rotation;
+            link.FrameTranslation = Vector3.Transform(ct.TransformPoint(c.Center) - ct.Position, Quaternion.Inverse(rotation));
+            link.FrameRotation = c.ShapeRotation;
+            RigidBody body = _jitter.CreateRigidBody();
+            body.Tag = c;
+            body.Friction = 0.5f;
+            body.AddShape(link.Geometry, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.BeginCollide += _contacts.OnBeginCollide;
+            link.StaticBody = body;
+            link.Attached = link.Geometry;
+            c.Link = link;
+            PhysicsStepper.PlaceStatic(link);
+            _statics.Add(c);
+        }
+        else
+        {
+            // Placed on the body when its frame is worked out (BodyFrame.Update).
+            Transform bt = owner.Transform;
+            Quaternion inverse = Quaternion.Inverse(bt.Rotation);
+            link.FrameTranslation = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inverse);
+            link.FrameRotation = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
+            owner.Links.Add(link);
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+            c.Link = link;
+        }
+        if (c.IsTrigger)
+        {
+            _triggers.Add(c);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        ShapeLink? link = c.Link;
+        if (link is null)
+        {
+            return;
+        }
+        _triggers.Remove(c);
+        if (link.StaticBody is RigidBody staticBody)
+        {
+            _jitter.Remove(staticBody);
+            _statics.Remove(c);
+        }
+        else if (link.Owner is Rigidbody owner)
+        {
+            if (link.Attached is RigidBodyShape shape && owner.Body is RigidBody body && shape.RigidBody == body)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            owner.Links.Remove(link);
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+        }
+        link.Attached = null;
+        c.Link = null;
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+        return depth;
+    }
+
+    public void AddJoint(Joint joint)
+    {
+        _joints.Add(joint);
+        _jointsDirty = true;
+    }
+
+    public void RemoveJoint(Joint joint)
+    {
+        _joints.Remove(joint);
+        joint.Release();
+    }
+
+    public void MarkJointsDirty() => _jointsDirty = true;
+}

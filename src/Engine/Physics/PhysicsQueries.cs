@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// Ray and sphere queries against the state of the last step plus pending changes (brought up
+/// to date first). They never allocate: hits go into the caller's lists.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    private readonly JitterWorld _jitter;
+    private readonly PhysicsBuilder _builder;
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<RaycastHit> _rayHits = [];
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPostFirst;
+    private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    private int _queryMask;
+    private Vector3 _rayOrigin;
+    private Vector3 _rayDirection;
+
+    public PhysicsQueries(JitterWorld jitter, PhysicsBuilder builder)
+    {
+        _jitter = jitter;
+        _builder = builder;
+        _rayPre = RayAccepts;
+        _rayPostFirst = static r => !StartedInside(r);
+        _rayPostAll = CollectRayHit;
+    }
+
+    /// <summary>
+    /// The nearest non-trigger collider on <paramref name="layerMask"/> along the ray within
+    /// <paramref name="maxDistance"/>. A collider the ray starts inside is not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (!BeginRay(origin, direction, layerMask))
+        {
+            return false;
+        }
+        if (!_jitter.DynamicTree.RayCast(origin.ToJitter(), _rayDirection.ToJitter(), MaxLambda(maxDistance), _rayPre, _rayPostFirst,
+                out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
+        {
+            return false;
+        }
+        hit = MakeHit(LinkedShapes.LinkOf(proxy)!, normal, lambda);
+        return true;
+    }
+
+    /// <summary>The first non-trigger collider on the segment from <paramref name="from"/> to <paramref name="to"/> (colliding particles ask this).</summary>
+    public bool CastSegment(Vector3 from, Vector3 to, int layerMask, out Vector3 point, out Vector3 normal, out SceneObject? hit)
+    {
+        Vector3 segment = to - from;
+        if (Raycast(from, segment, out RaycastHit h, segment.Length(), layerMask))
+        {
+            (point, normal, hit) = (h.Point, h.Normal, h.Collider.Object);
+            return true;
+        }
+        (point, normal, hit) = (to, Vector3.Zero, null);
+        return false;
+    }
+
+    /// <summary>Every hit along the ray (as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>), nearest first, into <paramref name="results"/>.</summary>
+    public int RaycastAll(Ray ray, float maxDistance, List<RaycastHit> results, int layerMask)
+    {
+        results.Clear();
+        if (!BeginRay(ray.Origin, ray.Direction, layerMask))
+        {
+            return 0;
+        }
+        _rayHits.Clear();
+        _jitter.DynamicTree.RayCast(ray.Origin.ToJitter(), _rayDirection.ToJitter(), MaxLambda(maxDistance), _rayPre, _rayPostAll, out _, out _, out _);
+        _rayHits.Sort(RaycastHit.ByDistance);
+        results.AddRange(_rayHits);
+        _rayHits.Clear();
+        return results.Count;
+    }
+
+    /// <summary>Every collider (triggers included) on <paramref name="layerMask"/> that overlaps the sphere, in creation order.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask)
+    {
+        results.Clear();
+        _builder.Flush();
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJitter(), (center + new Vector3(radius)).ToJitter());
+        _candidates.Clear();
+        _jitter.DynamicTree.Query(_candidates, box);
+        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
+        JVector position = center.ToJitter();
+        foreach (IDynamicTreeProxy proxy in _candidates)
+        {
+            if (LinkedShapes.LinkOf(proxy) is not ShapeLink link || (layerMask & (1 << link.Layer)) == 0 || proxy is not RigidBodyShape { RigidBody: RigidBody body } shape)
+            {
+                continue;
+            }
+            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, position, body.Position))
+            {
+                results.Add(link.Collider);
+            }
+        }
+        _candidates.Clear();
+        results.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return results.Count;
+    }
+
+    private bool BeginRay(Vector3 origin, Vector3 direction, int layerMask)
+    {
+        _builder.Flush();
+        if (direction.LengthSquared() < 1e-12f || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+        _queryMask = layerMask;
+        _rayOrigin = origin;
+        _rayDirection = Vector3.Normalize(direction);
+        return true;
+    }
+
+    private static float MaxLambda(float maxDistance) => float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+
+    private bool RayAccepts(IDynamicTreeProxy proxy) =>
+        LinkedShapes.LinkOf(proxy) is { IsTrigger: false } link && (_queryMask & (1 << link.Layer)) != 0;
+
+    /// <summary>The library reports a ray that starts inside a shape as a hit at 0 with no normal.</summary>
+    private static bool StartedInside(in DynamicTree.RayCastResult r) => r.Lambda <= 0f && r.Normal.LengthSquared() < 1e-12f;
+
+    private bool CollectRayHit(DynamicTree.RayCastResult r)
+    {
+        if (!StartedInside(r))
+        {
+            _rayHits.Add(MakeHit(LinkedShapes.LinkOf(r.Entity)!, r.Normal, r.Lambda));
+        }
+        // Refusing every hit makes the tree visit all of them.
+        return false;
+    }
+
+    private RaycastHit MakeHit(ShapeLink link, JVector normal, float lambda)
+    {
+        Vector3 n = normal.ToNumerics();
+        n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : -_rayDirection;
+        return new RaycastHit(_rayOrigin + _rayDirection * lambda, n, lambda, link.Collider, link.Owner);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// One physics step and its reports. The step brings bodies and colliders up to date, pushes
+/// teleports and pending forces to the library, simulates, writes the poses of moving bodies
+/// back to their transforms (parents before children) and finds trigger overlaps; the reports
+/// then tell contact begins and trigger begins and ends, on the game thread, in a stable order.
+/// </summary>
+internal sealed class PhysicsStepper
+{
+    private readonly JitterWorld _jitter;
+    private readonly PhysicsBuilder _builder;
+    private readonly ContactReports _contacts;
+    private readonly TriggerReports _triggers;
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers)
+    {
+        _jitter = jitter;
+        _builder = builder;
+        _contacts = contacts;
+        _triggers = triggers;
+        jitter.IslandDeactivated += StopSleepers;
+    }
+
+    public void Step()
+    {
+        _builder.Flush();
+        PushToBodies();
+        _contacts.BeginStep();
+        _jitter.Step(GameTime.PhysicsStep, multiThread: false);
+        PullFromBodies();
+        _triggers.Update(_candidates);
+    }
+
+    public void Report()
+    {
+        _contacts.Dispatch();
+        _triggers.Dispatch();
+    }
+
+    /// <summary>The library leaves a sleeping body its last small velocity; a body at rest reports none.</summary>
+    private static void StopSleepers(Island island)
+    {
+        foreach (RigidBody body in island.Bodies)
+        {
+            body.Data.Velocity = JVector.Zero;
+            body.Data.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    private void PushToBodies()
+    {
+        foreach (Rigidbody rb in _builder.Bodies)
+        {
+            RigidBody body = rb.Body!;
+            Transform t = rb.Transform;
+            if (t.Version != rb.SyncedVersion)
+            {
+                Quaternion rotation = t.Rotation;
+                body.Orientation = (rotation * rb.BodyTurn).ToJitter();
+                body.Position = (t.Position + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
+                rb.SyncedVersion = t.Version;
+            }
+            if (rb.JustDynamic)
+            {
+                // The library works out a step's gravity at the end of the step before, which a body that just became dynamic missed.
+                rb.JustDynamic = false;
+                body.Data.DeltaVelocity = rb.UseGravity ? _jitter.Gravity * (GameTime.PhysicsStep / PhysicsWorld.Substeps) : JVector.Zero;
+            }
+            if (rb.PendingImpulse != Vector3.Zero || rb.PendingAngularImpulse != Vector3.Zero)
+            {
+                ApplyImpulse(rb, body);
+            }
+        }
+        foreach (Collider c in _builder.Statics)
+        {
+            if (c.Transform.Version != c.SyncedVersion)
+            {
+                PlaceStatic(c.Link!);
+            }
+        }
+    }
+
+    /// <summary>A static body carries its collider's pose, so its shape needs no wrapper.</summary>
+    internal static void PlaceStatic(ShapeLink link)
+    {
+        Transform t = link.Collider.Transform;
+        Quaternion rotation = t.Rotation;
+        RigidBody body = link.StaticBody!;
+        body.Orientation = (rotation * link.FrameRotation).ToJitter();
+        body.Position = (t.Position + Vector3.Transform(link.FrameTranslation, rotation)).ToJitter();
+        link.Collider.SyncedVersion = t.Version;
+    }
+
+    private static void ApplyImpulse(Rigidbody rb, RigidBody body)
+    {
+        Vector3 linear = rb.PendingImpulse;
+        Vector3 angular = rb.PendingAngularImpulse;
+        rb.PendingImpulse = default;
+        rb.PendingAngularImpulse = default;
+        if (rb.IsKinematic)
+        {
+            return;
+        }
+        if (rb.KeepOnPlane)
+        {
+            linear.Z = 0f;
+        }
+        body.Velocity += (linear / rb.Mass).ToJitter();
+        body.AngularVelocity += JVector.Transform(angular.ToJitter(), body.Data.InverseInertiaWorld);
+        body.SetActivationState(true);
+    }
+
+    private void PullFromBodies()
+    {
+        // Parents come first, so a child's pose is written after its parent moved it.
+        foreach (Rigidbody rb in _builder.Bodies)
+        {
+            if (rb.IsKinematic)
+            {
+                continue;
+            }
+            RigidBody body = rb.Body!;
+            Transform t = rb.Transform;
+            if (!body.IsActive && t.Version == rb.SyncedVersion)
+            {
+                continue;
+            }
+            Quaternion rotation = body.Orientation.ToNumerics() * Quaternion.Conjugate(rb.BodyTurn);
+            t.SetWorldPose(body.Position.ToNumerics() - Vector3.Transform(rb.BodyOffset, rotation), rotation);
+            rb.SyncedVersion = t.Version;
+        }
+    }
+}
