@@ -5,7 +5,8 @@ namespace Sandbox.Engine.Ui;
 /// <summary>
 /// The user interface of a world: its live canvases and event system, and the delivery of
 /// pointer events, at the start of every frame, to the control under each pointer (topmost
-/// first) or, when no control is hit, to the scene collider under it (the physics camera ray).
+/// first) or, when no control is hit, to the scene collider under it (the physics camera ray);
+/// at the end of every frame, the layout of groups whose children changed.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -18,6 +19,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _screenCanvases = [];
     private readonly List<Canvas> _worldCanvases = [];
     private readonly List<EventSystem> _eventSystems = [];
+    private readonly List<LayoutGroup> _layoutGroups = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
     private int _enableCounter;
 
@@ -70,6 +72,10 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Remove(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
+    internal void Add(LayoutGroup group) => _layoutGroups.Add(group);
+
+    internal void Remove(LayoutGroup group) => _layoutGroups.Remove(group);
+
     public void BeginFrame()
     {
         if (EventSystem is null)
@@ -96,8 +102,13 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
+    /// <summary>Lays out what changed during the frame, so the host draws it in place.</summary>
     public void EndFrame()
     {
+        for (int i = 0; i < _layoutGroups.Count; i++)
+        {
+            _layoutGroups[i].Refresh();
+        }
     }
 
     public bool IsPointerOverUi(int pointerId) => RaycastUi(_world.Input.PointerPosition(pointerId)) is not null;
