@@ -125,6 +125,70 @@ public sealed class UiShowcaseTests : IDisposable
     }
 
     [Fact]
+    public void OpenPanel_CoversTheScreen_UntilItsCloseButtonOrEscapeClosesIt()
+    {
+        PanelStack panels = Find("Canvas").GetComponent<PanelStack>()!;
+        SceneObject panel = Find("Canvas").Transform.Find("Info Panel")!.Object;
+        Vector2 underneath = Middle("Canvas/Button");
+
+        Click("Canvas/Actions/Open Panel");
+        Assert.Same(panel, panels.Top);
+        _driver.Tap(underneath.X, underneath.Y);
+        Assert.Equal("Clicks: 0", Find("Canvas/Clicks/Text").GetComponent<Label>()!.Text);
+        Assert.Equal(
+            ["Line 1", "Line 2", "Line 3", "Line 4", "Line 5", "Line 6"],
+            Find("Canvas/Info Panel/Card/Lines").Transform.Children.Select(t => t.Object.Name));
+
+        Click("Canvas/Info Panel/Card/Close");
+        Assert.Equal(0, panels.OpenCount);
+        Assert.False(panel.ActiveSelf);
+
+        Click("Canvas/Actions/Open Panel");
+        _driver.KeyDown(Key.Escape);
+        _driver.Frame();
+        Assert.Equal(0, panels.OpenCount);
+    }
+
+    [Fact]
+    public void ActionButtons_ShareTheirRow()
+    {
+        Rect row = Find("Canvas/Actions").GetComponent<RectTransform>()!.Rect;
+        Rect[] buttons = [.. new[] { "Open Panel", "Add Tile", "Remove Tile" }.Select(n => Find($"Canvas/Actions/{n}").GetComponent<RectTransform>()!.Rect)];
+
+        // 588 units less two gaps of 12, shared by three: 188 each, one every 200.
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            Assert.Equal(row.X + i * 200f, buttons[i].X, 3);
+            Assert.Equal(188f, buttons[i].Width, 3);
+            Assert.Equal(row.Y, buttons[i].Y, 3);
+            Assert.Equal(row.Height, buttons[i].Height, 3);
+        }
+    }
+
+    [Fact]
+    public void TileButtons_GrowAndShrinkTheGrid_RowByRow()
+    {
+        SceneObject frame = Find("Canvas/Tiles");
+        Rect Tile(int n) => frame.Transform.Find($"Tile {n}")!.Object.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(UiShowcaseScene.FirstTileCount, frame.Transform.ChildCount);
+
+        Click("Canvas/Actions/Add Tile");
+
+        // Tile 12 opened the second row; tile 13 follows it one cell (44) and one gap (8) to the right.
+        Assert.Equal(UiShowcaseScene.FirstTileCount + 1, frame.Transform.ChildCount);
+        Assert.Equal(Tile(12).X + 52f, Tile(13).X, 3);
+        Assert.Equal(Tile(12).Y, Tile(13).Y, 3);
+
+        Click("Canvas/Actions/Remove Tile", times: 2);
+
+        // Eleven tiles fill one row, centred in the 96 units inside the padding: 26 above and below it.
+        Rect box = frame.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(11, frame.Transform.ChildCount);
+        Assert.Equal(box.Y + 12f + 26f, Tile(1).Y, 3);
+        Assert.Equal(box.Y + 12f + 26f, Tile(11).Y, 3);
+    }
+
+    [Fact]
     public void HeadlessReplay_ChangesTheClickLabel_InTheStateDump()
     {
         Vector2 window = WindowSpace.Flip(Middle("Canvas/Button"), _driver.World.Screen.Height);

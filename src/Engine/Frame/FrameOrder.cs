@@ -40,5 +40,7 @@ public static class FrameOrder
         (FramePhase.Destructions, PhaseTiming.Frame),
         // Last, so a scene swap never happens under a running hook.
         (FramePhase.SceneLoads, PhaseTiming.Frame),
+        // Once nothing else can change the interface this frame, what changed is laid out for drawing.
+        (FramePhase.Layout, PhaseTiming.Frame),
     ];
 }

@@ -19,4 +19,5 @@ public enum FramePhase
     EndOfFrame,
     Destructions,
     SceneLoads,
+    Layout,
 }

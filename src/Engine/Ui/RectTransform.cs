@@ -29,6 +29,9 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>The live layout group that places this element's children, if any.</summary>
+    internal LayoutGroup? Group { get; set; }
+
     /// <summary>The parent element's rectangle transform, if the parent is a user-interface element.</summary>
     public RectTransform? ParentRect => Transform.Parent?.Object.GetComponent<RectTransform>();
 
@@ -46,7 +49,13 @@ public sealed class RectTransform : Component
                 return canvas.RootRect(this);
             }
             RectTransform? parent = ParentRect;
-            Rect p = parent?.Rect ?? default;
+            if (parent is null)
+            {
+                return Layout(default);
+            }
+            Rect p = parent.Rect;
+            // A child added, removed or resized since the parent's last layout is placed before it is read.
+            parent.Group?.Refresh(p);
             return Layout(p);
         }
     }

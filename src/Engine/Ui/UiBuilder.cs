@@ -47,12 +47,33 @@ public static class UiBuilder
         return o.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color ?? Color.White, Alignment = alignment });
     }
 
-    public static Button Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    /// <summary>An element whose parent's layout group places it; <paramref name="size"/> counts on the axes the layout leaves to the child.</summary>
+    public static SceneObject Item(SceneObject parent, string name, Vector2 size) => Element(parent, name, new Vector2(0f, 1f), Vector2.Zero, size);
+
+    public static Button Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        Button(Image(parent, name, anchor, position, size, color), text, size.Y);
+
+    /// <summary>A button whose parent's layout group places it.</summary>
+    public static Button Button(SceneObject parent, string name, string text, Vector2 size, Color color) =>
+        Button(Item(parent, name, size).AddComponent(new Image { Color = color }), text, size.Y);
+
+    private static Button Button(Image background, string text, float height)
     {
-        Image background = Image(parent, name, anchor, position, size, color);
         Button button = background.Object.AddComponent(new Button { TargetGraphic = background });
-        Label(background.Object, "Text", text, MathF.Min(28f, size.Y * 0.45f), Color.Black);
+        Label(background.Object, "Text", text, MathF.Min(28f, height * 0.45f), Color.Black);
         return button;
+    }
+
+    /// <summary>
+    /// A full-screen panel for a <see cref="PanelStack"/>: an element filling its parent with a
+    /// <paramref name="backdrop"/> image that catches the pointer, closed (inactive) until opened.
+    /// </summary>
+    public static SceneObject Panel(SceneObject parent, string name, Color backdrop)
+    {
+        SceneObject o = Fill(parent, name);
+        o.AddComponent(new Image { Color = backdrop });
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>

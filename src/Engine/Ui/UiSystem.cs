@@ -5,7 +5,8 @@ namespace Sandbox.Engine.Ui;
 /// <summary>
 /// The user interface of a world: its live canvases and event system, and the delivery of
 /// pointer events, at the start of every frame, to the control under each pointer (topmost
-/// first) or, when no control is hit, to the scene collider under it (the physics camera ray).
+/// first) or, when no control is hit, to the scene collider under it (the physics camera ray);
+/// at the end of every frame, the layout of groups whose children changed.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,6 +19,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _screenCanvases = [];
     private readonly List<Canvas> _worldCanvases = [];
     private readonly List<EventSystem> _eventSystems = [];
+    private readonly List<LayoutGroup> _layoutGroups = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
     private int _enableCounter;
 
@@ -34,6 +36,7 @@ public sealed class UiSystem
     {
         var system = new UiSystem(w);
         w.Frame.Set(FramePhase.UserInterface, system.Deliver);
+        w.Frame.Set(FramePhase.Layout, system.Layout);
         return system;
     });
 
@@ -70,6 +73,10 @@ public sealed class UiSystem
 
     internal void Remove(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
+    internal void Add(LayoutGroup group) => _layoutGroups.Add(group);
+
+    internal void Remove(LayoutGroup group) => _layoutGroups.Remove(group);
+
     private void Deliver()
     {
         if (EventSystem is null)
@@ -93,6 +100,15 @@ public sealed class UiSystem
             {
                 Release(data, position);
             }
+        }
+    }
+
+    /// <summary>Lays out what changed during the frame, so the host draws it in place.</summary>
+    private void Layout()
+    {
+        for (int i = 0; i < _layoutGroups.Count; i++)
+        {
+            _layoutGroups[i].Refresh();
         }
     }
 

@@ -14,7 +14,10 @@ using Scene = Sandbox.Engine.Scene;
 /// scrolling list of twenty cells on the left; on the right a button that counts clicks, a
 /// health bar and a dial that each click drains (refilling when empty), and a toggle that
 /// starts and stops the cube. In the middle a turning cube with a panel above it; each click
-/// throws sparks off the cube that bounce on the floor, with a click sound.
+/// throws sparks off the cube that bounce on the floor, with a click sound. Under the title a
+/// row of buttons laid out by a horizontal layout: one opens a full-screen panel (a card with
+/// lines in a vertical layout, closed by its button or Escape), two add and remove tiles in the
+/// grid layout at the bottom.
 /// </summary>
 public static class UiShowcaseScene
 {
@@ -22,11 +25,30 @@ public static class UiShowcaseScene
 
     public const int CellCount = 20;
 
+    public const int FirstTileCount = 12;
+
     private const float CellHeight = 40f;
     private const float CellGap = 8f;
 
     private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Ink = new(0.1f, 0.1f, 0.15f);
+    private static readonly Color DarkBackground = new(0.1f, 0.12f, 0.2f, 0.85f);
+    private static readonly Color ButtonBlue = new(0.55f, 0.8f, 1f);
+    private static readonly Color Accent = new(1f, 0.8f, 0.35f);
+    private static readonly Color[] Strips = [new(0.85f, 0.88f, 0.95f), new(0.7f, 0.76f, 0.9f)];
+
+    private static readonly string[] PanelLines =
+    [
+        "This card sits on a full-screen panel.",
+        "Its dimmed backdrop keeps clicks off the scene.",
+        "These lines are stacked by a vertical layout.",
+        "The buttons above share a horizontal layout.",
+        "The tiles below fill a grid layout.",
+        "Close, or press Escape, to go back.",
+    ];
 
     public static void Register(World world) => world.RegisterScene(Name, Build);
 
@@ -59,7 +81,7 @@ public static class UiShowcaseScene
         SceneObject panel = UiBuilder.WorldCanvas("Panel", new Vector2(320f, 80f));
         panel.Transform.SetParent(holder.Transform, keepWorldPose: false);
         panel.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        UiBuilder.Fill(panel, "Background").AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.85f) });
+        UiBuilder.Fill(panel, "Background").AddComponent(new Image { Color = DarkBackground });
         UiBuilder.Label(panel, "Text", "Spinning cube", 40f);
 
         var sparksObject = new SceneObject("Sparks", holder);
@@ -95,11 +117,11 @@ public static class UiShowcaseScene
     {
         SceneObject canvas = UiBuilder.Canvas("Canvas");
 
-        UiBuilder.Label(UiBuilder.Element(canvas, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 50f)), "Text", "UI showcase", 36f, Ink);
+        UiBuilder.Label(UiBuilder.Element(canvas, "Title", Top, new Vector2(0f, -20f), new Vector2(600f, 50f)), "Text", "UI showcase", 36f, Ink);
 
         AddList(canvas);
 
-        Button button = UiBuilder.Button(canvas, "Button", "Click me", Right, new Vector2(-40f, 150f), new Vector2(260f, 70f), new Color(0.55f, 0.8f, 1f));
+        Button button = UiBuilder.Button(canvas, "Button", "Click me", Right, new Vector2(-40f, 150f), new Vector2(260f, 70f), ButtonBlue);
         Label clicks = UiBuilder.Label(UiBuilder.Element(canvas, "Clicks", Right, new Vector2(-40f, 85f), new Vector2(260f, 40f)), "Text", ClickCounter.Text(0), 28f, Ink);
 
         UiBuilder.Label(UiBuilder.Element(canvas, "Health", Right, new Vector2(-40f, 38f), new Vector2(260f, 30f)), "Text", "Health", 22f, Ink, TextAnchor.MiddleLeft);
@@ -126,16 +148,69 @@ public static class UiShowcaseScene
         button.OnClick.AddListener(sound.Play);
 
         UiBuilder.Label(
-            UiBuilder.Element(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1240f, 30f)),
+            UiBuilder.Element(canvas, "Hint", Bottom, new Vector2(0f, 12f), new Vector2(1240f, 30f)),
             "Text", "Left button: finger    Right button: second finger    Wheel: pinch    Q / E: twist    F3: frame rate", 20f, Ink);
+
+        TileGrid tiles = AddTiles(canvas);
+        PanelStack panels = canvas.AddComponent<PanelStack>();
+        SceneObject actions = UiBuilder.Element(canvas, "Actions", Top, new Vector2(0f, -86f), new Vector2(588f, 56f));
+        actions.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ControlChildWidth = true, ControlChildHeight = true });
+        Button open = UiBuilder.Button(actions, "Open Panel", "Open panel", new Vector2(0f, 56f), Accent);
+        UiBuilder.Button(actions, "Add Tile", "Add tile", new Vector2(0f, 56f), ButtonBlue).OnClick.AddListener(tiles.Add);
+        UiBuilder.Button(actions, "Remove Tile", "Remove tile", new Vector2(0f, 56f), ButtonBlue).OnClick.AddListener(tiles.Remove);
+        // Built last, so it is drawn over everything else on the canvas.
+        SceneObject panel = AddInfoPanel(canvas, panels);
+        open.OnClick.AddListener(() => panels.Open(panel));
         return canvas;
+    }
+
+    /// <summary>A frame at the bottom whose grid layout places the tiles: 11 columns of 44-unit cells, 8 apart, in 2 rows.</summary>
+    private static TileGrid AddTiles(SceneObject canvas)
+    {
+        Image frame = UiBuilder.Image(canvas, "Tiles", Bottom, new Vector2(0f, 52f), new Vector2(588f, 120f), DarkBackground);
+        frame.Object.AddComponent(new GridLayoutGroup
+        {
+            Padding = new Padding(12f),
+            CellSize = new Vector2(44f, 44f),
+            Spacing = new Vector2(8f, 8f),
+            ChildAlignment = TextAnchor.MiddleCenter,
+        });
+        TileGrid tiles = frame.Object.AddComponent(new TileGrid { Capacity = 22 });
+        for (int i = 0; i < FirstTileCount; i++)
+        {
+            tiles.Add();
+        }
+        return tiles;
+    }
+
+    /// <summary>A dimmed full-screen panel with a card: a title, lines stacked by a vertical layout, and a button that closes it.</summary>
+    private static SceneObject AddInfoPanel(SceneObject canvas, PanelStack panels)
+    {
+        SceneObject panel = UiBuilder.Panel(canvas, "Info Panel", new Color(0.02f, 0.03f, 0.08f, 0.6f));
+        SceneObject card = UiBuilder.Image(panel, "Card", Centre, Vector2.Zero, new Vector2(640f, 440f), new Color(0.95f, 0.96f, 0.99f)).Object;
+        UiBuilder.Label(UiBuilder.Element(card, "Title", Top, new Vector2(0f, -24f), new Vector2(580f, 44f)), "Text", "Layouts and panels", 32f, Ink);
+
+        SceneObject lines = UiBuilder.Element(card, "Lines", Top, new Vector2(0f, -84f), new Vector2(580f, 250f));
+        lines.AddComponent(new VerticalLayoutGroup { Spacing = 6f, ControlChildWidth = true });
+        for (int i = 0; i < PanelLines.Length; i++)
+        {
+            SceneObject line = UiBuilder.Item(lines, $"Line {i + 1}", new Vector2(0f, 36f));
+            line.AddComponent(new Image { Color = Strips[i % 2], RaycastTarget = false });
+            var text = new SceneObject("Text", line) { Layer = line.Layer };
+            text.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(-28f, 0f) });
+            text.AddComponent(new Label { Text = PanelLines[i], FontSize = 21f, Color = Ink, Alignment = TextAnchor.MiddleLeft });
+        }
+
+        Button close = UiBuilder.Button(card, "Close", "Close", Bottom, new Vector2(0f, 24f), new Vector2(200f, 56f), Accent);
+        close.OnClick.AddListener(() => panels.Close());
+        return panel;
     }
 
     /// <summary>A vertical list of cells, each a strip with its name, taller than its view so it scrolls.</summary>
     private static void AddList(SceneObject canvas)
     {
         float length = CellGap + CellCount * (CellHeight + CellGap);
-        ScrollRect list = UiBuilder.ScrollView(canvas, "List", new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(260f, 520f), vertical: true, length, new Color(0.1f, 0.12f, 0.2f, 0.85f));
+        ScrollRect list = UiBuilder.ScrollView(canvas, "List", new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(260f, 520f), vertical: true, length, DarkBackground);
         SceneObject content = list.Content!.Object;
         for (int i = 0; i < CellCount; i++)
         {
@@ -148,7 +223,7 @@ public static class UiShowcaseScene
                 AnchoredPosition = new Vector2(0f, -CellGap - i * (CellHeight + CellGap)),
                 SizeDelta = new Vector2(-2f * CellGap, CellHeight),
             });
-            cell.AddComponent(new Image { Color = i % 2 == 0 ? new Color(0.85f, 0.88f, 0.95f) : new Color(0.7f, 0.76f, 0.9f) });
+            cell.AddComponent(new Image { Color = Strips[i % 2] });
             UiBuilder.Fill(cell, "Text", 12f).AddComponent(new Label { Text = $"Cell {i + 1}", FontSize = 22f, Color = Ink, Alignment = TextAnchor.MiddleLeft });
         }
     }

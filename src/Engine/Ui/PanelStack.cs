@@ -1,0 +1,86 @@
+namespace Sandbox.Engine.Ui;
+
+/// <summary>
+/// Full-screen panels opened over the game, the last opened on top. An opened panel becomes the
+/// last child of the stack's object (a screen canvas, or an element filling one), stretched to
+/// fill it, and catches the pointer over all of it, so nothing under it gets clicks. A closed panel
+/// is deactivated and stays there to be opened again. Escape closes the top panel.
+/// </summary>
+public sealed class PanelStack : Component
+{
+    private readonly List<SceneObject> _open = [];
+
+    public int OpenCount => _open.Count;
+
+    public SceneObject? Top => _open.Count > 0 ? _open[^1] : null;
+
+    /// <summary>Run after a panel opened; <see cref="Top"/> is that panel.</summary>
+    public EventList OnOpened { get; } = new();
+
+    /// <summary>Run after a panel closed; <see cref="Top"/> is the one now on top, if any.</summary>
+    public EventList OnClosed { get; } = new();
+
+    /// <summary>Shows <paramref name="panel"/> on top of the open ones; a panel already open lower down moves to the top.</summary>
+    public void Open(SceneObject panel)
+    {
+        if (panel == Top)
+        {
+            return;
+        }
+        RectTransform rect = panel.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"The panel '{panel.Name}' has no rectangle transform.");
+        _open.Remove(panel);
+        BringToFront(panel.Transform);
+        rect.Stretch();
+        Graphic blocker = panel.GetComponent<Graphic>() ?? panel.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        blocker.RaycastTarget = true;
+        panel.SetActive(true);
+        _open.Add(panel);
+        OnOpened.Invoke();
+    }
+
+    /// <summary>Closes the top panel; false when none is open.</summary>
+    public bool Close()
+    {
+        if (_open.Count == 0)
+        {
+            return false;
+        }
+        SceneObject panel = _open[^1];
+        _open.RemoveAt(_open.Count - 1);
+        if (!panel.IsDestroyed)
+        {
+            panel.SetActive(false);
+        }
+        OnClosed.Invoke();
+        return true;
+    }
+
+    public void CloseAll()
+    {
+        while (Close())
+        {
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (_open.Count > 0 && World.Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Makes the panel the stack's last child, drawn over its siblings and hit before them.</summary>
+    private void BringToFront(Transform panel)
+    {
+        Transform host = Transform;
+        if (panel.Parent == host && host.GetChild(host.ChildCount - 1) == panel)
+        {
+            return;
+        }
+        // Transforms have no sibling order to set: taking the panel out and adding it back puts it last.
+        panel.SetParent(null, keepWorldPose: false);
+        panel.SetParent(host, keepWorldPose: false);
+    }
+}
