@@ -109,6 +109,15 @@ public sealed class Transform
         Object.OnParentChanged(oldParent);
     }
 
+    /// <summary>Moves this transform to the end of its parent's children: drawn last among its siblings, and hit first.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is not null && Parent._children.Remove(this))
+        {
+            Parent._children.Add(this);
+        }
+    }
+
     internal void SetParentForDestroy()
     {
         Parent?._children.Remove(this);

@@ -74,13 +74,10 @@ public sealed class PanelStack : Component
     /// <summary>Makes the panel the stack's last child, drawn over its siblings and hit before them.</summary>
     private void BringToFront(Transform panel)
     {
-        Transform host = Transform;
-        if (panel.Parent == host && host.GetChild(host.ChildCount - 1) == panel)
+        if (panel.Parent != Transform)
         {
-            return;
+            panel.SetParent(Transform, keepWorldPose: false);
         }
-        // Transforms have no sibling order to set: taking the panel out and adding it back puts it last.
-        panel.SetParent(null, keepWorldPose: false);
-        panel.SetParent(host, keepWorldPose: false);
+        panel.SetAsLastSibling();
     }
 }
