@@ -1,30 +1,61 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Sandbox.Engine;
 
 /// <summary>
-/// Gathers the shape pairs that began to touch during a step (the library's begin event, raised on the
-/// stepping thread before the solver runs, so velocities are those of the moment of impact) and reports
-/// them after the step, ordered by shape ids so that equal runs report in equal order.
+/// Gathers the shape pairs that began to touch during a step and reports them after the step,
+/// ordered by shape ids so that equal runs report in equal order. Velocities are those the bodies
+/// had as the step began: the library raises its begin event after predicted contacts of fast
+/// bodies have already slowed them. A pair that parts and touches again within
+/// <see cref="RetouchSteps"/> steps is the same touch (a predicted contact stops a body just short
+/// of the surface, and it settles onto it a step or two later), so it is not reported again.
 /// </summary>
 internal sealed class ContactReports
 {
+    public const int RetouchSteps = 3;
+
     private readonly List<Record> _records = [];
+    private readonly Dictionary<ArbiterKey, long> _parted = [];
     private Arbiter? _last;
+    private Arbiter? _lastParted;
+    private long _step;
 
     public ContactReports()
     {
         OnBeginCollide = Collect;
+        OnEndCollide = Part;
     }
 
     public Action<Arbiter> OnBeginCollide { get; }
+
+    public Action<Arbiter> OnEndCollide { get; }
 
     public void BeginStep()
     {
         _records.Clear();
         _last = null;
+        _lastParted = null;
+        _step++;
+        foreach ((ArbiterKey key, long step) in _parted)
+        {
+            // Removing while enumerating is allowed and keeps this free of allocations.
+            if (_step - step > RetouchSteps)
+            {
+                _parted.Remove(key);
+            }
+        }
+    }
+
+    private void Part(Arbiter arbiter)
+    {
+        if (!ReferenceEquals(arbiter, _lastParted))
+        {
+            _lastParted = arbiter;
+            _parted[arbiter.Handle.Data.Key] = _step;
+        }
     }
 
     private void Collect(Arbiter arbiter)
@@ -36,6 +67,10 @@ internal sealed class ContactReports
         }
         _last = arbiter;
         ref ContactData data = ref arbiter.Handle.Data;
+        if (_parted.Remove(data.Key))
+        {
+            return;
+        }
         RigidBody body1 = arbiter.Body1;
         RigidBody body2 = arbiter.Body2;
         if (FindLink(body1, data.Key.Key1) is not ShapeLink a || FindLink(body2, data.Key.Key2) is not ShapeLink b)
@@ -55,10 +90,8 @@ internal sealed class ContactReports
             return;
         }
         Vector3 at = record.Points[0].Point;
-        record.VelocityA = PointVelocity(body1, at);
-        record.VelocityB = PointVelocity(body2, at);
-        record.SpeedA = body1.MotionType == MotionType.Static ? 0f : body1.Velocity.ToNumerics().Length();
-        record.SpeedB = body2.MotionType == MotionType.Static ? 0f : body2.Velocity.ToNumerics().Length();
+        (record.VelocityA, record.SpeedA) = StepStartMotion(body1, at);
+        (record.VelocityB, record.SpeedB) = StepStartMotion(body2, at);
         _records.Add(record);
     }
 
@@ -74,8 +107,17 @@ internal sealed class ContactReports
         record.Points[record.Count++] = new ContactPoint((onA + onB) * 0.5f, contact.Normal.ToNumerics());
     }
 
-    private static Vector3 PointVelocity(RigidBody body, Vector3 point) =>
-        body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
+    /// <summary>The velocity of the body's material at <paramref name="point"/>, and the body's speed, as the step began.</summary>
+    private static (Vector3 AtPoint, float Speed) StepStartMotion(RigidBody body, Vector3 point)
+    {
+        if (body.MotionType == MotionType.Static)
+        {
+            return (Vector3.Zero, 0f);
+        }
+        (JVector linear, JVector angular) = body.Tag is Rigidbody rb ? (rb.StepVelocity, rb.StepAngularVelocity) : (body.Velocity, body.AngularVelocity);
+        Vector3 v = linear.ToNumerics();
+        return (v + Vector3.Cross(angular.ToNumerics(), point - body.Position.ToNumerics()), v.Length());
+    }
 
     private static ShapeLink? FindLink(RigidBody body, ulong shapeId)
     {

@@ -23,6 +23,7 @@ internal sealed class PhysicsBuilder
     private readonly List<Collider> _dirty = [];
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _scratchColliders = [];
+    private readonly List<Arbiter> _scratchArbiters = [];
     private int _nextColliderId;
     private bool _bodiesDirty;
     private bool _jointsDirty;
@@ -49,6 +50,7 @@ internal sealed class PhysicsBuilder
         // The library's default lets bodies sleep below 0.32 m/s; a slow roll should not stop dead.
         body.DeactivationThreshold = (0.2f, 0.1f);
         body.BeginCollide += _contacts.OnBeginCollide;
+        body.EndCollide += _contacts.OnEndCollide;
         rb.Body = body;
         rb.Depth = DepthOf(rb.Transform);
         int index = _bodies.Count;
@@ -114,6 +116,25 @@ internal sealed class PhysicsBuilder
     }
 
     public void MarkBodyDirty() => _bodiesDirty = true;
+
+    /// <summary>
+    /// Drops the library's record of the body's touches and wakes it, so the touches that go on
+    /// are found again at the next step and reported as beginning.
+    /// </summary>
+    public void RestartContacts(RigidBody body)
+    {
+        _scratchArbiters.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            _scratchArbiters.Add(arbiter);
+        }
+        foreach (Arbiter arbiter in _scratchArbiters)
+        {
+            _jitter.Remove(arbiter);
+        }
+        _scratchArbiters.Clear();
+        body.SetActivationState(true);
+    }
 
     public void AddCollider(Collider c)
     {
@@ -239,6 +260,8 @@ internal sealed class PhysicsBuilder
             body.AddShape(link.Geometry, MassInertiaUpdateMode.Preserve);
             body.MotionType = MotionType.Static;
             body.BeginCollide += _contacts.OnBeginCollide;
+            body.EndCollide += _contacts.OnEndCollide;
+        body.EndCollide += _contacts.OnEndCollide;
             link.StaticBody = body;
             link.Attached = link.Geometry;
             c.Link = link;

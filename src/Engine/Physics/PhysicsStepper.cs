@@ -78,6 +78,11 @@ internal sealed class PhysicsStepper
             {
                 ApplyImpulse(rb, body);
             }
+            rb.StepVelocity = body.Velocity;
+            rb.StepAngularVelocity = body.AngularVelocity;
+            // A hard throw covers half a metre a step: predicted contacts stop it at the surface
+            // instead of inside. Only fast bodies pay for them.
+            body.EnableCcd = body.Velocity.LengthSquared() > PhysicsWorld.CcdSpeed * PhysicsWorld.CcdSpeed;
         }
         foreach (Collider c in _builder.Statics)
         {

@@ -21,6 +21,9 @@ public sealed class PhysicsWorld : ISegmentCaster
     /// <summary>Substeps per 0.02 s step: the library is stable at steps of 1/60 s or less.</summary>
     internal const int Substeps = 4;
 
+    /// <summary>Slower than this, a step cannot carry a body more than 5 cm into what it meets.</summary>
+    internal const float CcdSpeed = 2.5f;
+
     private readonly uint[] _layerMasks = new uint[32];
     private readonly PhysicsQueries _queries;
 
@@ -33,6 +36,8 @@ public sealed class PhysicsWorld : ISegmentCaster
             // Single-threaded stepping alone repeats within a process but not across processes.
             SolveMode = Jitter2.SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
+            CcdVelocityThreshold = CcdSpeed,
+            CcdIterations = 1,
         };
         Jitter.BroadPhaseFilter = new PairFilter(_layerMasks);
         var contacts = new ContactReports();
@@ -115,9 +120,8 @@ public sealed class PhysicsWorld : ISegmentCaster
                 link.Layer = o.Layer;
                 if (link.Attached?.RigidBody is RigidBody body)
                 {
-                    // A sleeping body would keep hovering on a contact that no longer exists.
-                    body.ClearContactCache();
-                    body.SetActivationState(true);
+                    // The layer decides which touches may exist: those that go on begin again.
+                    Builder.RestartContacts(body);
                 }
             }
         }

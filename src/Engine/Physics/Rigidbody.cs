@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Sandbox.Engine;
 
@@ -35,6 +36,10 @@ public sealed class Rigidbody : Component
     internal bool JustDynamic;
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
+
+    /// <summary>Velocities as the step began: contacts found during it report these, from before any response.</summary>
+    internal JVector StepVelocity;
+    internal JVector StepAngularVelocity;
 
     public float Mass
     {
@@ -229,6 +234,15 @@ public sealed class Rigidbody : Component
         Vector3 away = WorldCenterOfMass - (explosionPosition - Vector3.UnitY * upwardsModifier);
         Vector3 direction = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
         AddForce(direction * (explosionForce * falloff), mode);
+    }
+
+    /// <summary>Forgets the body's present touches: those that go on are reported as beginning again after the next step.</summary>
+    public void RestartContacts()
+    {
+        if (Body is not null)
+        {
+            Physics!.Builder.RestartContacts(Body);
+        }
     }
 
     /// <summary>The box around every collider of the body, or its centre of mass when it has none.</summary>

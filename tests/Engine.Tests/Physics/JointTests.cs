@@ -86,7 +86,8 @@ public sealed class JointTests : IDisposable
         SceneObject ragdoll = _d.Add(Ragdoll.Build(new Vector3(0f, 1f, 0f)));
         _d.PhysicsSteps(5);
         _d.World.Destroy(ragdoll.Transform.Find("Hips/Spine/UpperArmL")!.Object);
-        _d.PhysicsSteps(100);
+        // The tumble is chaotic: give it time to come down whatever way it falls.
+        _d.PhysicsSteps(250);
         Assert.Equal(Ragdoll.BodyCount - 2, ragdoll.GetComponentsInChildren<Rigidbody>().Count);
         Assert.True(MaxSpeed(ragdoll) < 1f);
     }

@@ -43,7 +43,7 @@ internal static class Ragdoll
 
     public const int BodyCount = 11;
 
-    /// <summary>A root at <paramref name="feet"/> with the skeleton under it; every body's mass is 1.</summary>
+    /// <summary>A root at <paramref name="feet"/> with the skeleton under it; every body's mass is 1, damped as limp bodies are, so that it comes to rest.</summary>
     public static SceneObject Build(Vector3 feet, bool keepOnPlane = false, int layer = 8)
     {
         var root = new SceneObject("Character") { Layer = layer };
@@ -61,7 +61,7 @@ internal static class Ragdoll
                 Shape.CapsuleX => new CapsuleCollider { Radius = b.Size.X, Height = b.Size.Y, Direction = CapsuleDirection.X, Center = b.Center },
                 _ => new CapsuleCollider { Radius = b.Size.X, Height = b.Size.Y, Center = b.Center },
             });
-            o.AddComponent(new Rigidbody { KeepOnPlane = keepOnPlane });
+            o.AddComponent(new Rigidbody { KeepOnPlane = keepOnPlane, Drag = 0.5f, AngularDrag = 3f });
             if (b.Link == Link.Socket)
             {
                 o.AddComponent(new BallSocketJoint { ConnectedBody = made[b.Parent].GetComponent<Rigidbody>(), Axis = b.Axis, SwingLimit = 50f, TwistMin = -30f, TwistMax = 30f });

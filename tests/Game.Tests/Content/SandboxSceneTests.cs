@@ -75,7 +75,9 @@ public sealed class SandboxSceneTests : IDisposable
         foreach (SceneObject o in ObjectManager.Instance!.objectsOnScene)
         {
             Assert.True(float.IsFinite(o.Transform.Position.X) && o.Transform.Position.Y > -1f, $"{o.Name} at {o.Transform.Position}");
-            Assert.InRange(o.Transform.Position.Z, -0.05f, 0.05f);
+            // The plane holds the centre of mass; a body turned out of the plane carries its origin off it.
+            Vector3 centre = o.GetComponent<Rigidbody>()!.WorldCenterOfMass;
+            Assert.True(MathF.Abs(centre.Z) < 0.05f, $"{o.Name} centred at {centre}");
         }
     }
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Sandbox.Engine.Tests.Physics;
+using Sandbox.Testing;
+
+namespace Sandbox.Engine.Tests.Regression;
+
+public sealed class ContactRegressionTests : IDisposable
+{
+    private readonly WorldDriver _d = new();
+
+    public void Dispose() => _d.Dispose();
+
+    /// <summary>A box resting on the floor, its first landing already reported.</summary>
+    private (Rigidbody Box, ContactRecorder Log) RestingBox()
+    {
+        PhysicsScene.Floor(_d);
+        Rigidbody box = PhysicsScene.Box(_d, new Vector3(0f, 0.55f, 0f));
+        ContactRecorder log = box.Object.AddComponent(new ContactRecorder());
+        _d.PhysicsSteps(60);
+        Assert.Single(log.Contacts);
+        return (box, log);
+    }
+
+    [Fact]
+    public void ALayerChange_ReportsTheTouchesThatGoOn_AsBeginningAgain()
+    {
+        (Rigidbody box, ContactRecorder log) = RestingBox();
+
+        box.Object.Layer = 3;
+        _d.PhysicsSteps(3);
+
+        Assert.Equal(2, log.Contacts.Count);
+        Assert.Equal("Floor", log.Contacts[1].OtherObject.Name);
+        _d.PhysicsSteps(30);
+        Assert.Equal(2, log.Contacts.Count);
+    }
+
+    [Fact]
+    public void RestartContacts_ReportsTheTouchesThatGoOn_AsBeginningAgain()
+    {
+        (Rigidbody box, ContactRecorder log) = RestingBox();
+
+        box.RestartContacts();
+        _d.PhysicsSteps(3);
+
+        Assert.Equal(2, log.Contacts.Count);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(20f)]
+    [InlineData(37f)]
+    [InlineData(50f)]
+    public void AHardLanding_SinksIntoTheGround_ByAtMostFiveCentimetres(float speed)
+    {
+        // Deep ground, as the sandbox has: a body that gets inside is pushed out slowly, not through.
+        SceneObject ground = _d.Create("Ground", new Vector3(0f, -20f, 0f));
+        ground.AddComponent(new BoxCollider { Size = new Vector3(60f, 40f, 16f) });
+        Rigidbody ball = PhysicsScene.Ball(_d, new Vector3(0f, 3f, 0f), radius: 0.4f);
+        ball.Velocity = new Vector3(0f, -speed, 0f);
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            _d.PhysicsSteps(1);
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+        }
+
+        Assert.InRange(0.4f - lowest, -0.01f, 0.05f);
+    }
+}
