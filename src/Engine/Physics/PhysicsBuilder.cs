@@ -261,7 +261,6 @@ internal sealed class PhysicsBuilder
             body.MotionType = MotionType.Static;
             body.BeginCollide += _contacts.OnBeginCollide;
             body.EndCollide += _contacts.OnEndCollide;
-            body.EndCollide += _contacts.OnEndCollide;
             link.StaticBody = body;
             link.Attached = link.Geometry;
             c.Link = link;
