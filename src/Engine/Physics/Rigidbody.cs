@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _keepOnPlane;
+    private bool _freezeRotation;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -126,6 +127,21 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 ApplyAllowedMotion();
+            }
+        }
+    }
+
+    /// <summary>Keeps the body from turning: neither contacts nor forces rotate it (its transform still can).</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            if (Body is not null)
+            {
+                ApplyAllowedMotion();
+                Body.AngularVelocity = JVector.Zero;
             }
         }
     }
@@ -274,7 +290,8 @@ public sealed class Rigidbody : Component
         Body.Damping = (1f - 1f / (1f + _drag * step), 1f - 1f / (1f + _angularDrag * step));
     }
 
-    internal void ApplyAllowedMotion() => Body!.AllowedMotion = _keepOnPlane ? MotionAxes.All & ~MotionAxes.LinearZ : MotionAxes.All;
+    internal void ApplyAllowedMotion() =>
+        Body!.AllowedMotion = MotionAxes.All & ~(_keepOnPlane ? MotionAxes.LinearZ : 0) & ~(_freezeRotation ? MotionAxes.Angular : 0);
 
     /// <summary>Velocities set before the body existed.</summary>
     internal (Vector3 Linear, Vector3 Angular) TakeInitialVelocity()

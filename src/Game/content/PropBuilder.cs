@@ -14,14 +14,20 @@ namespace Sandbox.Game.Content;
 /// <summary>Builds the parts every placeable prop shares: body, look, hit sound, health and the tap menu.</summary>
 internal static class PropBuilder
 {
-    /// <summary>A root with a body, its scene-object component, a hit sound and the freeze / rotate / delete menu.</summary>
-    public static SceneObject Root(string name, float mass, bool isStatic = false, float menuHeight = 1.2f)
+    /// <summary>
+    /// A root with a body, its scene-object component, a hit sound and the freeze / rotate / delete
+    /// menu; a turnable one also faces a second finger and twists while carried.
+    /// </summary>
+    public static SceneObject Root(string name, float mass, bool isStatic = false, float menuHeight = 1.2f, bool turnable = true)
     {
         var root = new SceneObject(name);
         // Static props start dynamic too: they are carried out of the catalogue and settle at their first contact.
         root.AddComponent(new Rigidbody { Mass = mass, KeepOnPlane = true });
-        root.AddComponent<LookAtPointer>().Enabled = false;
-        root.AddComponent<TwistRotate>().Enabled = false;
+        if (turnable)
+        {
+            root.AddComponent<LookAtPointer>().Enabled = false;
+            root.AddComponent<TwistRotate>().Enabled = false;
+        }
         AudioSource hit = root.AddComponent(new AudioSource { Volume = 0.6f });
         hit.Clip = SharedClips.Get(mass > 20f ? AudioClipLibrary.Thud : AudioClipLibrary.Hit);
         SceneObject menu = Menu(root, menuHeight);

@@ -18,6 +18,9 @@ public static class SandboxScene
     /// <summary>Layer of the grab sphere, which overlaps every grabbable layer.</summary>
     public const int GrabLayer = 2;
 
+    /// <summary>Layer of the fixed world (ground, walls, the kill volume): the one thing an object being placed collides with.</summary>
+    public const int SceneryLayer = 11;
+
     private static readonly string[] TabTitles = ["Props", "Cars", "Guns", "Sky"];
     private static readonly ObjectCategory[] TabCategories = [ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
 
@@ -31,12 +34,25 @@ public static class SandboxScene
     {
         scene.World.Rendering.Background = new Color(0.62f, 0.8f, 0.95f);
         scene.World.Rendering.BackgroundFullAtIntensity = Weather.DayIntensity;
+        Collisions(PhysicsWorld.Of(scene.World));
         CameraRig(scene);
         Light(scene);
         Ground(scene);
         Handling(scene);
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         scene.Add(GameCanvas());
+    }
+
+    /// <summary>
+    /// An object carried out of the catalogue passes through everything already placed, and
+    /// through other objects being placed (a character's own bones), until it is dropped.
+    /// </summary>
+    private static void Collisions(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(Layers.Placing, layer, layer == SceneryLayer);
+        }
     }
 
     private static void CameraRig(Engine.Scene scene)
@@ -66,6 +82,7 @@ public static class SandboxScene
         // Deep ground and thick walls: a hard throw moves a body metres per step, and thin
         // colliders would let it pass straight through.
         SceneObject ground = scene.CreateObject("Ground");
+        ground.Layer = SceneryLayer;
         ground.Transform.Position = new Vector3(0f, -20f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(140f, 40f, 16f) });
         Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 2f, 16f), Palette.Grass, new Vector3(0f, 19f, 0f));
@@ -73,12 +90,14 @@ public static class SandboxScene
         foreach ((string name, float x) in new[] { ("Left Wall", -70f), ("Right Wall", 70f) })
         {
             SceneObject wall = scene.CreateObject(name);
+            wall.Layer = SceneryLayer;
             wall.Transform.Position = new Vector3(x, 30f, 0f);
             wall.AddComponent(new BoxCollider { Size = new Vector3(40f, 60f, 16f) });
             Mesh(wall, PrimitiveShape.Box, new Vector3(40f, 60f, 16f), Palette.Stone);
         }
         // Anything that still gets out falls into this, however fast it goes.
         SceneObject zone = scene.CreateObject("DestroyZone");
+        zone.Layer = SceneryLayer;
         zone.Transform.Position = new Vector3(0f, -1050f, 0f);
         zone.AddComponent(new BoxCollider { Size = new Vector3(10000f, 2000f, 1000f), IsTrigger = true });
         zone.AddComponent<DestroyZone>();

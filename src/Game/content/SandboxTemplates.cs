@@ -167,7 +167,7 @@ public static class SandboxTemplates
 
     private static SceneObject Night()
     {
-        SceneObject root = Root("Night", mass: 0.5f, menuHeight: 1.1f);
+        SceneObject root = Root("Night", mass: 0.5f, menuHeight: 1.1f, turnable: false);
         Hover(root);
         root.AddComponent(new Weather { type = WeatherType.Night });
         root.AddComponent(new SphereCollider { Radius = 0.5f });
@@ -175,18 +175,22 @@ public static class SandboxTemplates
         return root;
     }
 
-    /// <summary>Weather floats where it is dropped: no gravity, and drag stops the throw.</summary>
+    /// <summary>
+    /// Weather floats upright where it is dropped: no gravity, drag stops the throw, and its
+    /// rotation is locked, so a knock never spins it (or the rain and snow it lets fall) round.
+    /// </summary>
     private static void Hover(SceneObject root)
     {
         Rigidbody body = root.GetComponent<Rigidbody>()!;
         body.UseGravity = false;
         body.Drag = 4f;
+        body.FreezeRotation = true;
     }
 
     /// <summary>A floating cloud that keeps its weather falling below it.</summary>
     private static SceneObject WeatherCloud(string name, WeatherType type, Material look, ParticleSystem fall)
     {
-        SceneObject root = Root(name, mass: 0.5f, menuHeight: 1.1f);
+        SceneObject root = Root(name, mass: 0.5f, menuHeight: 1.1f, turnable: false);
         Hover(root);
         root.AddComponent(new Weather { type = type });
         root.AddComponent(new SphereCollider { Radius = 0.6f });

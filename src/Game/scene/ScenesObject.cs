@@ -94,6 +94,8 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         dragging_menu?.SetActive(false);
         SetGestures(false);
         release = true;
+        // The first contact after placing settles the object; one that goes on from the carry counts too.
+        base_rb?.RestartContacts();
     }
 
     public void ChangeFreeze()

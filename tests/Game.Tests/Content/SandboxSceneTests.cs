@@ -4,58 +4,28 @@ using Sandbox.Engine.Ui;
 using Sandbox.Game.Content;
 using Sandbox.Game.Input;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Tests.Support;
 using Sandbox.Testing;
 
 namespace Sandbox.Game.Tests.Content;
 
 public sealed class SandboxSceneTests : IDisposable
 {
-    private readonly WorldDriver _d = new(frameTime: 1 / 60.0);
+    private readonly SandboxPlay _play = new();
+    private readonly WorldDriver _d;
 
     public SandboxSceneTests()
     {
-        SandboxScene.Register(_d.World);
-        _d.World.LoadScene(SandboxScene.Name);
-        _d.Frames(2);
+        _d = _play.Driver;
     }
 
-    public void Dispose() => _d.Dispose();
+    public void Dispose() => _play.Dispose();
 
-    private Vector2 CentreOf(string path) => _d.World.Find(path)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+    private Vector2 CentreOf(string path) => _play.CentreOf(path);
 
-    private void Tap(Vector2 at) => _d.Tap(at.X, at.Y);
+    private void Tap(Vector2 at) => _play.Tap(at);
 
-    private SceneObject PullOut(SandboxTemplates.Entry entry, Vector2 drop)
-    {
-        string tab = entry.Category switch
-        {
-            ObjectCategory.objects => "Props",
-            ObjectCategory.cars => "Cars",
-            ObjectCategory.weapons => "Guns",
-            _ => "Sky",
-        };
-        Tap(CentreOf($"GameCanvas/CataloguePanel/Tab{tab}"));
-        Vector2 cell = CentreOf($"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}");
-        int before = ObjectManager.Instance!.objectsOnScene.Count;
-        _d.PointerDown(cell.X, cell.Y);
-        _d.Frame();
-        _d.PointerMove(cell.X + 40f, cell.Y);
-        _d.Frame();
-        // Up first, then across: a carried object sweeping low would smash what already lies on the ground.
-        Vector2 start = cell + new Vector2(40f, 0f);
-        Vector2 corner = new(start.X, drop.Y);
-        for (int i = 1; i <= 40; i++)
-        {
-            Vector2 p = i <= 20 ? Vector2.Lerp(start, corner, i / 20f) : Vector2.Lerp(corner, drop, (i - 20) / 20f);
-            _d.PointerMove(p.X, p.Y);
-            _d.Frame();
-        }
-        _d.Frames(30);
-        _d.PointerUp(drop.X, drop.Y);
-        _d.Frame();
-        Assert.Equal(before + 1, ObjectManager.Instance.objectsOnScene.Count);
-        return ObjectManager.Instance.objectsOnScene[^1];
-    }
+    private SceneObject PullOut(SandboxTemplates.Entry entry, Vector2 drop) => _play.PullOut(entry, drop);
 
     [Fact]
     public void EveryCatalogueEntry_CanBePulledOut_AndLandsOnItsTemplatesLayer()

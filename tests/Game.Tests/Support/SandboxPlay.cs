@@ -1,0 +1,98 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Content;
+using Sandbox.Game.Scene;
+using Sandbox.Testing;
+
+namespace Sandbox.Game.Tests.Support;
+
+/// <summary>The sandbox scene itself at 60 frames a second, played through its catalogue and the finger.</summary>
+internal sealed class SandboxPlay : IDisposable
+{
+    public SandboxPlay()
+    {
+        Driver = new WorldDriver(frameTime: 1 / 60.0);
+        SandboxScene.Register(Driver.World);
+        Driver.World.LoadScene(SandboxScene.Name);
+        Driver.Frames(2);
+    }
+
+    public WorldDriver Driver { get; }
+
+    public World World => Driver.World;
+
+    public Camera Camera => Camera.Main(World)!;
+
+    public void Dispose() => Driver.Dispose();
+
+    public Vector2 CentreOf(string path) => World.Find(path)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Tap(Vector2 at) => Driver.Tap(at.X, at.Y);
+
+    public static SandboxTemplates.Entry Entry(string cellName) => SandboxTemplates.Catalogue.First(e => e.CellName == cellName);
+
+    /// <summary>
+    /// Drags the entry's cell sideways out of the list, carries the new object up to the drop
+    /// point's height and across to it, holds it there for half a second and lifts the finger.
+    /// </summary>
+    public SceneObject PullOut(SandboxTemplates.Entry entry, Vector2 drop, int holdFrames = 30)
+    {
+        SceneObject created = PullOutAndHold(entry, drop, holdFrames);
+        Driver.PointerUp(drop.X, drop.Y);
+        Driver.Frame();
+        return created;
+    }
+
+    /// <summary>As <see cref="PullOut"/>, with the finger still down at the drop point.</summary>
+    public SceneObject PullOutAndHold(SandboxTemplates.Entry entry, Vector2 drop, int holdFrames = 30)
+    {
+        string tab = entry.Category switch
+        {
+            ObjectCategory.objects => "Props",
+            ObjectCategory.cars => "Cars",
+            ObjectCategory.weapons => "Guns",
+            _ => "Sky",
+        };
+        Tap(CentreOf($"GameCanvas/CataloguePanel/Tab{tab}"));
+        Vector2 cell = CentreOf($"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}");
+        int before = ObjectManager.Instance!.objectsOnScene.Count;
+        Driver.PointerDown(cell.X, cell.Y);
+        Driver.Frame();
+        Driver.PointerMove(cell.X + 40f, cell.Y);
+        Driver.Frame();
+        // Up first, then across: a carried object sweeping low would smash what already lies on the ground.
+        Vector2 start = cell + new Vector2(40f, 0f);
+        Vector2 corner = new(start.X, drop.Y);
+        for (int i = 1; i <= 40; i++)
+        {
+            Vector2 p = i <= 20 ? Vector2.Lerp(start, corner, i / 20f) : Vector2.Lerp(corner, drop, (i - 20) / 20f);
+            Driver.PointerMove(p.X, p.Y);
+            Driver.Frame();
+        }
+        Driver.Frames(holdFrames);
+        Assert.Equal(before + 1, ObjectManager.Instance.objectsOnScene.Count);
+        return ObjectManager.Instance.objectsOnScene[^1];
+    }
+
+    /// <summary>Moves the held finger to <paramref name="to"/> in <paramref name="frames"/> equal steps.</summary>
+    public void MoveFinger(Vector2 to, int frames)
+    {
+        Vector2 from = World.Input.MousePosition;
+        for (int i = 1; i <= frames; i++)
+        {
+            Vector2 p = Vector2.Lerp(from, to, i / (float)frames);
+            Driver.PointerMove(p.X, p.Y);
+            Driver.Frame();
+        }
+    }
+
+    public void RunUntilAsleep(SceneObject o, int maxFrames = 900) =>
+        Driver.RunUntil(() => o.GetComponent<Rigidbody>()!.IsSleeping, maxFrames, $"{o.Name} rests");
+}
