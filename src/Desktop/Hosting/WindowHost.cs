@@ -13,6 +13,7 @@ namespace Sandbox.Desktop.Hosting;
 /// audio backend are ready before the start scene loads. Each frame: raylib's input becomes
 /// engine events, the screen follows the window's size, the world ticks by the measured real
 /// time (or exactly the fixed frame time when one is given) and the renderer draws it.
+/// InitWindow crashes without a display, so the caller asks <see cref="DisplayCheck"/> first.
 /// </summary>
 public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath) : IHost
 {
