@@ -38,7 +38,7 @@ public static class LogText
         return result.ToString();
     }
 
-    /// <summary>An exception's message as the reason part of a one-line message: escaped, without its closing full stop.</summary>
+    /// <summary>An exception's message as the reason inside a one-line message: escaped, without its closing full stop.</summary>
     public static string Reason(Exception ex)
     {
         ArgumentNullException.ThrowIfNull(ex);
