@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Sandbox.Desktop;
@@ -17,8 +18,8 @@ public sealed record CommandLine
           --data-dir DIR       application data folder
           --scene NAME         start in this scene
           --replay FILE        play back pointer and key events from FILE (see docs/controls.md)
-          --screenshot PATH    save a PNG of the last frame (window mode only)
-          --dump-state PATH    write a JSON snapshot of every scene object at exit
+          --screenshot PATH    save a PNG of the last frame (window mode only; the folder must exist)
+          --dump-state PATH    write a JSON snapshot of every scene object at exit (the folder must exist)
           --size WxH           window size, and the screen size of headless runs (default 1280x720)
           --help               show this text
         """;
@@ -46,7 +47,7 @@ public sealed record CommandLine
     public int Height { get; init; } = DefaultHeight;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong in one line.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string? error)
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, [NotNullWhen(false)] out string? error)
     {
         result = new CommandLine();
         error = null;
@@ -106,7 +107,7 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool TryApply(CommandLine current, string flag, string value, out CommandLine result, out string? error)
+    private static bool TryApply(CommandLine current, string flag, string value, out CommandLine result, [NotNullWhen(false)] out string? error)
     {
         result = current;
         error = null;

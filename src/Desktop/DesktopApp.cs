@@ -11,8 +11,8 @@ namespace Sandbox.Desktop;
 /// <summary>
 /// The whole run: parse the command line, prepare the data folder and services, build the
 /// world, hand it to a host (which loads the start scene once it is ready), and write the
-/// state dump at exit. Every failure becomes one "error: ..." line: exit code 2 for wrong
-/// input, 1 for anything else.
+/// state dump at exit. Every failure becomes one "error: ..." line, control characters escaped:
+/// exit code 2 for wrong input (checked before the run, output paths included), 1 for anything else.
 /// </summary>
 public static class DesktopApp
 {
@@ -23,7 +23,7 @@ public static class DesktopApp
     {
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {
-            error.WriteLine("error: " + problem);
+            error.WriteLine("error: " + LogText.OneLine(problem));
             error.WriteLine(CommandLine.Usage);
             return 2;
         }
@@ -39,12 +39,17 @@ public static class DesktopApp
         }
         catch (UsageException ex)
         {
-            error.WriteLine("error: " + OneLine(ex.Message));
+            error.WriteLine("error: " + LogText.OneLine(ex.Message));
             return 2;
+        }
+        catch (HostFailureException ex)
+        {
+            error.WriteLine("error: " + LogText.OneLine(ex.Message));
+            return 1;
         }
         catch (Exception ex)
         {
-            error.WriteLine($"error: {OneLine(ex.Message)} ({ex.GetType().Name})");
+            error.WriteLine($"error: {LogText.Reason(ex)} ({ex.GetType().Name})");
             return 1;
         }
     }
@@ -60,12 +65,21 @@ public static class DesktopApp
         {
             throw new UsageException(ex.Message);
         }
-        if (!DataFolder.TryEnsure(dataFolder, out string? folderProblem))
-        {
-            throw new UsageException(folderProblem);
-        }
         ReplayScript? replay = options.Replay is null ? null : ReplayScript.Load(options.Replay);
+        if (options.DumpState is not null)
+        {
+            OutputFile.Check("--dump-state", options.DumpState);
+        }
+        if (options.Screenshot is not null)
+        {
+            OutputFile.Check("--screenshot", options.Screenshot);
+        }
+        if (!options.Headless && DisplayCheck.ThisMachine.Problem(environment) is string noDisplay)
+        {
+            throw new HostFailureException($"no display could be opened ({noDisplay}); --headless runs without one");
+        }
 
+        // A data folder that cannot be written only costs the settings' keeping; the services say so once.
         var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, OpenAddress);
         var world = new World(services);
         world.Screen.Resize(options.Width, options.Height);
@@ -89,9 +103,9 @@ public static class DesktopApp
             {
                 StateDump.Write(world, options.DumpState);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            catch (Exception ex) when (FileFailure.Is(ex))
             {
-                throw new IOException($"could not write the state dump to '{options.DumpState}': {ex.Message}", ex);
+                throw new HostFailureException($"could not write the state dump to '{options.DumpState}': {LogText.Reason(ex)}");
             }
         }
     }
@@ -99,6 +113,4 @@ public static class DesktopApp
     /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
     private static void OpenAddress(string address) =>
         Process.Start(new ProcessStartInfo(address) { UseShellExecute = true })?.Dispose();
-
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 }

@@ -8,6 +8,6 @@ try
 catch (Exception ex)
 {
     // Last line of defence: the user sees one line, never a stack trace.
-    Console.Error.WriteLine($"error: {ex.Message.ReplaceLineEndings(" ")}");
+    Console.Error.WriteLine($"error: {LogText.OneLine(ex.Message)}");
     return 1;
 }

@@ -3,29 +3,25 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Sandbox.Engine;
+using Sandbox.Engine.Services;
+using Sandbox.Engine.Ui;
 
 namespace Sandbox.Desktop;
 
 /// <summary>
 /// A JSON snapshot of every loaded scene and every object in it (active or not), depth first,
-/// with each component's public fields and settable properties of simple types. The same
-/// state always gives the same bytes.
+/// with each component's public fields and settable properties of simple types (a property
+/// named like a field, in another case, is the field's accessor and is left out). An object with
+/// a <see cref="RectTransform"/> also carries "screenRect": x, y of its top-left corner, width and
+/// height in window pixels from the top-left, as replay files use (null without a canvas). The
+/// same state always gives the same bytes.
 /// </summary>
 public static class StateDump
 {
     private static readonly JsonWriterOptions Options = new() { Indented = true };
 
-    public static void Write(World world, string path)
-    {
-        string fullPath = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-        using var stream = new FileStream(fullPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        Write(world, stream);
-    }
+    /// <summary>Writes the dump to <paramref name="path"/>, replacing any old file whole.</summary>
+    public static void Write(World world, string path) => AtomicFile.Write(path, stream => Write(world, stream));
 
     public static void Write(World world, Stream stream)
     {
@@ -39,7 +35,7 @@ public static class StateDump
             writer.WriteStartArray("objects");
             foreach (SceneObject root in scene.Roots)
             {
-                WriteTree(writer, root, root.Name);
+                WriteTree(writer, root, root.Name, world.Screen.Height);
             }
             writer.WriteEndArray();
             writer.WriteEndObject();
@@ -50,7 +46,7 @@ public static class StateDump
         stream.WriteByte((byte)'\n');
     }
 
-    private static void WriteTree(Utf8JsonWriter writer, SceneObject o, string path)
+    private static void WriteTree(Utf8JsonWriter writer, SceneObject o, string path, int screenHeight)
     {
         writer.WriteStartObject();
         writer.WriteString("path", path);
@@ -63,6 +59,10 @@ public static class StateDump
         WriteVector(writer, o.Transform.Position);
         writer.WritePropertyName("eulerAngles");
         WriteVector(writer, o.Transform.EulerAngles);
+        if (o.GetComponent<RectTransform>() is RectTransform rect)
+        {
+            WriteScreenRect(writer, rect, screenHeight);
+        }
         writer.WriteStartArray("components");
         foreach (Component c in o.Components)
         {
@@ -72,8 +72,20 @@ public static class StateDump
         writer.WriteEndObject();
         foreach (Transform child in o.Transform.Children)
         {
-            WriteTree(writer, child.Object, path + "/" + child.Object.Name);
+            WriteTree(writer, child.Object, path + "/" + child.Object.Name, screenHeight);
         }
+    }
+
+    private static void WriteScreenRect(Utf8JsonWriter writer, RectTransform rect, int screenHeight)
+    {
+        writer.WritePropertyName("screenRect");
+        if (rect.Canvas is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+        Raylib_cs.Rectangle r = WindowSpace.ToWindow(rect.ScreenRect, screenHeight);
+        WriteNumbers(writer, r.X, r.Y, r.Width, r.Height);
     }
 
     private static void WriteComponent(Utf8JsonWriter writer, Component c)
@@ -99,20 +111,23 @@ public static class StateDump
         writer.WriteEndObject();
     }
 
-    /// <summary>Public fields and publicly settable properties of simple types, by name.</summary>
+    /// <summary>Public fields and publicly settable properties of simple types, by name; a field's namesake property only once, as the field.</summary>
     private static IEnumerable<MemberInfo> MembersOf(Type type)
     {
         var members = new List<MemberInfo>();
+        var fieldNames = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (FieldInfo f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
             if (IsSimple(f.FieldType))
             {
                 members.Add(f);
+                fieldNames.Add(f.Name);
             }
         }
         foreach (PropertyInfo p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true && IsSimple(p.PropertyType))
+            if (p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true && IsSimple(p.PropertyType)
+                && !fieldNames.Contains(p.Name))
             {
                 members.Add(p);
             }

@@ -6,9 +6,13 @@ internal sealed class AppRun : IDisposable
     public AppRun()
     {
         Folder = Directory.CreateTempSubdirectory("sandbox-desktop-tests-").FullName;
+        Environment["HOME"] = Folder;
     }
 
     public string Folder { get; }
+
+    /// <summary>The run's environment: HOME is the temporary folder; there is no DISPLAY unless a test sets one.</summary>
+    public Dictionary<string, string?> Environment { get; } = [];
 
     public string Output { get; private set; } = "";
 
@@ -23,10 +27,9 @@ internal sealed class AppRun : IDisposable
         {
             args = [.. args, "--data-dir", File("data")];
         }
-        var environment = new Dictionary<string, string?> { ["HOME"] = Folder };
         using var output = new StringWriter();
         using var error = new StringWriter();
-        int code = DesktopApp.Run(args, output, error, environment);
+        int code = DesktopApp.Run(args, output, error, Environment);
         Output = output.ToString();
         Error = error.ToString();
         return code;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Sandbox.Engine;
+using Sandbox.Engine.Ui;
 using Sandbox.Game.Content;
 using Sandbox.Testing;
 
@@ -101,6 +102,45 @@ public sealed class StateDumpTests
         Assert.False(components[1].GetProperty("values").GetProperty("Enabled").GetBoolean());
     }
 
+    [Fact]
+    public void Write_GivesUserInterfaceObjectsTheirWindowRectangle_FromTheTopLeft()
+    {
+        using var driver = new WorldDriver();
+        SceneObject canvas = driver.Create("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        SceneObject button = driver.Create("Button", default, canvas);
+        var rect = button.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(100, 50);
+        rect.AnchoredPosition = new Vector2(100, 200);
+        driver.Create("Loose").AddComponent<RectTransform>();
+        driver.Create("Plain");
+
+        using JsonDocument json = JsonDocument.Parse(Dump(driver.World));
+
+        JsonElement[] objects = [.. json.RootElement.GetProperty("scenes")[0].GetProperty("objects").EnumerateArray()];
+        Assert.Equal(["Canvas", "Canvas/Button", "Loose", "Plain"], objects.Select(o => o.GetProperty("path").GetString()));
+        Assert.Equal([0f, 0f, 1280f, 720f], Numbers(objects[0].GetProperty("screenRect")));
+        // On the 1280×720 screen the button's lower-left corner is at (690, 535) from the bottom-left.
+        Assert.Equal([690f, 135f, 100f, 50f], Numbers(objects[1].GetProperty("screenRect")));
+        Assert.Equal(JsonValueKind.Null, objects[2].GetProperty("screenRect").ValueKind);
+        Assert.False(objects[3].TryGetProperty("screenRect", out _));
+    }
+
+    // Regression: a public field and the property that reads it were both listed, under two spellings.
+    [Fact]
+    public void Write_ListsAFieldOnce_WhenAPropertyOfTheSameNameReadsIt()
+    {
+        using var driver = new WorldDriver();
+        driver.Create("Camera").AddComponent<AccessorProbe>();
+
+        using JsonDocument json = JsonDocument.Parse(Dump(driver.World));
+
+        JsonElement values = json.RootElement.GetProperty("scenes")[0].GetProperty("objects")[0].GetProperty("components")[0].GetProperty("values");
+        Assert.Equal(["Enabled", "Speed", "damping"], values.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(-1f, values.GetProperty("damping").GetSingle());
+    }
+
     private enum ProbeMode
     {
         Slow,
@@ -133,5 +173,14 @@ public sealed class StateDumpTests
             get => throw new InvalidOperationException("not ready");
             set => _hidden = value;
         }
+    }
+
+    private sealed class AccessorProbe : Component
+    {
+        public float damping = -1f;
+
+        public float Damping { get => damping; set => damping = value; }
+
+        public float Speed { get; set; } = 2f;
     }
 }

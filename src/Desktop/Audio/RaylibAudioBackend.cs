@@ -23,13 +23,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     /// <summary>
     /// Opens the default audio device, once per run. Without a usable device it logs one warning
-    /// and returns a silent backend instead, so the game runs on.
+    /// (and nothing else reaches the console) and returns a silent backend instead, so the game runs on.
     /// </summary>
     public static IAudioBackend Open(EngineLog log)
     {
         try
         {
-            Raylib.InitAudioDevice();
+            using (new QuietAudioOpening())
+            {
+                Raylib.InitAudioDevice();
+            }
             if (Raylib.IsAudioDeviceReady())
             {
                 return new RaylibAudioBackend();

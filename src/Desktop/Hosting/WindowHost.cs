@@ -13,21 +13,26 @@ namespace Sandbox.Desktop.Hosting;
 /// audio backend are ready before the start scene loads. Each frame: raylib's input becomes
 /// engine events, the screen follows the window's size, the world ticks by the measured real
 /// time (or exactly the fixed frame time when one is given) and the renderer draws it.
+/// InitWindow crashes without a display, so the caller asks <see cref="DisplayCheck"/> first.
 /// </summary>
 public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath) : IHost
 {
     public const string Title = "Physics Sandbox";
+
+    /// <summary>raylib's own messages that reach the console: warnings and errors.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private const int DesktopFrameRate = 60;
 
     public void Run(FrameLoop loop)
     {
         World world = loop.World;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("could not open a window (is a display available? use --headless without one)");
+            throw new HostFailureException("could not open a window; --headless runs without one");
         }
         try
         {
@@ -88,22 +93,18 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
     /// <summary>Draws the current state once more and writes it as a PNG to exactly <paramref name="path"/>.</summary>
     private static void SaveScreenshot(World world, RaylibRenderer renderer, string path)
     {
-        string fullPath = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
         Raylib.BeginDrawing();
         renderer.Draw(world);
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, fullPath);
-        Raylib.UnloadImage(image);
         Raylib.EndDrawing();
-        if (!written || !File.Exists(fullPath))
+        try
         {
-            throw new IOException($"could not write the screenshot to '{fullPath}'");
+            PngFile.Write(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Services;
 
 namespace Sandbox.Desktop.Replay;
 
@@ -20,9 +21,13 @@ public sealed class ReplayScript
 
     public IReadOnlyList<ReplayEvent> Events { get; }
 
-    /// <summary>Reads and parses a replay file; a missing, unreadable or malformed file is a <see cref="UsageException"/>.</summary>
+    /// <summary>Reads and parses a replay file; a missing, unreadable or malformed file, or a folder, is a <see cref="UsageException"/>.</summary>
     public static ReplayScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new UsageException($"replay {path}: is a folder, not a file");
+        }
         string text;
         try
         {
@@ -30,7 +35,7 @@ public sealed class ReplayScript
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            string reason = ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : ex.Message.ReplaceLineEndings(" ");
+            string reason = ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : LogText.Reason(ex);
             throw new UsageException($"replay {path}: {reason}");
         }
         return Parse(text, path);
@@ -84,6 +89,10 @@ public sealed class ReplayScript
                 {
                     return $"'{name}' needs two numbers X Y";
                 }
+                if ((BeyondFloat(name, args[0], x) ?? BeyondFloat(name, args[1], y)) is string far)
+                {
+                    return far;
+                }
                 InputEventKind kind = name.TrimEnd('2') switch
                 {
                     "down" => InputEventKind.PointerDown,
@@ -97,6 +106,10 @@ public sealed class ReplayScript
                 if (args.Length != 1 || !TryNumber(args[0], out double delta))
                 {
                     return "'wheel' needs one number DELTA";
+                }
+                if (BeyondFloat(name, args[0], delta) is string tooFar)
+                {
+                    return tooFar;
                 }
                 e = new ReplayEvent(time, InputEventKind.Wheel, Delta: (float)delta);
                 return null;
@@ -119,6 +132,10 @@ public sealed class ReplayScript
     private static bool TryNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value)
         && double.IsFinite(value);
+
+    // Events carry floats: a number that parses as a finite double can still become an infinity.
+    private static string? BeyondFloat(string name, string text, double value) =>
+        float.IsFinite((float)value) ? null : $"'{name}' needs numbers within ±3.4e38, not '{text}'";
 
     private static bool TryKey(string name, out Key key)
     {

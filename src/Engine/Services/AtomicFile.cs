@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Sandbox.Engine.Services;
 
 /// <summary>
@@ -11,8 +13,10 @@ public static class AtomicFile
     /// Writes <paramref name="path"/> through <paramref name="write"/>, creating the folder if
     /// needed. A failure of the file system propagates after the temporary file is removed.
     /// </summary>
-    public static void Write(string path, Action<Stream> write)
+    /// <param name="files">The file system to write to; the machine's own when null.</param>
+    public static void Write(string path, Action<Stream> write, IFileSystem? files = null)
     {
+        files ??= LocalFileSystem.Instance;
         string full = Path.GetFullPath(path);
         string temp = full + ".tmp";
         try
@@ -20,27 +24,48 @@ public static class AtomicFile
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                files.CreateDirectory(folder);
             }
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            files.WriteFile(temp, write);
+            files.Move(temp, full, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(files, temp);
             throw;
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Whether <see cref="Write"/> can put a file into the existing <paramref name="folder"/>: a
+    /// probe file is written there and removed (permissions alone would not tell: root passes them,
+    /// a read-only mount or a full disk does not). On failure <paramref name="problem"/> says why in
+    /// one line (control characters escaped).
+    /// </summary>
+    public static bool CanWriteIn(string folder, [NotNullWhen(false)] out string? problem, IFileSystem? files = null)
+    {
+        files ??= LocalFileSystem.Instance;
+        string probe = Path.Combine(folder, $".write-probe-{Guid.NewGuid():N}");
+        try
+        {
+            files.WriteFile(probe, _ => { });
+            files.Delete(probe);
+            problem = null;
+            return true;
+        }
+        catch (Exception ex) when (FileFailure.Is(ex))
+        {
+            TryDelete(files, probe);
+            problem = LogText.Reason(ex);
+            return false;
+        }
+    }
+
+    private static void TryDelete(IFileSystem files, string path)
     {
         try
         {
-            File.Delete(path);
+            files.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

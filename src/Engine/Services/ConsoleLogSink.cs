@@ -1,6 +1,9 @@
 namespace Sandbox.Engine.Services;
 
-/// <summary>Writes info lines to standard output and warnings and errors, prefixed, to standard error.</summary>
+/// <summary>
+/// Writes info lines to standard output and warnings and errors, prefixed, to standard error;
+/// every message is one line, its control characters escaped (<see cref="LogText.OneLine"/>).
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter? _output;
@@ -21,6 +24,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
+        message = LogText.OneLine(message);
         switch (level)
         {
             case LogLevel.Warning:

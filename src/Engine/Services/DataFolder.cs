@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using System.Security;
 
 namespace Sandbox.Engine.Services;
 
@@ -51,31 +50,27 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Creates the folder if needed and proves it writable by creating and deleting a probe file.
+    /// Creates the folder if needed and proves it writable by writing and removing a probe file.
     /// On failure <paramref name="error"/> is a one-line message for the user.
     /// </summary>
-    public static bool TryEnsure(string path, [NotNullWhen(false)] out string? error)
+    /// <param name="files">The file system; the machine's own when null.</param>
+    public static bool TryEnsure(string path, [NotNullWhen(false)] out string? error, IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(path);
+        files ??= LocalFileSystem.Instance;
+        string? reason;
         try
         {
-            Directory.CreateDirectory(path);
-            var probe = Path.Combine(path, $".write-probe-{Guid.NewGuid():N}");
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-            }
-
-            File.Delete(probe);
-            error = null;
-            return true;
+            files.CreateDirectory(path);
+            AtomicFile.CanWriteIn(path, out reason, files);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SecurityException
-            or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (FileFailure.Is(ex))
         {
-            var reason = ex.Message.ReplaceLineEndings(" ").Trim();
-            error = $"data folder '{path}' is not writable: {reason}";
-            return false;
+            reason = LogText.Reason(ex);
         }
+
+        error = reason is null ? null : $"data folder '{LogText.OneLine(path)}' is not writable: {reason}";
+        return error is null;
     }
 
     /// <summary>Copies the process environment, for handing to <see cref="Resolve"/>.</summary>

@@ -20,11 +20,21 @@ public sealed class EngineServices
 
     public HapticFeedback Haptics { get; } = new();
 
-    /// <summary>Services rooted in <paramref name="dataFolder"/>: settings in "settings.json" there.</summary>
-    public static EngineServices Create(string dataFolder, ILogSink sink, IDeviceClock clock, CultureInfo culture, Action<string>? urlOpener = null)
+    /// <summary>
+    /// Services rooted in <paramref name="dataFolder"/>: settings in "settings.json" there. When the
+    /// folder cannot be made or written, the settings are still read, a warning says once that they
+    /// will not be kept, and saving writes nothing.
+    /// </summary>
+    /// <param name="files">The file system; the machine's own when null.</param>
+    public static EngineServices Create(string dataFolder, ILogSink sink, IDeviceClock clock, CultureInfo culture, Action<string>? urlOpener = null, IFileSystem? files = null)
     {
         var log = new EngineLog(sink);
-        var settings = SettingsStore.Open(Path.Combine(dataFolder, SettingsFileName), log);
+        bool writable = DataFolder.TryEnsure(dataFolder, out string? problem, files);
+        if (!writable)
+        {
+            log.Warning($"{problem}; settings will not be kept");
+        }
+        var settings = SettingsStore.Open(Path.Combine(dataFolder, SettingsFileName), log, files, keepChanges: writable);
         var application = new ApplicationInfo(clock, culture, log, urlOpener) { DataFolder = dataFolder };
         return new EngineServices(log, settings, application);
     }

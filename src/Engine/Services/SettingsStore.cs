@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -28,6 +27,9 @@ public sealed class SettingsStore
     private const string FloatType = "float";
     private const string StringType = "string";
 
+    /// <summary>A settings file larger than this is taken as damaged, without reading it.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     // Letters of every script stay readable in the file instead of becoming \u escapes.
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -37,12 +39,15 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, Value> _values;
     private readonly EngineLog _log;
+    private readonly IFileSystem _files;
     private bool _dirty;
 
-    private SettingsStore(string filePath, EngineLog log, Dictionary<string, Value> values)
+    private SettingsStore(string filePath, EngineLog log, IFileSystem files, bool keepChanges, Dictionary<string, Value> values)
     {
         FilePath = filePath;
         _log = log;
+        _files = files;
+        KeepsChanges = keepChanges;
         _values = values;
     }
 
@@ -56,17 +61,24 @@ public sealed class SettingsStore
     /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }
 
+    /// <summary>False when the store was opened without a writable folder: <see cref="Save"/> then writes nothing.</summary>
+    public bool KeepsChanges { get; }
+
     /// <summary>
     /// Loads the store from <paramref name="filePath"/>. A missing file gives an empty store. A file that
-    /// cannot be read or parsed is moved aside to "&lt;name&gt;.damaged-&lt;n&gt;" with a warning, and the
+    /// cannot be read or parsed, or that is larger than <see cref="MaxFileBytes"/>, is moved aside to
+    /// "&lt;name&gt;.damaged-&lt;n&gt;" with a warning (left in place when changes are not kept), and the
     /// store starts empty; this never throws for the file's content.
     /// </summary>
-    public static SettingsStore Open(string filePath, EngineLog log)
+    /// <param name="files">The file system; the machine's own when null.</param>
+    /// <param name="keepChanges">False when the folder cannot be written: the file is only read.</param>
+    public static SettingsStore Open(string filePath, EngineLog log, IFileSystem? files = null, bool keepChanges = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
+        files ??= LocalFileSystem.Instance;
         var fullPath = Path.GetFullPath(filePath);
-        return new SettingsStore(fullPath, log, Load(fullPath, log));
+        return new SettingsStore(fullPath, log, files, keepChanges, Load(fullPath, log, files, keepChanges));
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -123,7 +135,8 @@ public sealed class SettingsStore
     /// <summary>
     /// Writes the store if it changed since it was loaded or last saved. The file is replaced atomically
     /// (temporary file in the same folder, flushed to disk, then renamed over the old one), so a failed
-    /// save leaves the previous file whole. Returns false, with an error in the log, when writing fails.
+    /// save leaves the previous file whole. Returns false, with an error in the log, when writing fails;
+    /// returns false without a word when the store does not keep changes (it said so when opened).
     /// </summary>
     public bool Save()
     {
@@ -132,17 +145,25 @@ public sealed class SettingsStore
             return true;
         }
 
+        if (!KeepsChanges)
+        {
+            return false;
+        }
+
         try
         {
-            AtomicFile.Write(FilePath, stream =>
-            {
-                using var writer = new Utf8JsonWriter(stream, WriterOptions);
-                Write(writer);
-            });
+            AtomicFile.Write(
+                FilePath,
+                stream =>
+                {
+                    using var writer = new Utf8JsonWriter(stream, WriterOptions);
+                    Write(writer);
+                },
+                _files);
         }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
+        catch (Exception ex) when (FileFailure.Is(ex))
         {
-            _log.Error($"could not save settings to '{FilePath}': {ex.Message}");
+            _log.Error($"could not save settings to '{LogText.OneLine(FilePath)}': {LogText.Reason(ex)}");
             return false;
         }
 
@@ -224,9 +245,9 @@ public sealed class SettingsStore
         writer.WriteEndObject();
     }
 
-    private static Dictionary<string, Value> Load(string path, EngineLog log)
+    private static Dictionary<string, Value> Load(string path, EngineLog log, IFileSystem files, bool keepChanges)
     {
-        if (!File.Exists(path))
+        if (!files.FileExists(path))
         {
             return new Dictionary<string, Value>(StringComparer.Ordinal);
         }
@@ -235,11 +256,11 @@ public sealed class SettingsStore
         Dictionary<string, Value>? values = null;
         try
         {
-            problem = TryParse(File.ReadAllBytes(path), out values);
+            problem = TryRead(files, path, out var bytes) ?? TryParse(bytes, out values);
         }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
+        catch (Exception ex) when (FileFailure.Is(ex))
         {
-            problem = "cannot be read: " + ex.Message;
+            problem = "cannot be read: " + LogText.Reason(ex);
         }
 
         if (problem is null)
@@ -247,27 +268,54 @@ public sealed class SettingsStore
             return values!;
         }
 
-        MoveAside(path, problem, log);
+        // Without a writable folder the file stays where it is.
+        if (keepChanges)
+        {
+            MoveAside(files, path, problem, log);
+        }
+        else
+        {
+            log.Warning($"settings file '{LogText.OneLine(path)}' {problem}; started with empty settings");
+        }
+
         return new Dictionary<string, Value>(StringComparer.Ordinal);
     }
 
-    private static void MoveAside(string path, string problem, EngineLog log)
+    /// <summary>Reads the whole file unless it is too large; returns null on success, otherwise why not.</summary>
+    private static string? TryRead(IFileSystem files, string path, out byte[] bytes)
     {
+        using var stream = files.OpenRead(path);
+        var length = stream.Length;
+        if (length > MaxFileBytes)
+        {
+            bytes = [];
+            return $"is larger than 1 MiB ({length.ToString(CultureInfo.InvariantCulture)} bytes)";
+        }
+
+        bytes = new byte[length];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        bytes = bytes[..read];
+        return null;
+    }
+
+    private static void MoveAside(IFileSystem files, string path, string problem, EngineLog log)
+    {
+        var shownPath = LogText.OneLine(path);
         try
         {
             var n = 1;
             string target;
-            while (File.Exists(target = $"{path}.damaged-{n}") || Directory.Exists(target))
+            while (files.FileExists(target = $"{path}.damaged-{n}") || files.DirectoryExists(target))
             {
                 n++;
             }
 
-            File.Move(path, target);
-            log.Warning($"settings file '{path}' {problem}; kept it as '{target}' and started with empty settings");
+            files.Move(path, target, overwrite: false);
+            log.Warning($"settings file '{shownPath}' {problem}; kept it as '{LogText.OneLine(target)}' and started with empty settings");
         }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
+        catch (Exception ex) when (FileFailure.Is(ex))
         {
-            log.Error($"settings file '{path}' {problem}, and it could not be moved aside ({ex.Message}); started with empty settings");
+            log.Error($"settings file '{shownPath}' {problem}, and it could not be moved aside ({LogText.Reason(ex)}); started with empty settings");
         }
     }
 
@@ -306,7 +354,7 @@ public sealed class SettingsStore
             {
                 if (!TryReadValue(entry.Value, out var value))
                 {
-                    return $"has a malformed value for key '{entry.Name}'";
+                    return $"has a malformed value for key '{LogText.OneLine(entry.Name)}'";
                 }
 
                 result[entry.Name] = value;
@@ -317,12 +365,12 @@ public sealed class SettingsStore
         }
         catch (JsonException ex)
         {
-            return "is not valid JSON: " + ex.Message;
+            return "is not valid JSON: " + LogText.Reason(ex);
         }
         catch (InvalidOperationException ex)
         {
             // Text the reader cannot turn into a .NET string, such as an escaped lone surrogate.
-            return "has unreadable text: " + ex.Message;
+            return "has unreadable text: " + LogText.Reason(ex);
         }
     }
 
@@ -366,9 +414,6 @@ public sealed class SettingsStore
         };
         return !float.IsFinite(value);
     }
-
-    private static bool IsFileSystemFailure(Exception ex) =>
-        ex is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
 
     private readonly record struct Value(Kind Kind, int Int, float Float, string? Text)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using Sandbox.Engine.Services;
+using Sandbox.Testing;
 
 namespace Sandbox.Engine.Tests.Services;
 
@@ -38,5 +39,55 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("disk full", failure.Message);
         Assert.Equal("old", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData(FileOperation.CreateDirectory)]
+    [InlineData(FileOperation.WriteFile)]
+    [InlineData(FileOperation.Move)]
+    public void AFailingFileSystem_LeavesTheOldFileAsItWas_AndNoTemporaryFile(FileOperation failing)
+    {
+        string path = Path.Combine(_folder.Path, "save.bin");
+        File.WriteAllText(path, "old");
+        var files = new FaultyFileSystem(failing);
+
+        Assert.Throws<IOException>(() => AtomicFile.Write(path, s => WriteText(s, "new content"), files));
+
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.Equal(["save.bin"], _folder.FileNames());
+    }
+
+    [Fact]
+    public void AFailureToRemoveTheTemporaryFile_StillReportsTheWriteFailure()
+    {
+        string path = Path.Combine(_folder.Path, "save.bin");
+        File.WriteAllText(path, "old");
+        var files = new FaultyFileSystem(FileOperation.WriteFile, FileOperation.Delete);
+
+        var failure = Assert.Throws<IOException>(() => AtomicFile.Write(path, s => WriteText(s, "new content"), files));
+
+        Assert.Equal("No space left on device", failure.Message);
+        Assert.Equal("old", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void CanWriteIn_ProbesTheFolder_AndLeavesItEmpty()
+    {
+        var files = new FaultyFileSystem();
+
+        Assert.True(AtomicFile.CanWriteIn(_folder.Path, out string? problem, files));
+
+        Assert.Null(problem);
+        Assert.Equal(["WriteFile", "Delete"], files.Calls.Select(c => c.Split(' ')[0]));
+        Assert.Empty(_folder.FileNames());
+    }
+
+    [Fact]
+    public void CanWriteIn_SaysWhy_WhenTheFolderCannotBeWritten()
+    {
+        Assert.False(AtomicFile.CanWriteIn(_folder.Path, out string? problem, new FaultyFileSystem(FileOperation.WriteFile)));
+
+        Assert.Equal("No space left on device", problem);
+        Assert.Empty(_folder.FileNames());
     }
 }

@@ -18,4 +18,15 @@ public sealed class ConsoleLogSinkTests
         Assert.Equal(expectedOutput, output.ToString());
         Assert.Equal(expectedError, error.ToString());
     }
+
+    [Fact]
+    public void Write_KeepsEachMessageOnOneLine_EscapingControlCharacters()
+    {
+        using var output = new StringWriter { NewLine = "\n" };
+        using var error = new StringWriter { NewLine = "\n" };
+
+        new ConsoleLogSink(output, error).Write(LogLevel.Warning, "file 'a\nb\u001b[2J' is damaged");
+
+        Assert.Equal("[warning] file 'a\\nb\\x1b[2J' is damaged\n", error.ToString());
+    }
 }

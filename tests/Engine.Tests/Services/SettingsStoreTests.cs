@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Sandbox.Engine.Services;
+using Sandbox.Testing;
 
 namespace Sandbox.Engine.Tests.Services;
 
@@ -213,6 +214,32 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(1, SettingsStore.Open(SettingsPath, _log).GetInt("a"));
         Assert.Equal(["settings.json"], _folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData(FileOperation.WriteFile)]
+    [InlineData(FileOperation.Move)]
+    public void Save_KeepsTheOldFileAndTheChanges_WhenTheFileSystemFails(FileOperation failing)
+    {
+        var first = SettingsStore.Open(SettingsPath, _log);
+        first.SetInt("a", 1);
+        first.Save();
+        var oldBytes = File.ReadAllBytes(SettingsPath);
+        var files = new FaultyFileSystem(failing);
+        var store = SettingsStore.Open(SettingsPath, _log, files);
+        store.SetInt("a", 2);
+
+        Assert.False(store.Save());
+
+        Assert.Equal(oldBytes, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(["settings.json"], _folder.FileNames());
+        var entry = Assert.Single(_sink.Entries);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.StartsWith($"could not save settings to '{SettingsPath}': ", entry.Message, StringComparison.Ordinal);
+
+        files.Repair();
+        Assert.True(store.Save());
+        Assert.Equal(2, SettingsStore.Open(SettingsPath, _log).GetInt("a"));
     }
 
     [Fact]

@@ -1,0 +1,30 @@
+namespace Sandbox.Engine.Services;
+
+/// <summary>The machine's own file system.</summary>
+public sealed class LocalFileSystem : IFileSystem
+{
+    private LocalFileSystem()
+    {
+    }
+
+    public static LocalFileSystem Instance { get; } = new();
+
+    public bool FileExists(string path) => File.Exists(path);
+
+    public bool DirectoryExists(string path) => Directory.Exists(path);
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    public void WriteFile(string path, Action<Stream> write)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        write(stream);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+
+    public void Delete(string path) => File.Delete(path);
+}
