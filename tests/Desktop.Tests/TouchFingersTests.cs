@@ -16,20 +16,20 @@ public sealed class TouchFingersTests
     }
 
     [Fact]
-    public void Translate_GivesTouchesTheLowestFreeFinger_AndKeepsItUntilTheyLift()
+    public void Translate_GivesTouchesTheLowestFreeFinger_AndKeepsItUntilTheyLift_AsTouches()
     {
         Assert.Equal(
-            [InputEvent.Down(new(10, 10)), InputEvent.Down(new(50, 50), 1)],
+            [InputEvent.Down(new(10, 10), touch: true), InputEvent.Down(new(50, 50), 1, touch: true)],
             Frame(new TouchPoint(5, new(10, 10)), new TouchPoint(7, new(50, 50))));
 
         // The first touch lifts; the second keeps finger 1.
-        Assert.Equal([InputEvent.Up(new(10, 10)), InputEvent.Move(new(60, 50), 1)], Frame(new TouchPoint(7, new(60, 50))));
+        Assert.Equal([InputEvent.Up(new(10, 10), touch: true), InputEvent.Move(new(60, 50), 1, touch: true)], Frame(new TouchPoint(7, new(60, 50))));
 
         // A new touch takes the freed finger 0.
-        Assert.Equal([InputEvent.Down(new(30, 30))], Frame(new TouchPoint(9, new(30, 30)), new TouchPoint(7, new(60, 50))));
+        Assert.Equal([InputEvent.Down(new(30, 30), touch: true)], Frame(new TouchPoint(9, new(30, 30)), new TouchPoint(7, new(60, 50))));
         Assert.True(_fingers.Active);
 
-        Assert.Equal([InputEvent.Up(new(30, 30)), InputEvent.Up(new(60, 50), 1)], Frame());
+        Assert.Equal([InputEvent.Up(new(30, 30), touch: true), InputEvent.Up(new(60, 50), 1, touch: true)], Frame());
         Assert.False(_fingers.Active);
     }
 

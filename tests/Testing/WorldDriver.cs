@@ -111,11 +111,11 @@ public sealed class WorldDriver : IDisposable
 
     public void Queue(InputEvent e) => World.Input.Queue(e);
 
-    public void PointerDown(float x, float y, int pointer = 0) => Queue(InputEvent.Down(new Vector2(x, y), pointer));
+    public void PointerDown(float x, float y, int pointer = 0, bool touch = false) => Queue(InputEvent.Down(new Vector2(x, y), pointer, touch));
 
-    public void PointerMove(float x, float y, int pointer = 0) => Queue(InputEvent.Move(new Vector2(x, y), pointer));
+    public void PointerMove(float x, float y, int pointer = 0, bool touch = false) => Queue(InputEvent.Move(new Vector2(x, y), pointer, touch));
 
-    public void PointerUp(float x, float y, int pointer = 0) => Queue(InputEvent.Up(new Vector2(x, y), pointer));
+    public void PointerUp(float x, float y, int pointer = 0, bool touch = false) => Queue(InputEvent.Up(new Vector2(x, y), pointer, touch));
 
     public void KeyDown(Key key) => Queue(InputEvent.KeyDown(key));
 

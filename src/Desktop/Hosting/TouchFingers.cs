@@ -25,7 +25,7 @@ public sealed class TouchFingers
             if (_ids[finger] != NoTouch && IndexOf(touches, _ids[finger]) < 0)
             {
                 _ids[finger] = NoTouch;
-                into.Add(InputEvent.Up(_positions[finger], finger));
+                into.Add(InputEvent.Up(_positions[finger], finger, touch: true));
             }
         }
         foreach (TouchPoint touch in touches)
@@ -36,7 +36,7 @@ public sealed class TouchFingers
                 if (touch.Position != _positions[finger])
                 {
                     _positions[finger] = touch.Position;
-                    into.Add(InputEvent.Move(touch.Position, finger));
+                    into.Add(InputEvent.Move(touch.Position, finger, touch: true));
                 }
                 continue;
             }
@@ -45,7 +45,7 @@ public sealed class TouchFingers
             {
                 _ids[finger] = touch.Id;
                 _positions[finger] = touch.Position;
-                into.Add(InputEvent.Down(touch.Position, finger));
+                into.Add(InputEvent.Down(touch.Position, finger, touch: true));
             }
         }
     }

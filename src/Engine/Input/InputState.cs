@@ -4,13 +4,19 @@ namespace Sandbox.Engine;
 
 /// <summary>
 /// Pointer and keyboard facts of the current frame, built from the events the host queued
-/// since the last frame. The primary pointer is the mouse: its position and button. Touches
-/// are listed while a second finger is down: touch 0 is the primary pointer (while held),
-/// the next one the second finger.
+/// since the last frame. The primary pointer is the mouse: its position and button. Fingers on
+/// a touch screen are touches; the mouse's pointer becomes one too while a second finger is
+/// down. Touch 0 is the primary pointer (while held), the next one the second finger.
 /// </summary>
 public sealed class InputState
 {
     public const int MaxPointers = 2;
+
+    /// <summary>Pointer coordinates are kept within this many pixels of the origin, whatever a device reports.</summary>
+    public const float MaxCoordinate = 1e6f;
+
+    /// <summary>Wheel notches one event may carry at most.</summary>
+    public const float MaxWheel = 1000f;
 
     private readonly Queue<InputEvent> _queue = new();
     private readonly PointerTrack[] _pointers = new PointerTrack[MaxPointers];
@@ -82,7 +88,10 @@ public sealed class InputState
         switch (e.Kind)
         {
             case InputEventKind.Wheel:
-                WheelDelta += e.Delta;
+                if (float.IsFinite(e.Delta))
+                {
+                    WheelDelta += Math.Clamp(e.Delta, -MaxWheel, MaxWheel);
+                }
                 return;
             case InputEventKind.KeyDown:
                 if (_held.Add(e.Key))
@@ -97,22 +106,25 @@ public sealed class InputState
                 }
                 return;
         }
-        if ((uint)e.Pointer >= MaxPointers)
+        if ((uint)e.Pointer >= MaxPointers || float.IsNaN(e.Position.X) || float.IsNaN(e.Position.Y))
         {
             return;
         }
+        // Far beyond any screen, a point still gives finite rays and distances downstream.
+        Vector2 position = Vector2.Clamp(e.Position, new Vector2(-MaxCoordinate), new Vector2(MaxCoordinate));
         ref PointerTrack p = ref _pointers[e.Pointer];
-        if (p.Position != e.Position)
+        if (p.Position != position)
         {
             p.Moved = true;
         }
-        p.Position = e.Position;
+        p.Position = position;
         switch (e.Kind)
         {
             case InputEventKind.PointerDown when !p.Held:
                 p.Held = true;
                 p.WentDown = true;
-                p.FramePrevious = e.Position;
+                p.Touch = e.Touch;
+                p.FramePrevious = position;
                 p.Moved = false;
                 break;
             case InputEventKind.PointerUp when p.Held:
@@ -132,14 +144,10 @@ public sealed class InputState
         _touches.Clear();
         ref PointerTrack second = ref _pointers[1];
         bool secondActive = second.Held || second.WentUp;
-        if (!secondActive)
-        {
-            return;
-        }
         for (int i = 0; i < MaxPointers; i++)
         {
             ref PointerTrack p = ref _pointers[i];
-            if (p.Held || p.WentUp)
+            if ((p.Held || p.WentUp) && (p.Touch || secondActive))
             {
                 _touches.Add(new Touch(i, p.Position, p.Position - p.FramePrevious, PhaseOf(p)));
             }
@@ -172,5 +180,6 @@ public sealed class InputState
         public bool WentUp;
         public bool Canceled;
         public bool Moved;
+        public bool Touch;
     }
 }

@@ -20,6 +20,8 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostFirst;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPostAll;
     private int _queryMask;
     private Vector3 _rayOrigin;
     private Vector3 _rayDirection;
@@ -31,6 +33,36 @@ internal sealed class PhysicsQueries
         _rayPre = RayAccepts;
         _rayPostFirst = static r => !StartedInside(r);
         _rayPostAll = CollectRayHit;
+        _sweepPre = RayAccepts;
+        _sweepPostAll = CollectSweepHit;
+    }
+
+    /// <summary>
+    /// Every non-trigger collider on <paramref name="layerMask"/> that a sphere of
+    /// <paramref name="radius"/> meets moving from <paramref name="from"/> to <paramref name="to"/>,
+    /// nearest first, into <paramref name="results"/>: those it overlaps at the start at distance 0
+    /// (in creation order), then the others by the distance the centre travelled to touch them.
+    /// Each hit's point is the sphere's centre at that distance.
+    /// </summary>
+    public int SphereCastAll(Vector3 from, Vector3 to, float radius, List<RaycastHit> results, int layerMask)
+    {
+        results.Clear();
+        _builder.Flush();
+        if (!float.IsFinite(from.X + from.Y + from.Z + to.X + to.Y + to.Z) || !(radius > 0f))
+        {
+            return 0;
+        }
+        Vector3 path = to - from;
+        float length = path.Length();
+        _queryMask = layerMask;
+        _rayOrigin = from;
+        _rayDirection = length > 1e-6f ? path / length : Vector3.UnitZ;
+        _rayHits.Clear();
+        _jitter.DynamicTree.SweepCastSphere(radius, from.ToJitter(), _rayDirection.ToJitter(), length, _sweepPre, _sweepPostAll, out _, out _, out _, out _, out _);
+        _rayHits.Sort(RaycastHit.ByDistance);
+        results.AddRange(_rayHits);
+        _rayHits.Clear();
+        return results.Count;
     }
 
     /// <summary>
@@ -135,6 +167,16 @@ internal sealed class PhysicsQueries
         {
             _rayHits.Add(MakeHit(LinkedShapes.LinkOf(r.Entity)!, r.Normal, r.Lambda));
         }
+        // Refusing every hit makes the tree visit all of them.
+        return false;
+    }
+
+    private bool CollectSweepHit(DynamicTree.SweepCastResult r)
+    {
+        ShapeLink link = LinkedShapes.LinkOf(r.Entity!)!;
+        Vector3 n = r.Normal.ToNumerics();
+        n = n.LengthSquared() > 0f ? -Vector3.Normalize(n) : -_rayDirection;
+        _rayHits.Add(new RaycastHit(_rayOrigin + _rayDirection * r.Lambda, n, r.Lambda, link.Collider, link.Owner));
         // Refusing every hit makes the tree visit all of them.
         return false;
     }

@@ -143,6 +143,14 @@ public sealed class PhysicsWorld : ISegmentCaster
     public int RaycastAll(Ray ray, float maxDistance, List<RaycastHit> results, int layerMask = AllLayers) =>
         _queries.RaycastAll(ray, maxDistance, results, layerMask);
 
+    /// <summary>
+    /// Every non-trigger collider a sphere meets moving from <paramref name="from"/> to
+    /// <paramref name="to"/>, nearest first: those it starts in (at distance 0), then the rest.
+    /// Each hit's point is the sphere's centre where it touched.
+    /// </summary>
+    public int SphereCastAll(Vector3 from, Vector3 to, float radius, List<RaycastHit> results, int layerMask = AllLayers) =>
+        _queries.SphereCastAll(from, to, radius, results, layerMask);
+
     /// <summary>Every collider (triggers included) on <paramref name="layerMask"/> that overlaps the sphere, in creation order.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers) =>
         _queries.OverlapSphere(center, radius, results, layerMask);

@@ -63,8 +63,9 @@ public static class SandboxScene
         rig.AddComponent<ZoomManager>();
         rig.AddComponent<DragCamera>();
         var cameraObject = new SceneObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
-        // Raised above the rig so that the default view keeps the catalogue side above the ground.
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 5f, -18f);
+        // 25 in front of the play plane at the default zoom, raised above the rig so the ground
+        // stays in view at every zoom the pinch allows.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 5f, -25f);
         cameraObject.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 300f });
         cameraObject.AddComponent<FollowCameraController>();
         scene.Add(rig);

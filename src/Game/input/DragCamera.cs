@@ -16,11 +16,17 @@ public sealed class DragCamera : Component
     public const float MaxY = 17f;
 
     public FingerFilter Use = new() { IgnoreStartedOverGui = true };
+
+    /// <summary>Screen movement becomes movement on the plane z = 0, seen through the camera on this object, else the main one.</summary>
+    public ScreenDepth ScreenDepth = new();
     public float sensitivity = 1f;
     public float damping = -1f;
     public float inertia;
     public Vector3 defaultPosition;
     public Vector3 remainingDelta;
+
+    /// <summary>Where the fingers were when the pan began to wait for a grab to be decided.</summary>
+    private Vector2? _heldFrom;
 
     public float Sensitivity { get => sensitivity; set => sensitivity = value; }
 
@@ -44,14 +50,31 @@ public sealed class DragCamera : Component
     {
         if (DragRigidbody.dragging)
         {
+            _heldFrom = null;
             return;
         }
         IReadOnlyList<Finger> fingers = Use.GetFingers(World);
+        Vector2 last = GestureMath.LastScreenCenter(fingers);
+        if (fingers.Count == 0)
+        {
+            _heldFrom = null;
+        }
+        else if (TapSphere.grabPending)
+        {
+            // A press may yet grab what it started on: the view waits, then catches up if it does not.
+            _heldFrom ??= last;
+            return;
+        }
+        if (_heldFrom is Vector2 heldFrom)
+        {
+            last = heldFrom;
+            _heldFrom = null;
+        }
         Vector3 delta = Vector3.Zero;
         Camera? camera = Object.GetComponent<Camera>() ?? Camera.Main(World);
         if (camera is not null)
         {
-            delta = GestureMath.ScreenToWorldDelta(camera, GestureMath.LastScreenCenter(fingers), GestureMath.ScreenCenter(fingers));
+            delta = ScreenDepth.WorldDelta(camera, last, GestureMath.ScreenCenter(fingers));
         }
         Vector3 old = Transform.LocalPosition;
         Transform.Position += delta * sensitivity;

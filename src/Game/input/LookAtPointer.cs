@@ -1,13 +1,15 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Input;
 
-/// <summary>While its carried object is held, a second finger makes the object face the point under that finger.</summary>
+/// <summary>
+/// While its carried object is held, a second finger makes the object face the point under that
+/// finger on the play plane z = 0, wherever the camera stands (zoomed, or following a character).
+/// </summary>
 public sealed class LookAtPointer : Component
 {
-    public const float Depth = 25f;
-
     public Transform? target;
     public Vector3 mouse_pos;
     public Vector3 object_pos;
@@ -26,8 +28,8 @@ public sealed class LookAtPointer : Component
             return;
         }
         Vector2 second = TouchInput.GetTouch(1).Position;
-        mouse_pos = new Vector3(second, Depth);
-        object_pos = camera.ScreenToWorldPoint(mouse_pos);
+        mouse_pos = new Vector3(second, -camera.Transform.Position.Z);
+        object_pos = FingerPoint.WorldPointUnder(camera, second);
         target?.LookAt(object_pos, Vector3.UnitY);
     }
 }

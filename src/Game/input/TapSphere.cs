@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
@@ -7,18 +8,43 @@ using Sandbox.Game.Scene;
 namespace Sandbox.Game.Input;
 
 /// <summary>
-/// The grab sphere: an invisible trigger that follows the finger over the scene. When a drag
-/// starts it opens for 0.05 s of real time, and the first grabbable collider it overlaps is held.
+/// The grab sphere: an invisible sphere that follows the finger over the scene. When a drag
+/// starts it opens for 0.05 s of real time, and the first grabbable collider it meets is held.
+/// It is swept along the finger's path in every frame of the window (from the press point in the
+/// first), so a flick grabs what it started on however fast the finger goes, and a grab needs no
+/// physics step to take hold. Lifting the finger ends the window.
 /// </summary>
-public sealed class TapSphere : Component, ITriggerHandler
+public sealed class TapSphere : Component
 {
     private static readonly WaitForRealSeconds GrabWindow = new(0.05f);
+    private static readonly WorldLocal<bool> Pending = new();
+    private static readonly WorldLocal<bool> Grabbed = new();
 
     public Transform? myTransform;
     public SphereCollider? myCollider;
     public SceneObject? dragObject;
     public bool startGesture;
     public Camera? _camera;
+
+    private readonly List<RaycastHit> _hits = [];
+    private Routine? _window;
+    private Vector3 _sweptTo;
+
+    /// <summary>True from a press until its grab has taken hold or its window has closed: the camera waits to know whether the finger pans it.</summary>
+    public static bool grabPending
+    {
+        get => Pending.Value;
+        private set => Pending.Value = value;
+    }
+
+    /// <summary>True once something was grabbed during the present press, until the finger lifts: such a press is no tap.</summary>
+    public static bool grabbedThisPress
+    {
+        get => Grabbed.Value;
+        private set => Grabbed.Value = value;
+    }
+
+    private bool WindowOpen => _window is { IsRunning: true };
 
     protected override void Awake()
     {
@@ -27,16 +53,24 @@ public sealed class TapSphere : Component, ITriggerHandler
         _camera = Camera.Main(World);
     }
 
+    protected override void OnDisable()
+    {
+        grabPending = false;
+        grabbedThisPress = false;
+    }
+
     protected override void Update()
     {
         if (_camera is null || !_camera.IsActiveAndEnabled)
         {
             return;
         }
-        myTransform!.Position = FingerPoint.UnderFinger(_camera);
+        Vector3 finger = FingerPoint.UnderFinger(_camera);
+        myTransform!.Position = finger;
+        float radius = _camera.FieldOfView / 15f * 0.4f;
         if (myCollider is not null)
         {
-            myCollider.Radius = _camera.FieldOfView / 15f * 0.4f;
+            myCollider.Radius = radius;
         }
         if (!startGesture && TouchInput.Drag())
         {
@@ -45,29 +79,53 @@ public sealed class TapSphere : Component, ITriggerHandler
             {
                 myCollider.Enabled = true;
             }
-            StartRoutine(CloseWindow());
+            _window = StartRoutine(CloseWindow());
+            _sweptTo = FingerPoint.WorldPointUnder(_camera, new Vector2(TouchInput.startPosition.X, TouchInput.startPosition.Y));
         }
+        if (WindowOpen && dragObject is not { IsDestroyed: false })
+        {
+            Sweep(_sweptTo, finger, radius);
+        }
+        _sweptTo = finger;
         if (TouchInput.Release())
         {
             startGesture = false;
+            EndWindow();
             EndTap();
         }
+        grabPending = TouchInput.Held() && dragObject is null && (!startGesture || WindowOpen);
     }
 
-    public void OnTriggerBegin(Collider other)
+    /// <summary>Takes the first grabbable collider the sphere meets on its way from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private void Sweep(Vector3 from, Vector3 to, float radius)
+    {
+        PhysicsWorld physics = PhysicsWorld.Of(World);
+        // The sphere's layer decides what it may grab, as it would for a trigger on that layer.
+        physics.SphereCastAll(from, to, radius, _hits, physics.CollisionMask(Object.Layer));
+        foreach (RaycastHit hit in _hits)
+        {
+            if (TryGrab(hit.Collider, hit.Point))
+            {
+                break;
+            }
+        }
+        _hits.Clear();
+    }
+
+    private bool TryGrab(Collider other, Vector3 sphereCentre)
     {
         if (dragObject is { IsDestroyed: false } || other.Object.GetComponentInParent<Rigidbody>(includeInactive: true) is null)
         {
-            return;
+            return false;
         }
         if (other.Object.Layer == Layers.Characters)
         {
             PersonController? person = other.Object.GetComponentInParent<PersonController>(includeInactive: true);
             if (person is null)
             {
-                return;
+                return false;
             }
-            person.hitPoint = other.ClosestPointOnBounds(myTransform!.Position);
+            person.hitPoint = other.ClosestPointOnBounds(sphereCentre);
             person.OnBeginDrag();
         }
         else if (other.Object.GetComponentInParent<ScenesObject>(includeInactive: true) is ScenesObject sceneObject)
@@ -76,17 +134,16 @@ public sealed class TapSphere : Component, ITriggerHandler
         }
         else
         {
-            return;
+            return false;
         }
         dragObject = other.Object;
-    }
-
-    public void OnTriggerEnd(Collider other)
-    {
+        grabbedThisPress = true;
+        return true;
     }
 
     private void EndTap()
     {
+        grabbedThisPress = false;
         if (dragObject is not { IsDestroyed: false } held)
         {
             dragObject = null;
@@ -101,6 +158,16 @@ public sealed class TapSphere : Component, ITriggerHandler
             held.GetComponentInParent<ScenesObject>(includeInactive: true)?.SetToScene();
         }
         dragObject = null;
+    }
+
+    private void EndWindow()
+    {
+        StopRoutine(_window);
+        _window = null;
+        if (myCollider is not null)
+        {
+            myCollider.Enabled = false;
+        }
     }
 
     private IEnumerator CloseWindow()

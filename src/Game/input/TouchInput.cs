@@ -101,6 +101,13 @@ public sealed class TouchInput : Component
         return input.GetMouseButtonUp(0);
     }
 
+    /// <summary>True while the primary pointer is down: touch 0, or the primary mouse button.</summary>
+    public static bool Held()
+    {
+        InputState? input = Platform;
+        return input is not null && ((input.TouchCount > 0 && input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) || input.GetMouseButton(0));
+    }
+
     public static int TouchCount() => Platform?.TouchCount ?? 0;
 
     public static Touch GetTouch(int index) => Platform!.GetTouch(index);

@@ -17,7 +17,6 @@ namespace Sandbox.Game.Scene;
 /// </summary>
 public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public const float TapTime = 0.2f;
     public const float SoundStrength = 50f;
     public const float DamageSpeed = 5f;
 
@@ -146,7 +145,7 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
     public void OnPointerUp(PointerEventData eventData)
     {
         startTapTimer = false;
-        if (tapTime < TapTime && object_menu is not null)
+        if (ShortTap.Counts(tapTime) && object_menu is not null)
         {
             World.Haptics.Pulse(HapticPulse.Light);
             object_menu.SetActive(true);

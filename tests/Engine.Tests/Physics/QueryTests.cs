@@ -114,4 +114,43 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(new Vector3(3f, 2f, 3f), box.ClosestPointOnBounds(new Vector3(10f, 2f, 3f)));
         Assert.Equal(new Vector3(2f, 2.5f, 3f), box.ClosestPointOnBounds(new Vector3(2f, 2.5f, 3f)));
     }
+
+    [Fact]
+    public void SphereCastAll_FindsWhatTheMovingSphereMeets_NearestFirst_SkippingTriggers()
+    {
+        Walls();
+        var hits = new List<RaycastHit>();
+
+        // A sphere of radius 0.5 meets the wall at x = 2, whose near face is at 1.9, when its centre reaches 1.4.
+        int count = _d.Physics().SphereCastAll(Vector3.Zero, new Vector3(5f, 0f, 0f), 0.5f, hits);
+
+        Assert.Equal(2, count);
+        Assert.Equal(["Wall2", "Wall4"], hits.Select(h => h.Collider.Name));
+        Assert.Equal(1.4f, hits[0].Distance, 2);
+        Assert.Equal(3.4f, hits[1].Distance, 2);
+        Assert.Equal(1.4f, hits[0].Point.X, 2);
+    }
+
+    [Fact]
+    public void SphereCastAll_CountsWhatItStartsIn_AtDistanceZero_EvenWithoutMoving()
+    {
+        Walls();
+        var hits = new List<RaycastHit>();
+
+        _d.Physics().SphereCastAll(new Vector3(3.8f, 0f, 0f), new Vector3(3.8f, 0f, 0f), 0.5f, hits);
+
+        RaycastHit hit = Assert.Single(hits);
+        Assert.Equal(("Wall4", 0f), (hit.Collider.Name, hit.Distance));
+    }
+
+    [Fact]
+    public void SphereCastAll_KeepsToTheMask()
+    {
+        Walls();
+        var hits = new List<RaycastHit>();
+
+        _d.Physics().SphereCastAll(Vector3.Zero, new Vector3(8f, 0f, 0f), 0.5f, hits, 1 << 3);
+
+        Assert.Equal("Wall6", Assert.Single(hits).Collider.Name);
+    }
 }

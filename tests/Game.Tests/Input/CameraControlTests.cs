@@ -118,7 +118,7 @@ public sealed class CameraControlTests : IDisposable
     }
 
     [Fact]
-    public void SecondFinger_TurnsACarriedObjectToFaceIt()
+    public void SecondFinger_TurnsACarriedObjectToFaceThePointUnderItOnThePlayPlane()
     {
         ScenesObject crate = _rig.Crate(new Vector3(0f, 5f, 0f));
         LookAtPointer look = crate.Object.AddComponent<LookAtPointer>();
@@ -130,9 +130,11 @@ public sealed class CameraControlTests : IDisposable
 
         _rig.Driver.PointerDown(1000, 500, pointer: 1);
         _rig.Driver.PhysicsSteps(2);
-        Vector3 expected = _rig.Camera.ScreenToWorldPoint(new Vector3(1000, 500, 25f));
+        // The camera at (0, 5, -10) sees 10·tan 30° = 5.7735 units over the 360 pixels above the centre,
+        // so (1000, 500) is 360 and 140 pixels off it: on the plane z = 0 that is (5.7735, 5 + 2.2453).
+        var expected = new Vector3(5.7735f, 7.2453f, 0f);
         Vector3 facing = Vector3.Normalize(expected - crate.Transform.Position);
-        Assert.Equal(expected, look.object_pos);
+        Assert.True(Vector3.Distance(expected, look.object_pos) < 1e-3f, $"{look.object_pos}");
         Assert.True(Vector3.Dot(facing, crate.Transform.Forward) > 0.999f);
     }
 
