@@ -8,11 +8,17 @@ namespace Sandbox.Engine;
 /// </summary>
 public sealed class WorldLocal<T>
 {
-    private readonly T _initial;
+    private readonly Func<T> _initial;
 
     public WorldLocal(T initial = default!)
+        : this(() => initial)
     {
-        _initial = initial;
+    }
+
+    /// <summary>Each world's value starts as a fresh one from <paramref name="create"/> (a list of its own, say).</summary>
+    public WorldLocal(Func<T> create)
+    {
+        _initial = create;
         Index = World.ClaimLocalIndex();
     }
 
@@ -20,7 +26,7 @@ public sealed class WorldLocal<T>
 
     public T Value
     {
-        get => World.Current is World world ? world.Local(this).Value : _initial;
+        get => World.Current is World world ? world.Local(this).Value : _initial();
         set => (World.Current ?? throw new InvalidOperationException("No world is running; a world-local value needs one.")).Local(this).Value = value;
     }
 
@@ -29,5 +35,5 @@ public sealed class WorldLocal<T>
         public T Value = value;
     }
 
-    internal Slot NewSlot() => new(_initial);
+    internal Slot NewSlot() => new(_initial());
 }

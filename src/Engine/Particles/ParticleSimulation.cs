@@ -44,7 +44,14 @@ public sealed class ParticleSimulation
             int count = _systems.Count;
             for (int i = 0; i < count; i++)
             {
-                _systems[i]?.Advance(dt);
+                if (_systems[i] is ParticleSystem system)
+                {
+                    system.Advance(dt);
+                    if (system.StopAction == ParticleStopAction.Destroy && !system.IsPlaying)
+                    {
+                        _world.Destroy(system.Object);
+                    }
+                }
             }
         }
         if (_holes > 0)

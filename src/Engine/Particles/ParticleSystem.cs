@@ -69,6 +69,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Report hits to <see cref="IParticleCollisionHandler"/>s.</summary>
     public bool SendCollisionMessages { get; set; }
 
+    /// <summary>What happens once the system stops playing: nothing, or its object is destroyed (an effect left behind by something that is gone).</summary>
+    public ParticleStopAction StopAction { get; set; }
+
     public bool IsEmitting { get; private set; }
 
     /// <summary>True while emitting or while particles are still alive.</summary>

@@ -67,7 +67,7 @@ public sealed class Health : Component
             {
                 damageStates[i].Object.SetActive(false);
             }
-            damageEffect = states.Object.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+            damageEffect = states.Object.GetComponentInChildren<ParticleSystem>();
         }
         UpdateHealth();
     }
@@ -213,6 +213,8 @@ public sealed class Health : Component
         {
             destroyEffect.Transform.Position = point;
             destroyEffect.Transform.SetParent(null);
+            // It outlives the object, but not its own particles.
+            destroyEffect.StopAction = ParticleStopAction.Destroy;
             destroyEffect.Play();
         }
         if (addition is not null)

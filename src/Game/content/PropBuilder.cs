@@ -69,6 +69,7 @@ internal static class PropBuilder
         Health health = root.AddComponent(new Health { fullHealth = hitPoints, baseHealth = hitPoints, damageMaterial = Palette.Flash });
         health.destroyEffect = burst;
         health.damageEffect = chips;
+        health.damageSound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Thud), Volume = 0.4f });
         health.destroySound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Explosion), Volume = 0.5f });
         return health;
     }

@@ -164,10 +164,10 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         if (strength > SoundStrength && contact.OtherRoot != Object)
         {
             hitSound?.Play();
-            float damage = DamageFor(strength);
-            if (_health is not null && v.Length() > DamageSpeed && damage > 0f)
+            // The lowest band deals 0, which still flashes, sounds and lets a lagging stage catch up.
+            if (_health is not null && v.Length() > DamageSpeed)
             {
-                _health.Damage(damage, contact.FirstPoint.Point);
+                _health.Damage(DamageFor(strength), contact.FirstPoint.Point);
             }
         }
         if (release && isStaticObject && base_rb is not null)

@@ -116,4 +116,37 @@ public sealed class ParticleSystemTests : IDisposable
         _d.Frames(10);
         Assert.True(p.Particles[0].Position.Y < -0.1f);
     }
+
+    [Theory]
+    [InlineData(ParticleStopAction.Destroy, true)]
+    [InlineData(ParticleStopAction.None, false)]
+    public void StopAction_DecidesWhetherASpentEffectRemovesItself(ParticleStopAction action, bool removed)
+    {
+        ParticleSystem p = Add(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 0.1f,
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0f, 10)],
+            StartLifetimeMin = 0.5f,
+            StartLifetimeMax = 0.5f,
+            StopAction = action,
+        });
+        p.Play();
+        _d.Frames(10);
+        Assert.False(p.Object.IsDestroyed);
+
+        // 0.5 s of lifetime at 0.02 s a frame.
+        _d.Frames(20);
+
+        Assert.Equal(removed, p.Object.IsDestroyed);
+        if (!removed)
+        {
+            // A kept effect (a pooled one) plays again.
+            p.Play();
+            _d.Frame();
+            Assert.Equal(10, p.ParticleCount);
+        }
+    }
 }

@@ -48,9 +48,11 @@ public sealed class ImpactStrengthTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 0.5f)]
-    [InlineData(3f, 0.08f)]
-    public void SlowBody_TouchingARestingOne_Counts25TimesTheApproachSpeed(float mass, float speed)
+    // The resting side sees the mover, which counts as moving only above 0.1: by its mass 1 at 0.5,
+    // by 25 at 0.08.
+    [InlineData(1f, 0.5f, 12.5f, 0.5f)]
+    [InlineData(3f, 0.08f, 2f, 2f)]
+    public void SlowBody_TouchingARestingOne_Counts25TimesTheApproachSpeed(float mass, float speed, float moverSees, float restingSees)
     {
         Rigidbody resting = Body("Resting", new Vector3(1.02f, 0f, 0f), 4f, new SphereCollider());
         Rigidbody mover = Body("Mover", Vector3.Zero, mass, new SphereCollider());
@@ -61,10 +63,8 @@ public sealed class ImpactStrengthTests : IDisposable
         StrengthLog restingLog = resting.Object.AddComponent(new StrengthLog());
         _d.RunUntil(() => moverLog.Strengths.Count > 0, 2000, "the spheres touch");
 
-        Assert.Equal(25f * speed, Assert.Single(moverLog.Strengths), 2);
-        // The resting side sees the mover, which is moving only above 0.1.
-        float weight = speed > ImpactStrength.MovingSpeed ? mass : 25f;
-        Assert.Equal(weight * speed, Assert.Single(restingLog.Strengths), 2);
+        Assert.Equal(moverSees, Assert.Single(moverLog.Strengths), 2);
+        Assert.Equal(restingSees, Assert.Single(restingLog.Strengths), 2);
     }
 
     [Fact]

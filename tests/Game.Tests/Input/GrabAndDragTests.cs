@@ -62,7 +62,7 @@ public sealed class GrabAndDragTests : IDisposable
         _rig.Driver.Frames(5);
         Assert.Null(_rig.Tap.dragObject);
         Assert.False(DragRigidbody.dragging);
-        Assert.NotNull(crate);
+        Assert.Equal(new Vector3(4f, 0f, 0f), crate.Transform.Position);
     }
 
     [Fact]
@@ -113,7 +113,8 @@ public sealed class GrabAndDragTests : IDisposable
         _rig.Driver.Frames(3);
         Assert.Equal(before, _rig.Tap.Transform.Position);
         Assert.Null(_rig.Tap.dragObject);
-        Assert.NotNull(crate);
+        Assert.Null(_rig.Drag.selectedRigidbody);
+        Assert.Equal(Vector3.Zero, crate.Transform.Position);
     }
 
     [Fact]

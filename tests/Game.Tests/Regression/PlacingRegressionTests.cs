@@ -84,4 +84,22 @@ public sealed class PlacingRegressionTests : IDisposable
         Assert.True(fall.Y < -0.999f, $"the rain falls along {fall}");
         Assert.Equal(Vector3.Zero, cloud.GetComponent<Rigidbody>()!.AngularVelocity);
     }
+
+    [Theory]
+    [InlineData(0f, -120f)]
+    [InlineData(120f, 0f)]
+    [InlineData(-120f, -60f)]
+    public void AHardThrow_StaysInsideTheWorld(float vx, float vy)
+    {
+        SceneObject ball = _play.World.Instantiate("Ball", new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(vx, vy, 0f);
+
+        _play.Driver.RunRealSeconds(2.0);
+
+        // Ground top at y = 0, the walls' inner faces at x = ±50.
+        Assert.False(ball.IsDestroyed);
+        Vector3 p = ball.Transform.Position;
+        Assert.InRange(p.Y, 0.3f, 60f);
+        Assert.InRange(p.X, -49.6f, 49.6f);
+    }
 }
