@@ -1,8 +1,17 @@
 using BenchmarkDotNet.Running;
+using Sandbox.Bench.Soak;
 
 namespace Sandbox.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return SandboxSoak.Run(args);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
