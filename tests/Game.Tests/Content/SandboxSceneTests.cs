@@ -97,4 +97,22 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.Empty(ObjectManager.Instance!.objectsOnScene);
         Assert.True(first.IsDestroyed);
     }
+
+    [Fact]
+    public void TheCamera_Stands25InFrontOfThePlayPlane_AndZoomingInKeepsTheGroundPropsInView()
+    {
+        Assert.Equal(-25f, Camera.Main(_d.World)!.Transform.Position.Z, 3);
+        SceneObject crate = PullOut(SandboxTemplates.Catalogue[0], new Vector2(700f, 300f));
+        _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 900, "the crate rests");
+
+        // Twenty notches away from the player: as far in as the pinch goes (0.6 of the rig's size).
+        _d.Queue(InputEvent.Wheel(20f));
+        _d.Frames(2);
+
+        Camera camera = Camera.Main(_d.World)!;
+        Assert.Equal(-15f, camera.Transform.Position.Z, 3);
+        Vector3 s = camera.WorldToScreenPoint(crate.Transform.Position);
+        Assert.InRange(s.X, 0f, 1280f);
+        Assert.InRange(s.Y, 0f, 720f);
+    }
 }
