@@ -4,14 +4,19 @@ namespace Sandbox.Game.Progression;
 
 /// <summary>
 /// A mission of the game's task list. Only the class-wide progress entry point exists so far; it
-/// keeps what it was told, for tests, until counting and rewards come with the missions themselves.
+/// tells listeners what it was told (tests listen), until counting and rewards come with the
+/// missions themselves.
 /// </summary>
 public sealed class Mission : Component
 {
-    private static readonly WorldLocal<List<(string TaskName, int AddedProgress)>> Told = new(() => []);
+    private static readonly WorldLocal<Action<string, int>?> Listeners = new();
 
-    /// <summary>Every progress report of this world, in order.</summary>
-    public static IReadOnlyList<(string TaskName, int AddedProgress)> progressReported => Told.Value;
+    /// <summary>Told of every progress report in this world.</summary>
+    public static event Action<string, int>? progressReported
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
-    public static void AddMissionProgress(string taskName, int addedProgress) => Told.Value.Add((taskName, addedProgress));
+    public static void AddMissionProgress(string taskName, int addedProgress) => Listeners.Value?.Invoke(taskName, addedProgress);
 }

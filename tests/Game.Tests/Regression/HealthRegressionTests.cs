@@ -93,12 +93,19 @@ public sealed class HealthRegressionTests : IDisposable
     [Fact]
     public void PullingAPropOut_ReportsTheTutorialSteps_TheMissionAndTheAnalyticsEvent()
     {
+        var steps = new List<int>();
+        var progress = new List<(string, int)>();
+        var events = new List<string>();
+        Tutorial.stepAsked += steps.Add;
+        Mission.progressReported += (task, amount) => progress.Add((task, amount));
+        Analytics.eventSent += events.Add;
+
         _play.PullOut(SandboxPlay.Entry("Crate"), new Vector2(800f, 400f));
         _play.PullOut(SandboxPlay.Entry("Show"), new Vector2(900f, 500f));
 
-        Assert.Equal([1, 3, 1, 3], Tutorial.stepsAsked);
-        Assert.Equal([("CreateObject", 1), ("SnowEvent", 1), ("CreateObject", 1)], Mission.progressReported);
-        Assert.Equal(["objects_spawn_Crate", "weather_spawn_Show"], Analytics.eventsSent);
+        Assert.Equal([1, 3, 1, 3], steps);
+        Assert.Equal([("CreateObject", 1), ("SnowEvent", 1), ("CreateObject", 1)], progress);
+        Assert.Equal(["objects_spawn_Crate", "weather_spawn_Show"], events);
     }
 
     [Fact]
