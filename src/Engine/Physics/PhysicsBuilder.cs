@@ -36,11 +36,13 @@ internal sealed class PhysicsBuilder
         _triggers = triggers;
     }
 
+    // Lists, not interfaces: walking them every step must not allocate an enumerator.
+
     /// <summary>Bodies, parents before children.</summary>
-    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+    public List<Rigidbody> Bodies => _bodies;
 
     /// <summary>Colliders without a body, each on a static body of its own.</summary>
-    public IReadOnlyList<Collider> Statics => _statics;
+    public List<Collider> Statics => _statics;
 
     public void AddBody(Rigidbody rb)
     {

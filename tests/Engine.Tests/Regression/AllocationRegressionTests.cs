@@ -1,0 +1,38 @@
+using System.Numerics;
+using Sandbox.Engine.Tests.Physics;
+using Sandbox.Testing;
+
+namespace Sandbox.Engine.Tests.Regression;
+
+public sealed class AllocationRegressionTests : IDisposable
+{
+    private readonly WorldDriver _d = new();
+
+    public void Dispose() => _d.Dispose();
+
+    [Fact]
+    public void AStepOfMovingAndRestingBodies_AllocatesNothing()
+    {
+        PhysicsScene.Floor(_d);
+        PhysicsScene.Scenery(_d, new Vector3(5f, 1f, 0f), new BoxCollider { Size = Vector3.One }, "Post");
+        for (int i = 0; i < 20; i++)
+        {
+            PhysicsScene.Box(_d, new Vector3(-8f + i * 1.1f, 0.5f, 0f), name: $"Box{i}");
+        }
+        // Kept moving without ever resting: the step pushes and pulls it every time.
+        Rigidbody drifter = PhysicsScene.Ball(_d, new Vector3(0f, 5f, 3f), name: "Drifter");
+        drifter.UseGravity = false;
+        _d.PhysicsSteps(200);
+
+        // A frame of the driver is one physics step.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            drifter.Velocity = new Vector3(MathF.Sin(i * 0.1f), 0f, 0f);
+            _d.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
