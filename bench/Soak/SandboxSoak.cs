@@ -12,13 +12,19 @@ namespace Sandbox.Bench.Soak;
 /// <summary>
 /// Random play of the sandbox scene, headless, for many frames: it fills the scene to the cap,
 /// throws, breaks, brings weather, opens menus and presses their buttons, undoes and clears, again
-/// and again. It reports memory at the start and end, what is left in the scene, and the average
-/// frame of the first and last tenth, and says whether they stayed flat.
+/// and again. It reports the memory of the cleared scene after the first tenth and at the end,
+/// what is left in the scene, and the average frame of the first, second and last tenth, and says
+/// whether memory and frame time stayed flat (the second tenth against the last: the first holds
+/// start-up). Anything left at the end that is neither the scene's own nor registered must be an
+/// effect that appeared in the last 10 s.
 /// Run: dotnet run -c Release --project bench -- soak [frames] [seed]
 /// </summary>
 internal static class SandboxSoak
 {
     private const double FrameTime = 1 / 60.0;
+
+    /// <summary>Ten seconds of frames: an effect older than this at the end was left behind.</summary>
+    private const int EffectLifetimeFrames = 600;
 
     public static int Run(string[] args)
     {
@@ -50,7 +56,9 @@ internal static class SandboxSoak
         long startMemory = 0;
         long startWorkingSet = 0;
         double firstTenth = 0;
+        double secondTenth = 0;
         double lastTenth = 0;
+        var firstSeen = new Dictionary<SceneObject, int>();
         var clock = new Stopwatch();
         for (int frame = 0; frame < frames; frame++)
         {
@@ -62,9 +70,17 @@ internal static class SandboxSoak
             {
                 firstTenth += ms;
             }
-            else if (frame >= frames - tenth)
+            else if (frame < 2 * tenth)
+            {
+                secondTenth += ms;
+            }
+            if (frame >= frames - tenth)
             {
                 lastTenth += ms;
+            }
+            if (frame % 30 == 0)
+            {
+                NoteNewRoots(world, own, firstSeen, frame);
             }
             if (frame == tenth)
             {
@@ -72,6 +88,7 @@ internal static class SandboxSoak
                 (startMemory, startWorkingSet) = MemoryOfAnEmptyScene(world, player);
             }
         }
+        NoteNewRoots(world, own, firstSeen, frames);
         List<SceneObject> registered = ObjectManager.Instance!.objectsOnScene;
         var leftOver = new List<string>();
         int effects = 0;
@@ -81,8 +98,7 @@ internal static class SandboxSoak
             {
                 continue;
             }
-            // An effect still playing started within its own lifetime, well under 10 s ago.
-            if (root.GetComponent<ParticleSystem>() is { IsPlaying: true })
+            if (root.GetComponent<ParticleSystem>() is not null && frames - firstSeen[root] <= EffectLifetimeFrames)
             {
                 effects++;
                 continue;
@@ -95,16 +111,33 @@ internal static class SandboxSoak
         (long endMemory, long endWorkingSet) = MemoryOfAnEmptyScene(world, player);
 
         double firstMs = firstTenth / tenth;
+        double secondMs = secondTenth / tenth;
         double lastMs = lastTenth / tenth;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, seed {seed}, actions {player.Actions}: {player.Summary}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory of the cleared scene after the first tenth {startMemory / 1048576.0:F2} MB, at the end {endMemory / 1048576.0:F2} MB ({Change(startMemory, endMemory)})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process working set then {startWorkingSet / 1048576.0:F1} MB, at the end {endWorkingSet / 1048576.0:F1} MB ({Change(startWorkingSet, endWorkingSet)})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"average frame: first tenth {firstMs:F3} ms, last tenth {lastMs:F3} ms ({Change(firstMs, lastMs)})"));
-        Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {effects} effects playing, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"average frame: first tenth {firstMs:F3} ms, second tenth {secondMs:F3} ms, last tenth {lastMs:F3} ms ({Change(secondMs, lastMs)} from the second)"));
+        Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
         Console.WriteLine($"objects with a non-finite position: {nonFinite}");
-        bool flat = endMemory <= startMemory * 1.1 && lastMs <= firstMs * 1.1;
+        bool flat = endMemory <= startMemory * 1.1 && lastMs <= secondMs * 1.1;
         Console.WriteLine(flat && leftOver.Count == 0 && nonFinite == 0 ? "soak: flat" : "soak: NOT flat");
         return flat && leftOver.Count == 0 && nonFinite == 0 ? 0 : 1;
+    }
+
+    /// <summary>Remembers when each root that is neither the scene's own nor registered first showed, and forgets the gone.</summary>
+    private static void NoteNewRoots(World world, HashSet<SceneObject> own, Dictionary<SceneObject, int> firstSeen, int frame)
+    {
+        foreach (SceneObject root in world.ActiveScene!.Roots)
+        {
+            if (!own.Contains(root) && !ObjectManager.Instance!.objectsOnScene.Contains(root))
+            {
+                firstSeen.TryAdd(root, frame);
+            }
+        }
+        foreach (SceneObject gone in firstSeen.Keys.Where(o => o.IsDestroyed).ToList())
+        {
+            firstSeen.Remove(gone);
+        }
     }
 
     /// <summary>Clears the scene, lets its last effects die away, and weighs what is left.</summary>

@@ -43,11 +43,12 @@ internal sealed class SoakPlayer(World world, Random random)
         }
     }
 
-    /// <summary>Drops the rest of the running action and lifts the finger, so the scene can be weighed at rest.</summary>
+    /// <summary>Drops the rest of the running action and lifts both fingers, so the scene can be weighed at rest.</summary>
     public void Pause()
     {
         _script.Clear();
-        world.Input.Queue(InputEvent.Up(world.Input.MousePosition));
+        world.Input.Queue(InputEvent.Up(world.Input.PointerPosition(0)));
+        world.Input.Queue(InputEvent.Up(world.Input.PointerPosition(1), 1));
     }
 
     private void Choose()

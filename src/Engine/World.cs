@@ -51,8 +51,25 @@ public sealed class World
     /// </summary>
     public static World? Current => t_current is not null && t_current.TryGetTarget(out World? world) ? world : null;
 
-    /// <summary>Makes this world <see cref="Current"/> on this thread; the engine does so whenever it runs hooks.</summary>
+    /// <summary>Makes this world <see cref="Current"/> on this thread, until another is made current.</summary>
     public void MakeCurrent() => t_current = _self;
+
+    /// <summary>
+    /// Makes this world current while its hooks run outside its own frame (an object added, a
+    /// destruction, a message), and gives the previous one back after: a hook of one world that
+    /// touches another's objects does not leave the other current.
+    /// </summary>
+    internal CurrentWorldScope Enter()
+    {
+        var scope = new CurrentWorldScope(t_current);
+        t_current = _self;
+        return scope;
+    }
+
+    internal readonly struct CurrentWorldScope(WeakReference<World>? previous) : IDisposable
+    {
+        public void Dispose() => t_current = previous;
+    }
 
     /// <summary>The frame's phases and their tasks; facilities take their phase when made.</summary>
     public FrameSchedule Frame { get; }
@@ -471,7 +488,7 @@ public sealed class World
             return;
         }
         IsPaused = paused;
-        MakeCurrent();
+        using CurrentWorldScope scope = Enter();
         foreach (Component c in Lifecycle.Pausables.ToArray())
         {
             if (c._live)

@@ -8,32 +8,18 @@ using Sandbox.Testing;
 
 namespace Sandbox.Desktop.Tests;
 
-public sealed class UiShowcaseTests : IDisposable
+/// <summary>The showcase through the host: a replay's clicks reach the button and show in the state dump.</summary>
+public sealed class UiShowcaseTests
 {
-    private readonly TestServices _services = new();
-    private readonly WorldDriver _driver;
-
-    public UiShowcaseTests()
-    {
-        var world = new World(_services.Services);
-        UiShowcaseScene.Register(world);
-        world.LoadScene(UiShowcaseScene.Name);
-        _driver = new WorldDriver(world);
-    }
-
-    public void Dispose()
-    {
-        _driver.Dispose();
-        _services.Dispose();
-    }
-
-    /// <summary>Screen pixels (bottom-left origin) of the middle of a user-interface element.</summary>
-    private Vector2 Middle(string path) => _driver.World.Find(path)!.GetComponent<RectTransform>()!.ScreenRect.Center;
-
     [Fact]
     public void HeadlessReplay_ChangesTheClickLabel_InTheStateDump()
     {
-        Vector2 window = WindowSpace.Flip(Middle("Canvas/Button"), _driver.World.Screen.Height);
+        using var services = new TestServices();
+        var world = new World(services.Services);
+        UiShowcaseScene.Register(world);
+        world.LoadScene(UiShowcaseScene.Name);
+        Vector2 button = world.Find("Canvas/Button")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Vector2 window = WindowSpace.Flip(button, world.Screen.Height);
         using var app = new AppRun();
         string replay = app.File("clicks.txt");
         string at = string.Create(CultureInfo.InvariantCulture, $"{window.X} {window.Y}");

@@ -47,7 +47,7 @@ public sealed class ParticleSimulation
                 if (_systems[i] is ParticleSystem system)
                 {
                     system.Advance(dt);
-                    if (system.StopAction == ParticleStopAction.Destroy && !system.IsPlaying)
+                    if (system.StopAction == ParticleStopAction.Destroy && system.HasPlayed && !system.IsPlaying)
                     {
                         _world.Destroy(system.Object);
                     }

@@ -77,6 +77,9 @@ public sealed class ParticleSystem : Component
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsPlaying => IsEmitting || _count > 0;
 
+    /// <summary>True once it has played or emitted: only then can it have stopped.</summary>
+    internal bool HasPlayed { get; private set; }
+
     public int ParticleCount => _count;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -99,6 +102,7 @@ public sealed class ParticleSystem : Component
             return;
         }
         IsEmitting = true;
+        HasPlayed = true;
         _cycleTime = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
@@ -112,6 +116,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)
     {
+        HasPlayed = true;
         EnsureCapacity();
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {

@@ -49,6 +49,31 @@ internal sealed class ContactReports
         }
     }
 
+    /// <summary>Forgets that the body's pairs parted lately, so their next touch is reported (the body's touches were restarted).</summary>
+    public void Forget(RigidBody body)
+    {
+        foreach (ArbiterKey key in _parted.Keys)
+        {
+            if (Involves(body, key))
+            {
+                _parted.Remove(key);
+            }
+        }
+    }
+
+    private static bool Involves(RigidBody body, ArbiterKey key)
+    {
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].ShapeId == key.Key1 || shapes[i].ShapeId == key.Key2)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void Part(Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter, _lastParted))

@@ -135,6 +135,7 @@ internal sealed class PhysicsBuilder
             _jitter.Remove(arbiter);
         }
         _scratchArbiters.Clear();
+        _contacts.Forget(body);
         body.SetActivationState(true);
     }
 

@@ -29,6 +29,7 @@ public abstract class Component
     internal bool _started;
     internal bool _startQueued;
     internal bool _destroyPending;
+    internal bool _indexed;
 
     public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached to an object.");
 

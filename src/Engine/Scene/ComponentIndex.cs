@@ -13,7 +13,25 @@ internal sealed class ComponentIndex
     private readonly Dictionary<Type, List<Component>> _byType = [];
     private readonly Dictionary<Type, List<Component>[]> _matches = [];
 
-    public void Add(Component c)
+    /// <summary>Puts a component into the index or takes it out, whichever <paramref name="live"/> says; no change when it already agrees.</summary>
+    public void Sync(Component c, bool live)
+    {
+        if (live == c._indexed)
+        {
+            return;
+        }
+        c._indexed = live;
+        if (live)
+        {
+            Add(c);
+        }
+        else
+        {
+            Remove(c);
+        }
+    }
+
+    private void Add(Component c)
     {
         Type type = c.GetType();
         if (!_byType.TryGetValue(type, out List<Component>? list))
@@ -27,7 +45,7 @@ internal sealed class ComponentIndex
         list.Insert(at < 0 ? ~at : at, c);
     }
 
-    public void Remove(Component c)
+    private void Remove(Component c)
     {
         if (_byType.TryGetValue(c.GetType(), out List<Component>? list))
         {

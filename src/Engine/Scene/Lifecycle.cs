@@ -38,13 +38,14 @@ internal sealed class Lifecycle
         }
         SceneObject o = c.Object;
         bool objectLive = o.IsLive;
-        _world.MakeCurrent();
+        using World.CurrentWorldScope scope = _world.Enter();
         if (objectLive && !c._awake)
         {
             c._awake = true;
             c.Awake();
             if (c.IsDestroyed || !o.IsLive)
             {
+                Index.Sync(c, c._live);
                 return;
             }
         }
@@ -71,12 +72,25 @@ internal sealed class Lifecycle
             // Deactivation ends the object's routines; disabling a component alone does not.
             c.StopAllRoutines();
         }
+        Index.Sync(c, c._live);
     }
 
-    /// <summary>Refreshes every component under <paramref name="root"/>, depth first, against a snapshot of the tree.</summary>
+    /// <summary>
+    /// Refreshes every component under <paramref name="root"/>, depth first, against a snapshot of
+    /// the tree. The index learns the whole tree's change first, so an Awake that searches the world
+    /// finds the components further down the same tree.
+    /// </summary>
     public void RefreshTree(SceneObject root)
     {
-        foreach (SceneObject o in root.SelfAndDescendants().ToArray())
+        SceneObject[] tree = [.. root.SelfAndDescendants()];
+        foreach (SceneObject o in tree)
+        {
+            foreach (Component c in o.Components)
+            {
+                Index.Sync(c, o.IsLive && c.Enabled && !c._destroyPending && !c.IsDestroyed);
+            }
+        }
+        foreach (SceneObject o in tree)
         {
             foreach (Component c in o.Components.ToArray())
             {
@@ -139,7 +153,7 @@ internal sealed class Lifecycle
     /// <summary>Carries out the destructions asked for during the frame; hooks may ask for more, which follow in the same pass.</summary>
     public void FlushDestroys()
     {
-        _world.MakeCurrent();
+        using World.CurrentWorldScope scope = _world.Enter();
         while (_pendingObjects.Count > 0 || _pendingComponents.Count > 0)
         {
             if (_pendingComponents.Count > 0)
@@ -170,7 +184,7 @@ internal sealed class Lifecycle
         {
             return;
         }
-        _world.MakeCurrent();
+        using World.CurrentWorldScope scope = _world.Enter();
         SceneObject[] tree = [.. root.SelfAndDescendants()];
         foreach (SceneObject o in tree)
         {
@@ -202,6 +216,7 @@ internal sealed class Lifecycle
             Unregister(c);
             c.OnDisable();
         }
+        Index.Sync(c, false);
         c.StopAllRoutines();
         c.IsDestroyed = true;
         if (c._awake)
@@ -212,13 +227,13 @@ internal sealed class Lifecycle
 
     private void Register(Component c)
     {
-        Index.Add(c);
+        Index.Sync(c, true);
         Track(c, live: true);
     }
 
     private void Unregister(Component c)
     {
-        Index.Remove(c);
+        Index.Sync(c, false);
         Track(c, live: false);
     }
 

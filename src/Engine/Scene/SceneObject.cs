@@ -194,7 +194,7 @@ public sealed class SceneObject
         {
             return;
         }
-        World?.MakeCurrent();
+        using World.CurrentWorldScope? scope = World?.Enter();
         foreach (Component c in _components.ToArray())
         {
             if (!c.IsDestroyed)

@@ -18,7 +18,8 @@ public static class AtomicFile
     {
         files ??= LocalFileSystem.Instance;
         string full = Path.GetFullPath(path);
-        string temp = full + ".tmp";
+        // A name of its own, so two writers of the same file never remove each other's temporary file.
+        string temp = $"{full}.{Guid.NewGuid():N}.tmp";
         try
         {
             string? folder = Path.GetDirectoryName(full);

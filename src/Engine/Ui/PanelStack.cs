@@ -10,9 +10,23 @@ public sealed class PanelStack : Component
 {
     private readonly List<SceneObject> _open = [];
 
-    public int OpenCount => _open.Count;
+    public int OpenCount
+    {
+        get
+        {
+            DropDestroyed();
+            return _open.Count;
+        }
+    }
 
-    public SceneObject? Top => _open.Count > 0 ? _open[^1] : null;
+    public SceneObject? Top
+    {
+        get
+        {
+            DropDestroyed();
+            return _open.Count > 0 ? _open[^1] : null;
+        }
+    }
 
     /// <summary>Run after a panel opened; <see cref="Top"/> is that panel.</summary>
     public EventList OnOpened { get; } = new();
@@ -23,7 +37,7 @@ public sealed class PanelStack : Component
     /// <summary>Shows <paramref name="panel"/> on top of the open ones; a panel already open lower down moves to the top.</summary>
     public void Open(SceneObject panel)
     {
-        if (panel == Top)
+        if (panel == Top && panel.ActiveSelf)
         {
             return;
         }
@@ -42,16 +56,14 @@ public sealed class PanelStack : Component
     /// <summary>Closes the top panel; false when none is open.</summary>
     public bool Close()
     {
+        DropDestroyed();
         if (_open.Count == 0)
         {
             return false;
         }
         SceneObject panel = _open[^1];
         _open.RemoveAt(_open.Count - 1);
-        if (!panel.IsDestroyed)
-        {
-            panel.SetActive(false);
-        }
+        panel.SetActive(false);
         OnClosed.Invoke();
         return true;
     }
@@ -70,6 +82,9 @@ public sealed class PanelStack : Component
             Close();
         }
     }
+
+    /// <summary>A panel destroyed while open is no longer open.</summary>
+    private void DropDestroyed() => _open.RemoveAll(static p => p.IsDestroyed);
 
     /// <summary>Makes the panel the stack's last child, drawn over its siblings and hit before them.</summary>
     private void BringToFront(Transform panel)

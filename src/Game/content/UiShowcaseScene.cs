@@ -158,7 +158,6 @@ public static class UiShowcaseScene
         Button open = UiBuilder.Button(actions, "Open Panel", "Open panel", new Vector2(0f, 56f), Accent);
         UiBuilder.Button(actions, "Add Tile", "Add tile", new Vector2(0f, 56f), ButtonBlue).OnClick.AddListener(tiles.Add);
         UiBuilder.Button(actions, "Remove Tile", "Remove tile", new Vector2(0f, 56f), ButtonBlue).OnClick.AddListener(tiles.Remove);
-        // Built last, so it is drawn over everything else on the canvas.
         SceneObject panel = AddInfoPanel(canvas, panels);
         open.OnClick.AddListener(() => panels.Open(panel));
         return canvas;

@@ -25,8 +25,9 @@ public sealed class DragCamera : Component
     public Vector3 defaultPosition;
     public Vector3 remainingDelta;
 
-    /// <summary>Where the fingers were when the pan began to wait for a grab to be decided.</summary>
+    /// <summary>Where the fingers were when the pan began to wait for a grab to be decided, and how many there were.</summary>
     private Vector2? _heldFrom;
+    private int _heldFingers;
 
     public float Sensitivity { get => sensitivity; set => sensitivity = value; }
 
@@ -55,14 +56,16 @@ public sealed class DragCamera : Component
         }
         IReadOnlyList<Finger> fingers = Use.GetFingers(World);
         Vector2 last = GestureMath.LastScreenCenter(fingers);
-        if (fingers.Count == 0)
+        if (fingers.Count != _heldFingers)
         {
+            // The centre of another set of fingers is no point to catch up from.
             _heldFrom = null;
         }
-        else if (TapSphere.grabPending)
+        if (fingers.Count > 0 && TapSphere.grabPending)
         {
             // A press may yet grab what it started on: the view waits, then catches up if it does not.
             _heldFrom ??= last;
+            _heldFingers = fingers.Count;
             return;
         }
         if (_heldFrom is Vector2 heldFrom)

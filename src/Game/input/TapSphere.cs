@@ -12,7 +12,8 @@ namespace Sandbox.Game.Input;
 /// starts it opens for 0.05 s of real time, and the first grabbable collider it meets is held.
 /// It is swept along the finger's path in every frame of the window (from the press point in the
 /// first), so a flick grabs what it started on however fast the finger goes, and a grab needs no
-/// physics step to take hold. Lifting the finger ends the window.
+/// physics step to take hold. Lifting the finger ends the window. Its sphere collider gives the
+/// size and stays disabled: the sweep, not the collider's overlaps, decides the grab.
 /// </summary>
 public sealed class TapSphere : Component
 {
@@ -75,10 +76,6 @@ public sealed class TapSphere : Component
         if (!startGesture && TouchInput.Drag())
         {
             startGesture = true;
-            if (myCollider is not null)
-            {
-                myCollider.Enabled = true;
-            }
             _window = StartRoutine(CloseWindow());
             _sweptTo = FingerPoint.WorldPointUnder(_camera, new Vector2(TouchInput.startPosition.X, TouchInput.startPosition.Y));
         }
@@ -164,18 +161,10 @@ public sealed class TapSphere : Component
     {
         StopRoutine(_window);
         _window = null;
-        if (myCollider is not null)
-        {
-            myCollider.Enabled = false;
-        }
     }
 
-    private IEnumerator CloseWindow()
+    private static IEnumerator CloseWindow()
     {
         yield return GrabWindow;
-        if (myCollider is not null)
-        {
-            myCollider.Enabled = false;
-        }
     }
 }

@@ -13,6 +13,19 @@ public sealed class ParticleSystemTests : IDisposable
 
     private ParticleSystem Add(ParticleSystem system) => _d.Create("Effect").AddComponent(system);
 
+    /// <summary>An effect that throws <paramref name="count"/> particles at once when played, each living <paramref name="lifetime"/> seconds.</summary>
+    private ParticleSystem OneBurst(int count, float lifetime, ParticleStopAction stopAction) => Add(new ParticleSystem
+    {
+        PlayOnAwake = false,
+        Looping = false,
+        Duration = 0.1f,
+        RateOverTime = 0f,
+        Bursts = [new ParticleBurst(0f, count)],
+        StartLifetimeMin = lifetime,
+        StartLifetimeMax = lifetime,
+        StopAction = stopAction,
+    });
+
     [Fact]
     public void Burst_EmitsItsCount_AndParticlesDieAfterTheirLifetime()
     {
@@ -122,17 +135,7 @@ public sealed class ParticleSystemTests : IDisposable
     [InlineData(ParticleStopAction.None, false)]
     public void StopAction_DecidesWhetherASpentEffectRemovesItself(ParticleStopAction action, bool removed)
     {
-        ParticleSystem p = Add(new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Looping = false,
-            Duration = 0.1f,
-            RateOverTime = 0f,
-            Bursts = [new ParticleBurst(0f, 10)],
-            StartLifetimeMin = 0.5f,
-            StartLifetimeMax = 0.5f,
-            StopAction = action,
-        });
+        ParticleSystem p = OneBurst(10, 0.5f, action);
         p.Play();
         _d.Frames(10);
         Assert.False(p.Object.IsDestroyed);
@@ -148,5 +151,18 @@ public sealed class ParticleSystemTests : IDisposable
             _d.Frame();
             Assert.Equal(10, p.ParticleCount);
         }
+    }
+
+    // Regression: an effect set to remove itself was removed before it ever played.
+    [Fact]
+    public void AnEffectThatRemovesItself_WaitsUntilItHasPlayed()
+    {
+        ParticleSystem p = OneBurst(5, 0.2f, ParticleStopAction.Destroy);
+        _d.Frames(20);
+        Assert.False(p.Object.IsDestroyed);
+
+        p.Play();
+        _d.Frames(20);
+        Assert.True(p.Object.IsDestroyed);
     }
 }

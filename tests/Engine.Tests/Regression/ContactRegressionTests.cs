@@ -47,6 +47,23 @@ public sealed class ContactRegressionTests : IDisposable
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
     }
 
+    // Regression: a restart left the pair's recent parting on record, so its next touch went unreported.
+    [Fact]
+    public void RestartContacts_ReportsATouch_EvenRightAfterThePairParted()
+    {
+        (Rigidbody box, ContactRecorder log) = RestingBox();
+        Vector3 resting = box.Transform.Position;
+        // Lifted clear: the library ends the touch a step after the one that finds it broken.
+        box.Transform.Position = resting + new Vector3(0f, 0.3f, 0f);
+        _d.PhysicsSteps(2);
+
+        box.RestartContacts();
+        box.Transform.Position = resting;
+        _d.PhysicsSteps(2);
+
+        Assert.Equal(2, log.Contacts.Count);
+    }
+
     [Theory]
     [InlineData(5f)]
     [InlineData(20f)]

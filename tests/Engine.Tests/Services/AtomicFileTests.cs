@@ -38,7 +38,7 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("disk full", failure.Message);
         Assert.Equal("old", File.ReadAllText(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(["save.bin"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
     }
 
     [Theory]

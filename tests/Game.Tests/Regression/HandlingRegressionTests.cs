@@ -40,11 +40,10 @@ public sealed class HandlingRegressionTests : IDisposable
         D.Frame();
         D.PointerMove(empty.X + 30f, empty.Y);
         D.Frame();
-        Assert.True(_rig.Tap.myCollider!.Enabled);
+        Assert.True(_rig.Tap.startGesture);
 
         D.PointerUp(empty.X + 30f, empty.Y);
         D.Frame();
-        Assert.False(_rig.Tap.myCollider.Enabled);
 
         // The mouse hovers over the crate while the window would still have been open.
         Vector2 over = _rig.ScreenOf(crate.Transform.Position);
@@ -95,6 +94,22 @@ public sealed class HandlingRegressionTests : IDisposable
         D.Drag(new Vector2(600f, 360f), new Vector2(800f, 360f), frames: 10);
 
         Assert.InRange(_rig.Camera.Transform.Position.X, -3.209f, -3.206f);
+    }
+
+    // Regression: the catch-up measured from the centre of another set of fingers.
+    [Fact]
+    public void ASecondFingerLandingWhileTheCameraWaits_DoesNotJumpTheView()
+    {
+        _rig.Camera.Object.AddComponent<DragCamera>();
+        D.PointerDown(600f, 360f);
+        D.Frame();
+        D.PointerDown(900f, 360f, pointer: 1);
+        D.Frame();
+        D.PointerMove(630f, 360f);
+        D.Frames(6);
+
+        // The fingers' centre moved 15 pixels: 15 × 10·tan 30° / 360 = 0.24 units, not the 2.4 of half their spread.
+        Assert.InRange(_rig.Camera.Transform.Position.X, -0.25f, 0f);
     }
 
     [Fact]
