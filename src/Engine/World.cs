@@ -39,6 +39,7 @@ public sealed class World
         Frame.Set(FramePhase.Hooks, Lifecycle.RunUpdates);
         Frame.Set(FramePhase.Routines, Routines.ResumeAll);
         Frame.Set(FramePhase.LateHooks, Lifecycle.RunLateUpdates);
+        Frame.Set(FramePhase.EndOfFrame, Lifecycle.RunEndOfFrames);
         Frame.Set(FramePhase.Destructions, RunDestructions);
         Frame.Set(FramePhase.SceneLoads, RunSceneLoads);
         MakeCurrent();

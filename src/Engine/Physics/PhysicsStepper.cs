@@ -64,9 +64,20 @@ internal sealed class PhysicsStepper
             if (t.Version != rb.SyncedVersion)
             {
                 Quaternion rotation = t.Rotation;
-                body.Orientation = (rotation * rb.BodyTurn).ToJitter();
-                body.Position = (t.Position + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
+                JQuaternion orientation = (rotation * rb.BodyTurn).ToJitter();
+                JVector position = (t.Position + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
+                if (!(rb.IsKinematic && rb.FollowsByVelocity && Follow(rb, body, position, orientation)))
+                {
+                    body.Orientation = orientation;
+                    body.Position = position;
+                }
                 rb.SyncedVersion = t.Version;
+            }
+            else if (rb.IsKinematic && rb.FollowsByVelocity)
+            {
+                // Arrived where its transform is: it stands still until the transform moves again.
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
             }
             if (rb.JustDynamic)
             {
@@ -92,6 +103,39 @@ internal sealed class PhysicsStepper
             }
         }
     }
+
+    /// <summary>
+    /// Gives a kinematic body the velocities that carry it to the pose over one step, so that it
+    /// shoves what it meets on the way; false for a jump too long to be a movement, which teleports.
+    /// </summary>
+    private static bool Follow(Rigidbody rb, RigidBody body, JVector position, JQuaternion orientation)
+    {
+        if (rb.KeepOnPlane)
+        {
+            // Its velocity cannot carry it along z: the depth it needs is taken at once.
+            body.Position = new JVector(body.Position.X, body.Position.Y, position.Z);
+        }
+        JVector move = position - body.Position;
+        if (move.LengthSquared() > MaxFollowPerStep * MaxFollowPerStep)
+        {
+            return false;
+        }
+        Quaternion turn = Quaternion.Normalize(orientation.ToNumerics() * Quaternion.Conjugate(body.Orientation.ToNumerics()));
+        if (turn.W < 0f)
+        {
+            turn = -turn;
+        }
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        Vector3 axis = new(turn.X, turn.Y, turn.Z);
+        Vector3 spin = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / GameTime.PhysicsStep) : Vector3.Zero;
+        body.Velocity = move * (1f / GameTime.PhysicsStep);
+        body.AngularVelocity = spin.ToJitter();
+        body.SetActivationState(true);
+        return true;
+    }
+
+    /// <summary>A following kinematic body moves at most this far in a step (50 m/s); further is a teleport.</summary>
+    private const float MaxFollowPerStep = 1f;
 
     /// <summary>A static body carries its collider's pose, so its shape needs no wrapper.</summary>
     internal static void PlaceStatic(ShapeLink link)

@@ -131,6 +131,13 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// While kinematic, the body follows its transform by velocity over each physics step, pushing
+    /// what it meets (an animated bone shoves the props it walks into), instead of jumping to it.
+    /// A move of more than a metre in one step still jumps.
+    /// </summary>
+    public bool FollowsByVelocity { get; set; }
+
     /// <summary>Keeps the body from turning: neither contacts nor forces rotate it (its transform still can).</summary>
     public bool FreezeRotation
     {

@@ -11,6 +11,7 @@ namespace Sandbox.Engine;
 /// <item><see cref="FixedUpdate"/>: every physics step (0.02 s of scaled time), before the frame's <see cref="Update"/>.</item>
 /// <item><see cref="Update"/>: every frame; then waiting routines resume.</item>
 /// <item><see cref="LateUpdate"/>: every frame, after all updates and routines.</item>
+/// <item><see cref="OnEndOfFrame"/>: every frame, after the late updates, to look at how the frame left things.</item>
 /// <item><see cref="OnDisable"/>: when disabled, deactivated (self or an ancestor) or destroyed.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object or component was destroyed (only if it was awake).</item>
 /// </list>
@@ -108,6 +109,10 @@ public abstract class Component
     }
 
     protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnEndOfFrame()
     {
     }
 

@@ -12,6 +12,7 @@ internal enum HookKinds
     Update = 2,
     LateUpdate = 4,
     ApplicationPause = 8,
+    EndOfFrame = 16,
 }
 
 internal static class HookDiscovery
@@ -34,6 +35,10 @@ internal static class HookDiscovery
         if (Overrides(type, nameof(Component.LateUpdate)))
         {
             kinds |= HookKinds.LateUpdate;
+        }
+        if (Overrides(type, nameof(Component.OnEndOfFrame)))
+        {
+            kinds |= HookKinds.EndOfFrame;
         }
         if (Overrides(type, nameof(Component.OnApplicationPause)))
         {

@@ -13,6 +13,7 @@ internal sealed class Lifecycle
     private readonly Action<Component> _runFixed = static c => c.FixedUpdate();
     private readonly Action<Component> _runUpdate = static c => c.Update();
     private readonly Action<Component> _runLate = static c => c.LateUpdate();
+    private readonly Action<Component> _runEndOfFrame = static c => c.OnEndOfFrame();
 
     public Lifecycle(World world)
     {
@@ -24,6 +25,8 @@ internal sealed class Lifecycle
     public DispatchList Updates { get; } = new();
 
     public DispatchList LateUpdates { get; } = new();
+
+    public DispatchList EndOfFrames { get; } = new();
 
     public List<Component> Pausables { get; } = [];
 
@@ -129,6 +132,8 @@ internal sealed class Lifecycle
     public void RunUpdates() => Updates.Run(_runUpdate);
 
     public void RunLateUpdates() => LateUpdates.Run(_runLate);
+
+    public void RunEndOfFrames() => EndOfFrames.Run(_runEndOfFrame);
 
     public void QueueDestroy(SceneObject o)
     {
@@ -244,6 +249,7 @@ internal sealed class Lifecycle
         Track(FixedUpdates, kinds & HookKinds.FixedUpdate, c, live);
         Track(Updates, kinds & HookKinds.Update, c, live);
         Track(LateUpdates, kinds & HookKinds.LateUpdate, c, live);
+        Track(EndOfFrames, kinds & HookKinds.EndOfFrame, c, live);
         if ((kinds & HookKinds.ApplicationPause) != 0)
         {
             if (live)

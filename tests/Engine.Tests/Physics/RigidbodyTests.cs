@@ -207,4 +207,40 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(left.Speed > near.Speed);
         Assert.Equal(Vector3.Zero, far.Velocity);
     }
+
+    [Fact]
+    public void AKinematicBodyThatFollowsByVelocity_ShovesWhatItMeets_AndEndsWhereItsTransformIs()
+    {
+        PhysicsScene.Floor(_d);
+        Rigidbody pusher = PhysicsScene.Box(_d, new Vector3(-2f, 0.5f, 0f), name: "Pusher");
+        pusher.IsKinematic = true;
+        pusher.FollowsByVelocity = true;
+        Rigidbody crate = PhysicsScene.Box(_d, new Vector3(0f, 0.5f, 0f), name: "Crate");
+        _d.PhysicsSteps(20);
+
+        // 2.5 units in 50 steps: 2.5 m/s into the crate.
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.Transform.Position = new Vector3(-2f + 0.05f * i, 0.5f, 0f);
+            _d.PhysicsSteps(1);
+        }
+
+        Assert.Equal(0.5f, pusher.Position.X, 3);
+        Assert.True(crate.Position.X > 1.4f, $"the crate is at {crate.Position}");
+    }
+
+    [Fact]
+    public void AFollowingBody_JumpsAMoveOfOverAMetreInOneStep()
+    {
+        Rigidbody body = PhysicsScene.Box(_d, new Vector3(0f, 5f, 0f));
+        body.IsKinematic = true;
+        body.FollowsByVelocity = true;
+        _d.PhysicsSteps(2);
+
+        body.Transform.Position = new Vector3(30f, 5f, 0f);
+        _d.PhysicsSteps(1);
+
+        Assert.Equal(30f, body.Position.X, 3);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
 }

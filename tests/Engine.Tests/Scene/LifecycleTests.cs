@@ -186,4 +186,26 @@ public sealed class LifecycleTests : IDisposable
         _d.Frames(frames);
         Assert.Equal(expectedSteps, _d.World.Time.FixedStepCount);
     }
+
+    private sealed class Ender(List<string> journal) : Component
+    {
+        protected internal override void Update() => journal.Add("Update");
+
+        protected internal override void LateUpdate() => journal.Add("LateUpdate");
+
+        protected internal override void OnEndOfFrame() => journal.Add("EndOfFrame");
+    }
+
+    [Fact]
+    public void EndOfFrame_RunsAfterTheLateUpdates_EveryFrame_WhileLive()
+    {
+        var journal = new List<string>();
+        Ender ender = _d.Create("Ender").AddComponent(new Ender(journal));
+
+        _d.Frames(2);
+        ender.Enabled = false;
+        _d.Frame();
+
+        Assert.Equal(["Update", "LateUpdate", "EndOfFrame", "Update", "LateUpdate", "EndOfFrame"], journal);
+    }
 }
