@@ -16,7 +16,9 @@ namespace Sandbox.Bench.Frames;
 [MemoryDiagnoser]
 public class SandboxFrameBenchmarks
 {
-    private const int Props = 60;
+    private const int PropCount = 60;
+
+    private static readonly SandboxTemplates.Entry[] Props = [.. SandboxTemplates.Catalogue.Where(e => e.Category is ObjectCategory.objects or ObjectCategory.cars or ObjectCategory.weapons)];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sandbox-bench", Guid.NewGuid().ToString("N"));
     private World _world = null!;
@@ -29,9 +31,9 @@ public class SandboxFrameBenchmarks
         _world = new World(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
         SandboxScene.Register(_world);
         _world.LoadScene(SandboxScene.Name);
-        for (int i = 0; i < Props; i++)
+        for (int i = 0; i < PropCount; i++)
         {
-            SandboxTemplates.Entry entry = SandboxTemplates.Catalogue[i % 8];
+            SandboxTemplates.Entry entry = Props[i % Props.Length];
             SceneObject o = _world.Instantiate(entry.Template, new Vector3(-15f + i % 20 * 1.6f, 1f + i / 20 * 2f, 0f), Quaternion.Identity);
             ObjectManager.AddObject(o);
             o.GetComponent<ScenesObject>()?.SetToScene();

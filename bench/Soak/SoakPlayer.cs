@@ -14,7 +14,7 @@ namespace Sandbox.Bench.Soak;
 /// </summary>
 internal sealed class SoakPlayer(World world, Random random)
 {
-    private static readonly string[] Tabs = ["Props", "Cars", "Guns", "Sky"];
+    private static readonly string[] Tabs = ["People", "Props", "Cars", "Guns", "Sky"];
     private static readonly string[] MenuButtons = ["Freeze", "Rotate", "Delete"];
 
     private readonly PriorityQueue<Action, int> _script = new();
@@ -127,7 +127,7 @@ internal sealed class SoakPlayer(World world, Random random)
     {
         Count("pull out");
         SandboxTemplates.Entry entry = SandboxTemplates.Catalogue[random.Next(SandboxTemplates.Catalogue.Count)];
-        string tab = Tabs[(int)entry.Category - 1];
+        string tab = Tabs[(int)entry.Category];
         if (CentreOf($"GameCanvas/CataloguePanel/Tab{tab}") is Vector2 tabAt)
         {
             Tap(tabAt);

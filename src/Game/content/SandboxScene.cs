@@ -21,8 +21,8 @@ public static class SandboxScene
     /// <summary>Layer of the fixed world (ground, walls, the kill volume): the one thing an object being placed collides with.</summary>
     public const int SceneryLayer = 11;
 
-    private static readonly string[] TabTitles = ["Props", "Cars", "Guns", "Sky"];
-    private static readonly ObjectCategory[] TabCategories = [ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
+    private static readonly string[] TabTitles = ["People", "Props", "Cars", "Guns", "Sky"];
+    private static readonly ObjectCategory[] TabCategories = [ObjectCategory.characters, ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
 
     public static void Register(World world)
     {
@@ -155,8 +155,8 @@ public static class SandboxScene
         var tabs = new List<Button>();
         for (int i = 0; i < TabCategories.Length; i++)
         {
-            Button tab = UiBuilder.Button(panel.Object, $"Tab{TabTitles[i]}", TabTitles[i], new Vector2(0f, 1f), new Vector2(6f + i * 61f, -6f), new Vector2(57f, 44f), Palette.Cell);
-            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 17f;
+            Button tab = UiBuilder.Button(panel.Object, $"Tab{TabTitles[i]}", TabTitles[i], new Vector2(0f, 1f), new Vector2(6f + i * 48.4f, -6f), new Vector2(45f, 44f), Palette.Cell);
+            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 13f;
             tabs.Add(tab);
             ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -56f), new Vector2(240f, 642f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
             Cells(list, TabCategories[i]);

@@ -7,7 +7,7 @@ using static Sandbox.Game.Content.PropBuilder;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>The templates of the sandbox catalogue: props, a car, loose guns and the weathers.</summary>
+/// <summary>The templates of the sandbox catalogue: characters, props, a car, loose guns and the weathers.</summary>
 public static class SandboxTemplates
 {
     /// <summary>One catalogue entry: the cell's name, its category and the template it creates.</summary>
@@ -15,6 +15,9 @@ public static class SandboxTemplates
 
     public static IReadOnlyList<Entry> Catalogue { get; } =
     [
+        new("Worker", ObjectCategory.characters, new Template("Worker", () => PeopleTemplates.Build(CharacterLook.Worker)), CharacterLook.Worker.Shirt.Color),
+        new("Runner", ObjectCategory.characters, new Template("Runner", () => PeopleTemplates.Build(CharacterLook.Runner)), CharacterLook.Runner.Shirt.Color),
+        new("Zombie", ObjectCategory.characters, new Template("Zombie", () => PeopleTemplates.Build(CharacterLook.Zombie)), CharacterLook.Zombie.Skin.Color),
         new("Crate", ObjectCategory.objects, new Template("Crate", Crate), Palette.Wood.Color),
         new("Barrel", ObjectCategory.objects, new Template("Barrel", Barrel), Palette.Barrel.Color),
         new("Ball", ObjectCategory.objects, new Template("Ball", Ball), Palette.Ball.Color),

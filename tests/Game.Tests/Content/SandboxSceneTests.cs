@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
@@ -37,7 +39,15 @@ public sealed class SandboxSceneTests : IDisposable
             SceneObject created = PullOut(entry, drop);
             Assert.Equal(entry.Template.Name + "(Clone)", created.Name);
             Assert.Equal(entry.Template.Prototype.Layer, created.Layer);
-            Assert.True(created.GetComponent<ScenesObject>()!.release);
+            if (created.GetComponent<ScenesObject>() is ScenesObject placed)
+            {
+                Assert.True(placed.release);
+            }
+            else
+            {
+                // A character: every part back on the characters' layer, and no placed state of a prop.
+                Assert.All(created.SelfAndDescendants().Where(p => p.GetComponent<Collider>() is not null), p => Assert.Equal(Layers.Characters, p.Layer));
+            }
             Assert.False(DragRigidbody.dragging);
             i++;
         }
@@ -46,7 +56,8 @@ public sealed class SandboxSceneTests : IDisposable
         {
             Assert.True(float.IsFinite(o.Transform.Position.X) && o.Transform.Position.Y > -1f, $"{o.Name} at {o.Transform.Position}");
             // The plane holds the centre of mass; a body turned out of the plane carries its origin off it.
-            Vector3 centre = o.GetComponent<Rigidbody>()!.WorldCenterOfMass;
+            Rigidbody body = o.GetComponent<Rigidbody>() ?? o.GetComponent<Ragdoll>()!.achored_rb!;
+            Vector3 centre = body.WorldCenterOfMass;
             Assert.True(MathF.Abs(centre.Z) < 0.05f, $"{o.Name} centred at {centre}");
         }
     }
@@ -54,7 +65,7 @@ public sealed class SandboxSceneTests : IDisposable
     [Fact]
     public void TappedProp_ShowsItsMenu_WhoseButtonsFreezeAndDelete_AndATapElsewhereClosesIt()
     {
-        SceneObject crate = PullOut(SandboxTemplates.Catalogue[0], new Vector2(800f, 500f));
+        SceneObject crate = PullOut(SandboxPlay.Entry("Crate"), new Vector2(800f, 500f));
         _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 600, "the crate rests");
         ScenesObject so = crate.GetComponent<ScenesObject>()!;
         Camera camera = Camera.Main(_d.World)!;
@@ -86,7 +97,7 @@ public sealed class SandboxSceneTests : IDisposable
     [Fact]
     public void UndoAndClear_Buttons_RemoveRegisteredObjects()
     {
-        SandboxTemplates.Entry crate = SandboxTemplates.Catalogue[0];
+        SandboxTemplates.Entry crate = SandboxPlay.Entry("Crate");
         SceneObject first = PullOut(crate, new Vector2(600f, 400f));
         SceneObject second = PullOut(crate, new Vector2(800f, 400f));
         Tap(CentreOf("GameCanvas/Undo"));
@@ -102,7 +113,7 @@ public sealed class SandboxSceneTests : IDisposable
     public void TheCamera_Stands25InFrontOfThePlayPlane_AndZoomingInKeepsTheGroundPropsInView()
     {
         Assert.Equal(-25f, Camera.Main(_d.World)!.Transform.Position.Z, 3);
-        SceneObject crate = PullOut(SandboxTemplates.Catalogue[0], new Vector2(700f, 300f));
+        SceneObject crate = PullOut(SandboxPlay.Entry("Crate"), new Vector2(700f, 300f));
         _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 900, "the crate rests");
 
         // Twenty notches away from the player: as far in as the pinch goes (0.6 of the rig's size).

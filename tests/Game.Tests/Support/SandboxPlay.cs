@@ -55,6 +55,7 @@ internal sealed class SandboxPlay : IDisposable
     {
         string tab = entry.Category switch
         {
+            ObjectCategory.characters => "People",
             ObjectCategory.objects => "Props",
             ObjectCategory.cars => "Cars",
             ObjectCategory.weapons => "Guns",

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Ui;
+using Sandbox.Game.Weapons;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>A character's tap menu ("CanvasPerson", its buttons in "GridButtons") and its control-mode canvas ("CanvasControl").</summary>
+internal static class CharacterMenus
+{
+    private static readonly Vector2 Cell = new(104f, 72f);
+
+    /// <summary>The menu rides above the hips, so it follows the body wherever it lies.</summary>
+    public static SceneObject PersonMenu(SceneObject hips)
+    {
+        const float scale = 0.02f;
+        SceneObject menu = UiBuilder.WorldCanvas("CanvasPerson", new Vector2(460f, 176f), worldScale: scale);
+        menu.GetComponent<Canvas>()!.HoverAbove = 1.3f;
+        menu.Transform.SetParent(hips.Transform, keepWorldPose: false);
+        menu.AddComponent<CloseOnTapElsewhere>();
+        UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 176f), Palette.Panel).RaycastTarget = true;
+        SceneObject grid = UiBuilder.Fill(menu, "GridButtons", 8f);
+        grid.AddComponent(new GridLayoutGroup { CellSize = Cell, Spacing = new Vector2(8f, 8f), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 4, ChildAlignment = TextAnchor.MiddleCenter });
+        Button(grid, "Walk", "Walk");
+        Button(grid, "Rotate", "Turn");
+        Image freeze = UiBuilder.Image(grid, "Freeze", new Vector2(0f, 1f), Vector2.Zero, Cell, Palette.Cell);
+        freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
+        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 22f, Palette.Text);
+        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 22f, Palette.Text);
+        Button(grid, "Delete", "Delete", Palette.Danger);
+        Button(grid, "Control", "Steer");
+        foreach ((string name, string text) in new[] { ("Fire", "Fire"), ("FireAuto", "Auto"), ("Disarmed", "Drop") })
+        {
+            Button(grid, name, text).Object.SetActive(false);
+        }
+        menu.SetActive(false);
+        return menu;
+    }
+
+    private static Button Button(SceneObject grid, string name, string text, Color? color = null) =>
+        UiBuilder.Button(grid, name, text, Cell, color ?? Palette.Cell);
+
+    public static void BindPersonMenu(SceneObject menu, PersonController person)
+    {
+        void On(string path, Action action) => menu.Transform.Find("GridButtons/" + path)!.Object.GetComponent<Button>()!.OnClick.AddListener(action);
+        On("Walk", person.Walk);
+        On("Rotate", person.Rotate);
+        On("Freeze", person.ChangeFreeze);
+        On("Delete", person.Delete);
+        On("Control", person.ControlMode);
+        On("Fire", person.Shoot);
+        On("FireAuto", person.Autoshoot);
+        On("Disarmed", person.Disarmed);
+        // A menu action is done with the menu.
+        foreach (string path in (string[])["Walk", "Rotate", "Delete", "Control"])
+        {
+            On(path, () => menu.SetActive(false));
+        }
+    }
+
+    /// <summary>
+    /// The steering screen of control mode, hidden until it starts: a stick on the left for the
+    /// "Horizontal" axis (the arrow keys and A / D too), the fire button on the right, and a way back.
+    /// </summary>
+    public static void ControlCanvas(SceneObject root, PersonController person)
+    {
+        SceneObject canvas = UiBuilder.Canvas("CanvasControl", sortingOrder: 10);
+        canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
+        Image pad = UiBuilder.Image(canvas, "Stick", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(200f, 200f), new Color(0.1f, 0.12f, 0.16f, 0.5f));
+        pad.Round = true;
+        pad.RaycastTarget = true;
+        Image knob = UiBuilder.Image(pad.Object, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), new Color(0.93f, 0.94f, 0.96f, 0.9f));
+        knob.Round = true;
+        knob.RaycastTarget = false;
+        pad.Object.AddComponent(new Joystick { HorizontalAxis = "Horizontal", VerticalAxis = null, Radius = 70f, Handle = knob.RectTransform });
+        Image fire = UiBuilder.Image(canvas, "FireButton", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
+        fire.Round = true;
+        fire.RaycastTarget = true;
+        UiBuilder.Label(fire.Object, "Text", "Fire", 28f, Color.White);
+        fire.Object.AddComponent<PersonFireButton>();
+        Button exit = UiBuilder.Button(canvas, "Exit", "Back", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Cell);
+        exit.OnClick.AddListener(person.ControlMode);
+        UiBuilder.Label(canvas, "Hint", "Steer with the stick, the arrow keys or A / D.", 20f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter).RectTransform.AnchoredPosition = new Vector2(0f, 12f);
+        canvas.SetActive(false);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Animation;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Particles;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Core;
+using static Sandbox.Game.Content.PropBuilder;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>
+/// The characters: humanoid ragdolls of about 1.8 units and 70 in mass, built limp. Each bone's
+/// origin is its joint with its parent and its collider hangs below it; at rest the limbs hang
+/// straight down and the character faces its local +z (the template turns it to face +x).
+/// </summary>
+internal static class PeopleTemplates
+{
+    /// <summary>Bones take some drag, so a limp body settles instead of trembling.</summary>
+    private const float LimpDrag = 0.5f;
+    private const float LimpAngularDrag = 3f;
+
+    public static SceneObject Build(CharacterLook look)
+    {
+        var root = new SceneObject(look.Name) { Layer = Layers.Characters, Tag = look.IsZombie ? "Zombie" : "Untagged" };
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        SceneObject hips = Bone(root, "Hips", CharacterAnimation.StandingHips, 12f, new BoxCollider { Size = new Vector3(0.34f, 0.24f, 0.22f) });
+        Look(hips, PrimitiveShape.Box, new Vector3(0.34f, 0.24f, 0.22f), look.Trousers);
+        Rigidbody hipsBody = hips.GetComponent<Rigidbody>()!;
+        hips.AddComponent<CheckRagdollState>();
+
+        SceneObject spine = Bone(hips, "Spine", new Vector3(0f, 0.12f, 0f), 16f, new BoxCollider { Size = new Vector3(0.38f, 0.5f, 0.22f), Center = new Vector3(0f, 0.25f, 0f) });
+        Look(spine, PrimitiveShape.Box, new Vector3(0.38f, 0.5f, 0.22f), look.Shirt, new Vector3(0f, 0.25f, 0f));
+        Socket(spine, hipsBody, swing: 20f, twist: 15f);
+
+        SceneObject head = Bone(spine, "Head", new Vector3(0f, 0.52f, 0f), 5f, new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.17f, 0f) });
+        Look(head, PrimitiveShape.Sphere, new Vector3(0.28f), look.Skin, new Vector3(0f, 0.17f, 0f));
+        Face(head);
+        Socket(head, spine.GetComponent<Rigidbody>()!, swing: 35f, twist: 40f);
+
+        foreach ((string side, float x) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            SceneObject upperArm = Bone(spine, "UpperArm" + side, new Vector3(0.25f * x, 0.46f, 0f), 2.5f, Limb(0.055f, 0.32f));
+            Look(upperArm, PrimitiveShape.Capsule, new Vector3(0.11f, 0.32f, 0.11f), look.Shirt, new Vector3(0f, -0.15f, 0f));
+            Socket(upperArm, spine.GetComponent<Rigidbody>()!, swing: 80f, twist: 30f);
+            SceneObject lowerArm = Bone(upperArm, "LowerArm" + side, new Vector3(0f, -0.3f, 0f), 2f, Limb(0.05f, 0.32f));
+            Look(lowerArm, PrimitiveShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), look.Skin, new Vector3(0f, -0.15f, 0f));
+            // Elbows bend forward only.
+            Hinge(lowerArm, upperArm.GetComponent<Rigidbody>()!, -140f, 0f);
+            if (side == "R")
+            {
+                Part(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f));
+            }
+
+            SceneObject upperLeg = Bone(hips, "UpperLeg" + side, new Vector3(0.1f * x, -0.08f, 0f), 8f, Limb(0.08f, 0.46f));
+            Look(upperLeg, PrimitiveShape.Capsule, new Vector3(0.16f, 0.46f, 0.16f), look.Trousers, new Vector3(0f, -0.22f, 0f));
+            Socket(upperLeg, hipsBody, swing: 70f, twist: 20f);
+            SceneObject lowerLeg = Bone(upperLeg, "LowerLeg" + side, new Vector3(0f, -0.44f, 0f), 6f, Limb(0.065f, 0.48f));
+            Look(lowerLeg, PrimitiveShape.Capsule, new Vector3(0.13f, 0.46f, 0.13f), look.Trousers, new Vector3(0f, -0.22f, 0f));
+            Look(lowerLeg, PrimitiveShape.Box, new Vector3(0.12f, 0.07f, 0.24f), look.Shoes, new Vector3(0f, -0.43f, 0.05f), "Shoe");
+            // Knees bend backward only.
+            Hinge(lowerLeg, upperLeg.GetComponent<Rigidbody>()!, 0f, 140f);
+        }
+
+        Part(root, "RaycastOrigin", new Vector3(0f, 0.25f, 0.32f));
+        Part(root, "RaycastOrigin", new Vector3(0f, 1.3f, 0.32f));
+        Part(root, "GroundChecker", new Vector3(0f, 0.05f, 0f));
+
+        root.AddComponent(new Animator { Controller = CharacterAnimation.Controller, Hips = hips.Transform, Enabled = false });
+        root.AddComponent(new CapsuleMover { Radius = 0.3f, Height = 1.8f, Enabled = false });
+        root.AddComponent(new Ragdoll { achored_rb = hipsBody, _standUpStateName = CharacterAnimation.StandUpState, _standUpClipName = CharacterAnimation.StandUpState, _timeToResetBones = 0.5f });
+        AudioSource hit = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Thud), Volume = 0.6f });
+        SceneObject menu = CharacterMenus.PersonMenu(hips);
+        PersonController person = root.AddComponent(new PersonController { object_menu = menu, hitSound = hit, weaponPlace = root.Transform.Find("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace") });
+        CharacterMenus.BindPersonMenu(menu, person);
+        CharacterMenus.ControlCanvas(root, person);
+        Health health = root.AddComponent(new Health { fullHealth = 3f, baseHealth = 3f, destroyPoint = -6f, damageMaterial = Palette.Flash });
+        health.damageSound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Hit), Volume = 0.5f });
+        root.AddComponent(new Enemy()).Enabled = false;
+        return root;
+    }
+
+    private static CapsuleCollider Limb(float radius, float length) =>
+        new() { Radius = radius, Height = length, Center = new Vector3(0f, -length / 2f, 0f) };
+
+    /// <summary>A bone: its own object at the joint, a body on the characters' layer that starts limp, and its contact rule.</summary>
+    private static SceneObject Bone(SceneObject parent, string name, Vector3 local, float mass, Collider collider)
+    {
+        var bone = new SceneObject(name, parent) { Layer = Layers.Characters };
+        bone.Transform.LocalPosition = local;
+        bone.AddComponent(collider);
+        bone.AddComponent(new Rigidbody { Mass = mass, Drag = LimpDrag, AngularDrag = LimpAngularDrag, KeepOnPlane = true, FollowsByVelocity = true });
+        bone.AddComponent<RagdollCollision>();
+        return bone;
+    }
+
+    private static void Socket(SceneObject bone, Rigidbody parent, float swing, float twist) =>
+        bone.AddComponent(new BallSocketJoint { ConnectedBody = parent, Axis = Vector3.UnitY, SwingLimit = swing, TwistMin = -twist, TwistMax = twist });
+
+    private static void Hinge(SceneObject bone, Rigidbody parent, float min, float max) =>
+        bone.AddComponent(new HingeJoint { ConnectedBody = parent, Axis = Vector3.UnitX, UseLimits = true, MinAngle = min, MaxAngle = max });
+
+    private static void Look(SceneObject on, PrimitiveShape shape, Vector3 size, Material material, Vector3 center = default, string? part = null)
+    {
+        SceneObject target = part is null ? on : Part(on, part, Vector3.Zero);
+        Mesh(target, shape, size, material, center);
+    }
+
+    /// <summary>Eyes and a mouth on the front of the head, so it shows where the character looks.</summary>
+    private static void Face(SceneObject head)
+    {
+        foreach (float x in new[] { -0.055f, 0.055f })
+        {
+            SceneObject eye = Part(head, "Eye", new Vector3(x, 0.2f, 0.115f));
+            Mesh(eye, PrimitiveShape.Sphere, new Vector3(0.06f), CharacterLook.Eye);
+            Mesh(Part(eye, "Pupil", new Vector3(0f, 0f, 0.022f)), PrimitiveShape.Sphere, new Vector3(0.03f), CharacterLook.Pupil);
+        }
+        Mesh(Part(head, "Mouth", new Vector3(0f, 0.1f, 0.125f)), PrimitiveShape.Box, new Vector3(0.08f, 0.02f, 0.02f), CharacterLook.Mouth);
+    }
+}
