@@ -1,0 +1,8 @@
+namespace Sandbox.Engine.Animation;
+
+internal enum AnimatorParameterKind
+{
+    Bool,
+    Float,
+    Trigger,
+}
