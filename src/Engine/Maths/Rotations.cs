@@ -74,6 +74,30 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The shortest rotation that turns <paramref name="from"/> onto <paramref name="to"/>; none when either is zero.</summary>
+    public static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f)
+        {
+            return Quaternion.Identity;
+        }
+        Vector3 a = Vector3.Normalize(from);
+        Vector3 b = Vector3.Normalize(to);
+        float dot = Vector3.Dot(a, b);
+        if (dot < -0.999999f)
+        {
+            // Opposite: half a turn about any axis across them.
+            Vector3 across = Vector3.Cross(Vector3.UnitX, a);
+            if (across.LengthSquared() < 1e-6f)
+            {
+                across = Vector3.Cross(Vector3.UnitY, a);
+            }
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(across), MathF.PI);
+        }
+        Vector3 axis = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
+
     public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
 
     public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);

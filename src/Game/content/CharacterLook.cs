@@ -2,8 +2,8 @@ using Sandbox.Engine;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>How one kind of character is dressed: skin, shirt, trousers and shoes, and whether it is a zombie.</summary>
-internal sealed record CharacterLook(string Name, Material Skin, Material Shirt, Material Trousers, Material Shoes, bool IsZombie = false)
+/// <summary>How one kind of character is dressed: skin, hair, shirt, trousers and shoes, and whether it is a zombie.</summary>
+internal sealed record CharacterLook(string Name, Material Skin, Material Hair, Material Shirt, Material Trousers, Material Shoes, bool IsZombie = false)
 {
     public static readonly Material Eye = new("Eye", Color.FromBytes(250, 250, 250));
     public static readonly Material Pupil = new("Pupil", Color.FromBytes(25, 25, 30));
@@ -12,6 +12,7 @@ internal sealed record CharacterLook(string Name, Material Skin, Material Shirt,
     public static readonly CharacterLook Worker = new(
         "Worker",
         new Material("SkinLight", Color.FromBytes(236, 192, 160)),
+        new Material("HairBrown", Color.FromBytes(92, 60, 36)),
         new Material("ShirtBlue", Color.FromBytes(52, 110, 196)),
         new Material("TrousersDenim", Color.FromBytes(40, 52, 80)),
         new Material("ShoesBrown", Color.FromBytes(80, 52, 30)));
@@ -19,6 +20,7 @@ internal sealed record CharacterLook(string Name, Material Skin, Material Shirt,
     public static readonly CharacterLook Runner = new(
         "Runner",
         new Material("SkinDark", Color.FromBytes(150, 100, 70)),
+        new Material("HairBlack", Color.FromBytes(30, 26, 26)),
         new Material("ShirtRed", Color.FromBytes(214, 64, 60)),
         new Material("TrousersGrey", Color.FromBytes(110, 110, 118)),
         new Material("ShoesWhite", Color.FromBytes(235, 235, 235)));
@@ -26,6 +28,7 @@ internal sealed record CharacterLook(string Name, Material Skin, Material Shirt,
     public static readonly CharacterLook Zombie = new(
         "Zombie",
         new Material("SkinZombie", Color.FromBytes(132, 176, 104)),
+        new Material("HairGrey", Color.FromBytes(90, 96, 84)),
         new Material("ShirtRags", Color.FromBytes(120, 96, 70)),
         new Material("TrousersRags", Color.FromBytes(70, 60, 80)),
         new Material("ShoesMud", Color.FromBytes(60, 50, 40)),

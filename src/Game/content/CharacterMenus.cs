@@ -15,9 +15,10 @@ internal static class CharacterMenus
     /// <summary>The menu rides above the hips, so it follows the body wherever it lies.</summary>
     public static SceneObject PersonMenu(SceneObject hips)
     {
-        const float scale = 0.02f;
+        const float scale = 0.016f;
         SceneObject menu = UiBuilder.WorldCanvas("CanvasPerson", new Vector2(460f, 176f), worldScale: scale);
-        menu.GetComponent<Canvas>()!.HoverAbove = 1.3f;
+        // Clear of the head (0.85 above the hips) by a little, whatever the body's pose.
+        menu.GetComponent<Canvas>()!.HoverAbove = 0.95f + 88f * scale;
         menu.Transform.SetParent(hips.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 176f), Palette.Panel).RaycastTarget = true;

@@ -37,7 +37,7 @@ internal static class PeopleTemplates
 
         SceneObject head = Bone(spine, "Head", new Vector3(0f, 0.52f, 0f), 5f, new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.17f, 0f) });
         Look(head, PrimitiveShape.Sphere, new Vector3(0.28f), look.Skin, new Vector3(0f, 0.17f, 0f));
-        Face(head);
+        Face(head, look);
         Socket(head, spine.GetComponent<Rigidbody>()!, swing: 35f, twist: 40f);
 
         foreach ((string side, float x) in new[] { ("L", -1f), ("R", 1f) })
@@ -108,15 +108,17 @@ internal static class PeopleTemplates
         Mesh(target, shape, size, material, center);
     }
 
-    /// <summary>Eyes and a mouth on the front of the head, so it shows where the character looks.</summary>
-    private static void Face(SceneObject head)
+    /// <summary>Hair, eyes, a nose and a mouth, large enough to read in profile, so the head shows where the character looks.</summary>
+    private static void Face(SceneObject head, CharacterLook look)
     {
-        foreach (float x in new[] { -0.055f, 0.055f })
+        Mesh(Part(head, "Hair", new Vector3(0f, 0.215f, -0.02f)), PrimitiveShape.Sphere, new Vector3(0.29f, 0.2f, 0.28f), look.Hair);
+        foreach (float x in new[] { -0.06f, 0.06f })
         {
-            SceneObject eye = Part(head, "Eye", new Vector3(x, 0.2f, 0.115f));
-            Mesh(eye, PrimitiveShape.Sphere, new Vector3(0.06f), CharacterLook.Eye);
-            Mesh(Part(eye, "Pupil", new Vector3(0f, 0f, 0.022f)), PrimitiveShape.Sphere, new Vector3(0.03f), CharacterLook.Pupil);
+            SceneObject eye = Part(head, "Eye", new Vector3(x, 0.19f, 0.11f));
+            Mesh(eye, PrimitiveShape.Sphere, new Vector3(0.075f), CharacterLook.Eye);
+            Mesh(Part(eye, "Pupil", new Vector3(0f, 0f, 0.03f)), PrimitiveShape.Sphere, new Vector3(0.04f), CharacterLook.Pupil);
         }
-        Mesh(Part(head, "Mouth", new Vector3(0f, 0.1f, 0.125f)), PrimitiveShape.Box, new Vector3(0.08f, 0.02f, 0.02f), CharacterLook.Mouth);
+        Mesh(Part(head, "Nose", new Vector3(0f, 0.15f, 0.14f)), PrimitiveShape.Sphere, new Vector3(0.05f, 0.06f, 0.06f), look.Skin);
+        Mesh(Part(head, "Mouth", new Vector3(0f, 0.09f, 0.125f)), PrimitiveShape.Box, new Vector3(0.09f, 0.022f, 0.03f), CharacterLook.Mouth);
     }
 }

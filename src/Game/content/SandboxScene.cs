@@ -53,6 +53,8 @@ public static class SandboxScene
         {
             physics.SetLayerCollision(Layers.Placing, layer, layer == SceneryLayer);
         }
+        // Layer 10 never blocks a walking character.
+        physics.SetLayerCollision(Layers.Characters, Layers.Passable, false);
     }
 
     private static void CameraRig(Engine.Scene scene)

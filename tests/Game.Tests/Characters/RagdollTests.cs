@@ -1,0 +1,113 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Tests.Support;
+
+namespace Sandbox.Game.Tests.Characters;
+
+public sealed class RagdollTests : IDisposable
+{
+    private readonly CharacterPlay _c = new();
+
+    public void Dispose() => _c.Dispose();
+
+    [Fact]
+    public void FromTheCatalogue_ItHangsLimp_WakesAfterItsRest_BlendsAndStandsUp()
+    {
+        SceneObject root = _c.Play.PullOutAndHold(SandboxPlay.Entry("Worker"), _c.Play.ScreenOf(new Vector3(1f, 2f, 0f)));
+        var c = new Character(root);
+        Assert.Equal(RagdollState.RagdollDragging, c.State);
+        Assert.All(c.Ragdoll._ragdollRigidbodies, rb => Assert.False(rb.IsKinematic));
+        _c.Play.Driver.PointerUp(0f, 0f);
+
+        _c.RunUntilState(c, RagdollState.Ragdoll);
+        float wake = c.Ragdoll._timeToWakeUp;
+        Assert.InRange(wake, 0.28f, 0.7f);
+        double restedAt = (double)_c.World.Time.Time;
+        _c.RunUntilState(c, RagdollState.ResettingBones);
+        Assert.InRange((double)_c.World.Time.Time - restedAt, 0.28, 0.72);
+        Assert.Equal(PersonController.WakingHitFactor, c.Person.hitFactor);
+        _c.RunUntilState(c, RagdollState.StandingUp, maxFrames: 60);
+        Assert.All(c.Ragdoll._ragdollRigidbodies, rb => Assert.True(rb.IsKinematic));
+        _c.RunUntilState(c, RagdollState.Staying, maxFrames: 200);
+
+        Assert.Equal(10f, c.Person.hitFactor);
+        Assert.Equal("Idle", c.Animator.CurrentStateName(0));
+        // Standing on the ground, upright.
+        Assert.InRange(c.Root.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.InRange(c.Bone("Hips/Spine/Head").Position.Y, 1.5f, 1.8f);
+    }
+
+    [Theory]
+    [InlineData(RagdollState.Ragdoll)]
+    [InlineData(RagdollState.RagdollDragging)]
+    [InlineData(RagdollState.ResettingBones)]
+    public void AKnockDownWhileLimpOrBlending_ChangesNothing(RagdollState state)
+    {
+        Character c = _c.Standing();
+        c.Ragdoll.Hit();
+        if (state == RagdollState.RagdollDragging)
+        {
+            c.Ragdoll.Dragging(c.Hips.Position);
+        }
+        else if (state == RagdollState.ResettingBones)
+        {
+            _c.RunUntilState(c, RagdollState.ResettingBones);
+        }
+        float wake = c.Ragdoll._timeToWakeUp;
+
+        c.Ragdoll.Hit();
+
+        Assert.Equal(state, c.State);
+        Assert.Equal(wake, c.Ragdoll._timeToWakeUp);
+    }
+
+    [Fact]
+    public void ADeadCharacter_GrabbedAndLetGo_NeverStandsUp()
+    {
+        Character c = _c.Standing();
+        c.Health.Damage(3f, c.Hips.Position);
+        Assert.Equal(RagdollState.Killed, c.State);
+
+        c.Ragdoll.Dragging(c.Hips.Position);
+        Assert.Equal(RagdollState.Killed, c.State);
+        c.Person.StaticStateEvent();
+        _c.Frames(400);
+
+        Assert.Equal(RagdollState.Killed, c.State);
+        Assert.All(c.Ragdoll._ragdollRigidbodies, rb => Assert.False(rb.IsKinematic));
+    }
+
+    [Fact]
+    public void Aligning_PutsTheRootUnderTheLyingHips_FacingAlongX_OnThePlane_WithoutMovingTheHips()
+    {
+        Character c = _c.Limp(new Vector3(2f, 1.5f, 0f));
+        _c.Frames(120);
+        Vector3 hips = c.Hips.Position;
+        Quaternion hipsRotation = c.Hips.Rotation;
+
+        c.Ragdoll.AlignRotationToHips();
+        c.Ragdoll.AlignPositionToHips();
+
+        float yaw = c.Root.Transform.EulerAngles.Y;
+        Assert.True(MathF.Abs(yaw - 90f) < 0.01f || MathF.Abs(yaw - 270f) < 0.01f, $"yaw {yaw}");
+        Assert.Equal(0f, c.Root.Transform.Position.Z);
+        Assert.InRange(c.Root.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.True(Vector3.Distance(hips, c.Hips.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(hipsRotation, c.Hips.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void TheBodyNearestTheGrab_IsHanded_AndATieGoesToTheEarlierBody()
+    {
+        Character c = _c.Standing();
+        Rigidbody left = c.Bone("Hips/UpperLegL/LowerLegL").Object.GetComponent<Rigidbody>()!;
+        Rigidbody right = c.Bone("Hips/UpperLegR/LowerLegR").Object.GetComponent<Rigidbody>()!;
+        Assert.True(Array.IndexOf(c.Ragdoll._ragdollRigidbodies, left) < Array.IndexOf(c.Ragdoll._ragdollRigidbodies, right));
+        // Halfway between the two knees, which mirror each other across the plane z = 0.
+        Vector3 between = (left.Position + right.Position) / 2f;
+
+        Assert.Same(left, c.Ragdoll.FindHitRigidbody(between));
+        Assert.Same(right, c.Ragdoll.FindHitRigidbody(right.Position));
+    }
+}
