@@ -7,6 +7,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return Frames.CharacterFrames.Run(args);
+        }
         if (args.Length > 0 && args[0] == "soak")
         {
             return SandboxSoak.Run(args);

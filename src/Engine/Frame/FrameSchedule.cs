@@ -14,8 +14,8 @@ public sealed class FrameSchedule
         _time = time;
     }
 
-    /// <summary>Told of each phase just before its task runs; for tests of the order.</summary>
-    internal Action<FramePhase>? Trace { get; set; }
+    /// <summary>Told of each phase just before its task runs: tests of the order, and measurements of what each phase costs.</summary>
+    public Action<FramePhase>? Trace { get; set; }
 
     /// <summary>Gives <paramref name="phase"/> its task; a phase takes one.</summary>
     public void Set(FramePhase phase, Action task)

@@ -20,7 +20,6 @@ public sealed class Health : Component
 {
     public const float OverwhelmingDamage = 500f;
 
-    private static readonly WaitForRealSeconds FlashTime = new(0.15f);
     private static readonly WaitForRealSeconds NinjaDuration = new(5f);
 
     public float baseHealth = 10f;
@@ -45,6 +44,10 @@ public sealed class Health : Component
     public bool isNinja;
     public List<Material[]> myMaterials = [];
     public List<Renderer> renderers = [];
+
+    // The flash swaps in arrays made once, and ends by deadline rather than by a routine per hit.
+    private readonly RealTimeDeadlines _flashes = new(0.15f);
+    private Material[][] _flashMaterials = [];
 
     protected override void Start()
     {
@@ -134,8 +137,17 @@ public sealed class Health : Component
 
     protected override void OnDisable()
     {
+        _flashes.Clear();
         RestoreMaterials();
         isNinja = false;
+    }
+
+    protected override void Update()
+    {
+        if (_flashes.Pending > 0 && _flashes.Ended(World) > 0)
+        {
+            RestoreMaterials();
+        }
     }
 
     /// <summary>Takes the hit points, then passes a damage stage or shows the hurt; false while invulnerable.</summary>
@@ -236,27 +248,30 @@ public sealed class Health : Component
         }
     }
 
+    /// <summary>Every material of every renderer turns to the flash material for 0.15 s of real time; each flash ends on its own.</summary>
     private void Flash()
     {
-        if (Object.IsLive)
+        if (!Object.IsLive)
         {
-            StartRoutine(DamageEffect());
+            return;
         }
-    }
-
-    private IEnumerator DamageEffect()
-    {
         if (damageMaterial is not null)
         {
-            foreach (Renderer r in renderers)
+            if (_flashMaterials.Length != renderers.Count)
             {
-                var flash = new Material[r.Materials.Length];
-                Array.Fill(flash, damageMaterial);
-                r.Materials = flash;
+                _flashMaterials = new Material[renderers.Count][];
+            }
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                Material[] flash = _flashMaterials[i] ??= new Material[myMaterials[i].Length];
+                if (flash.Length > 0 && flash[0] != damageMaterial)
+                {
+                    Array.Fill(flash, damageMaterial);
+                }
+                renderers[i].Materials = flash;
             }
         }
-        yield return FlashTime;
-        RestoreMaterials();
+        _flashes.Start(World);
     }
 
     private IEnumerator NinjaTime()
