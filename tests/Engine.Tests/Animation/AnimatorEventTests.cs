@@ -85,7 +85,7 @@ public sealed class AnimatorEventTests : IDisposable
     [Fact]
     public void AStateEnteredByATransition_FiresTheEventAtItsStart()
     {
-        AnimatorState idle = _base.AddState("Idle", Hold("Idle", Hips, 0f).Event(0.5f, "Midway"));
+        AnimatorState idle = _base.AddState("Idle", Hold("Idle", Hips, 0f));
         AnimatorState stride = _base.AddState("Stride", Stride());
         _controller.AddTrigger("Go");
         idle.AddTransition(stride, duration: 0f).When("Go", AnimatorCondition.If);
