@@ -77,7 +77,7 @@ public sealed class AnimatorController
         {
             throw new ArgumentException($"The controller has a parameter '{name}' already.", nameof(name));
         }
-        _parameters.Add(new AnimatorParameter(name, kind, initial));
+        _parameters.Add(new AnimatorParameter(kind, initial));
         Changed();
         return this;
     }

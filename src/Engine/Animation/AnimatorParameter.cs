@@ -1,4 +1,4 @@
 namespace Sandbox.Engine.Animation;
 
 /// <summary>A controller's parameter; bools and triggers hold 1 or 0 as their value.</summary>
-internal readonly record struct AnimatorParameter(string Name, AnimatorParameterKind Kind, float Initial);
+internal readonly record struct AnimatorParameter(AnimatorParameterKind Kind, float Initial);

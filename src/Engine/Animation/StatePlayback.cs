@@ -1,10 +1,11 @@
 namespace Sandbox.Engine.Animation;
 
 /// <summary>
-/// One state playing: its clip time and whether a pass completed. Events fire as playback
-/// crosses them in the direction of play. A looping clip's time stays within its pass
-/// ([0, length) forwards, (0, length] backwards), and an event at the clip's end is the same
-/// instant as one at its start, firing once as each pass begins.
+/// One state playing: its clip time and whether a pass completed. An event fires as playback
+/// crosses its time in the direction of play: from the time playback starts at (so one at a
+/// pass's start fires as the pass begins) up to the end of the pass (so one at its end fires as
+/// the pass completes). A looping clip's time stays within its pass: [0, length) forwards,
+/// (0, length] backwards.
 /// </summary>
 internal struct StatePlayback
 {
@@ -54,13 +55,13 @@ internal struct StatePlayback
         {
             if (end < length)
             {
-                Forward(clip, Time, end, closed: false, loop: true, fired);
+                Forward(clip, Time, end, closed: false, fired);
             }
             else
             {
-                Forward(clip, Time, length, closed: false, loop: true, fired);
+                Forward(clip, Time, length, closed: true, fired);
                 end -= length;
-                Forward(clip, 0f, end, closed: false, loop: true, fired);
+                Forward(clip, 0f, end, closed: false, fired);
                 Completed = true;
             }
             Time = end;
@@ -69,13 +70,13 @@ internal struct StatePlayback
         {
             if (end > 0f)
             {
-                Backward(clip, Time, end, closed: false, loop: true, fired);
+                Backward(clip, Time, end, closed: false, fired);
             }
             else
             {
-                Backward(clip, Time, 0f, closed: false, loop: true, fired);
+                Backward(clip, Time, 0f, closed: true, fired);
                 end += length;
-                Backward(clip, length, end, closed: false, loop: true, fired);
+                Backward(clip, length, end, closed: false, fired);
                 Completed = true;
             }
             Time = end;
@@ -90,7 +91,7 @@ internal struct StatePlayback
             float end = MathF.Min(Time + delta, length);
             if (Time < length)
             {
-                Forward(clip, Time, end, closed: end >= length, loop: false, fired);
+                Forward(clip, Time, end, closed: end >= length, fired);
             }
             Time = end;
             Completed = end >= length;
@@ -100,7 +101,7 @@ internal struct StatePlayback
             float end = MathF.Max(Time + delta, 0f);
             if (Time > 0f)
             {
-                Backward(clip, Time, end, closed: end <= 0f, loop: false, fired);
+                Backward(clip, Time, end, closed: end <= 0f, fired);
             }
             Time = end;
             Completed = end <= 0f;
@@ -108,16 +109,12 @@ internal struct StatePlayback
     }
 
     /// <summary>Events at <paramref name="from"/> up to before <paramref name="to"/> (or at it, when <paramref name="closed"/>).</summary>
-    private static void Forward(AnimationClip clip, float from, float to, bool closed, bool loop, List<string> fired)
+    private static void Forward(AnimationClip clip, float from, float to, bool closed, List<string> fired)
     {
         List<AnimationEvent> events = clip.EventList;
         for (int i = 0; i < events.Count; i++)
         {
             float t = events[i].Time;
-            if (loop && t >= clip.Length)
-            {
-                t = 0f;
-            }
             if (t >= from && (t < to || (closed && t <= to)))
             {
                 fired.Add(events[i].Function);
@@ -126,16 +123,12 @@ internal struct StatePlayback
     }
 
     /// <summary>Events at <paramref name="from"/> down to after <paramref name="to"/> (or at it, when <paramref name="closed"/>), latest first.</summary>
-    private static void Backward(AnimationClip clip, float from, float to, bool closed, bool loop, List<string> fired)
+    private static void Backward(AnimationClip clip, float from, float to, bool closed, List<string> fired)
     {
         List<AnimationEvent> events = clip.EventList;
         for (int i = events.Count - 1; i >= 0; i--)
         {
             float t = events[i].Time;
-            if (loop && t <= 0f)
-            {
-                t = clip.Length;
-            }
             if (t <= from && (t > to || (closed && t >= to)))
             {
                 fired.Add(events[i].Function);

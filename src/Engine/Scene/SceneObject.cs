@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Sandbox.Engine;
 
 /// <summary>
@@ -195,12 +197,23 @@ public sealed class SceneObject
             return;
         }
         using World.CurrentWorldScope? scope = World?.Enter();
-        foreach (Component c in _components.ToArray())
+        // A pooled snapshot: handlers may add or remove components, and animation events send every pass.
+        int count = _components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (!c.IsDestroyed)
+            _components.CopyTo(snapshot);
+            for (int i = 0; i < count; i++)
             {
-                MessageDispatch.Deliver(c, name);
+                if (!snapshot[i].IsDestroyed)
+                {
+                    MessageDispatch.Deliver(snapshot[i], name);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
