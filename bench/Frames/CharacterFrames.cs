@@ -13,7 +13,7 @@ namespace Sandbox.Bench.Frames;
 /// Headless frames of the sandbox with 100 placed objects, side by side: 100 props, and 70 props
 /// with 30 characters (a third walking to and fro, a third thrown up every few seconds, a third
 /// lying dead). For each: the whole frame's median, 99th percentile and worst, the physics phases,
-/// the per-frame work of components and animation, and what a frame allocates.
+/// the per-frame work of components and animation, and what a frame allocates, by phase.
 /// Run: dotnet run -c Release --project bench -- frames [frames]
 /// </summary>
 internal static class CharacterFrames
@@ -77,7 +77,8 @@ internal static class CharacterFrames
                 $"{label}: frame median {frameMs[frames / 2]:F3} ms, p99 {frameMs[frames * 99 / 100]:F3} ms, worst {frameMs[^1]:F3} ms; " +
                 $"physics {phases.Mean(FramePhase.Physics, FramePhase.PhysicsReports):F3} ms, components {phases.Mean(FramePhase.Hooks, FramePhase.FixedHooks, FramePhase.LateHooks, FramePhase.EndOfFrame):F3} ms, animation {phases.Mean(FramePhase.Animation):F3} ms a frame; " +
                 $"{(double)allocated / frames:F1} B allocated a frame"));
-            for (int p = 0; p < phases.Bytes.Length; p++) if (phases.Bytes[p] > 0) Console.WriteLine($"   {(FramePhase)p}: {phases.Bytes[p]}");
+            string byPhase = string.Join(", ", Enum.GetValues<FramePhase>().Where(p => phases.Bytes[(int)p] > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {(double)phases.Bytes[(int)p] / frames:F1} B")));
+            Console.WriteLine($"  allocated a frame by phase: {(byPhase.Length > 0 ? byPhase : "none")}");
             foreach (Engine.Scene scene in world.LoadedScenes.ToArray())
             {
                 world.UnloadScene(scene.Name);
@@ -133,7 +134,7 @@ internal static class CharacterFrames
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private readonly double[] _total = new double[Enum.GetValues<FramePhase>().Length];
-        public readonly long[] Bytes = new long[Enum.GetValues<FramePhase>().Length];
+        public long[] Bytes { get; } = new long[Enum.GetValues<FramePhase>().Length];
         private long _bytesSince;
         private FramePhase? _current;
         private double _since;

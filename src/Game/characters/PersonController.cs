@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Animation;
@@ -32,7 +31,6 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
     public const float EdgeDepth = 0.3f;
     public const float GroundProbe = 0.1f;
 
-    private static readonly WaitForRealSeconds StopSettle = new(0.1f);
 
     public SceneObject? object_menu;
     public AudioSource? hitSound;
@@ -64,6 +62,9 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
     public Transform? _groundChecker;
 
     private readonly OwnRay _ray = new();
+
+    // 0.1 s of real time after each stop the threshold settles back; by deadline, not a routine per stop.
+    private readonly RealTimeDeadlines _settles = new(0.1f);
 
     private bool EnemyDrives => enemyScript is { Enabled: true };
 
@@ -108,6 +109,10 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
 
     protected override void Update()
     {
+        if (_settles.Pending > 0 && _settles.Ended(World) > 0)
+        {
+            hitFactor = StandingHitFactor;
+        }
         float dt = World.Time.DeltaTime;
         float fall = PhysicsWorld.Of(World).Gravity.Y * dt;
         if (go)
@@ -183,16 +188,10 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
     {
         animator?.SetBool("Walk", false);
         go = false;
-        StartRoutine(SettleAfterStop());
+        _settles.Start(World);
     }
 
     public void ForcedStop() => Stop();
-
-    private IEnumerator SettleAfterStop()
-    {
-        yield return StopSettle;
-        hitFactor = StandingHitFactor;
-    }
 
     public void OnPointerDown(PointerEventData eventData)
     {
