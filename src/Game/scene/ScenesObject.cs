@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Animation;
 using Sandbox.Engine.Audio;
 using Sandbox.Engine.Gestures;
 using Sandbox.Engine.Services;
@@ -25,6 +26,7 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
     public SceneObject? object_menu;
     public SceneObject? dragging_menu;
     public AudioSource? hitSound;
+    public Animator? animator;
     public Rigidbody? base_rb;
     public Transform? myTransform;
     public Health? _health;
@@ -39,6 +41,7 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
 
     protected override void Awake()
     {
+        animator ??= Object.GetComponent<Animator>();
         base_rb = Object.GetComponent<Rigidbody>();
         myTransform = Transform;
         dragScript = World.FindObjectOfType<DragRigidbody>();
@@ -79,6 +82,10 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         {
             base_rb.IsKinematic = false;
         }
+        if (animator is not null)
+        {
+            animator.Enabled = false;
+        }
         dragging_menu?.SetActive(true);
         SetGestures(true);
         release = false;
@@ -86,9 +93,16 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
 
     public void SetToScene()
     {
-        if (isFreeze && base_rb is not null)
+        if (isFreeze)
         {
-            base_rb.IsKinematic = true;
+            if (base_rb is not null)
+            {
+                base_rb.IsKinematic = true;
+            }
+            if (animator is not null)
+            {
+                animator.Enabled = true;
+            }
         }
         dragging_menu?.SetActive(false);
         SetGestures(false);
@@ -170,9 +184,16 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
                 _health.Damage(DamageFor(strength), contact.FirstPoint.Point);
             }
         }
-        if (release && isStaticObject && base_rb is not null)
+        if (release)
         {
-            base_rb.IsKinematic = true;
+            if (animator is not null)
+            {
+                animator.Enabled = true;
+            }
+            if (isStaticObject && base_rb is not null)
+            {
+                base_rb.IsKinematic = true;
+            }
         }
     }
 

@@ -215,4 +215,53 @@ public sealed class PersonControllerTests : IDisposable
         Assert.True(c.Person.object_menu!.ActiveSelf);
         Assert.False(c.Person.go);
     }
+
+    [Fact]
+    public void ALongerPress_OpensNoMenu()
+    {
+        Character c = _c.Standing();
+        Vector2 at = _c.Play.ScreenOf(c.Bone("Hips/Spine").Position + new Vector3(0f, 0.25f, 0f));
+
+        // Thirteen frames of 1/60 s: longer than 0.2 s.
+        _c.Play.Driver.Tap(at.X, at.Y, holdFrames: 13);
+
+        Assert.False(c.Person.object_menu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFrozenCharacter_IgnoresTheFightAndTheCallToIdle()
+    {
+        Character c = _c.Standing();
+        c.Person.ChangeFreeze();
+
+        c.Person.Fight();
+        Assert.True(c.Person.Enabled);
+        Assert.False(c.Person.enemyScript!.Enabled);
+
+        c.Person.ChangeFreeze();
+        c.Person.Fight();
+        Assert.False(c.Person.Enabled);
+        Assert.True(c.Person.enemyScript.Enabled);
+        c.Person.Idle();
+        Assert.True(c.Person.Enabled);
+        Assert.False(c.Person.enemyScript.Enabled);
+    }
+
+    [Fact]
+    public void ADroppedCharacter_WaitsToGetUp_UntilNothingElseIsCarried()
+    {
+        Character c = _c.Standing();
+        c.Person.hitPoint = c.Hips.Position;
+        c.Person.OnBeginDrag();
+        _c.Play.Driver.Frame();
+        // The finger goes on carrying something else.
+        SceneObject crate = _c.World.Instantiate("Crate", new Vector3(6f, 3f, 0f), Quaternion.Identity);
+        _c.World.FindObjectOfType<DragRigidbody>()!.SetObjectForDrag(crate.GetComponent<Rigidbody>()!);
+        _c.Play.Driver.PointerDown(900f, 400f);
+        _c.Frames(240);
+        Assert.Equal(RagdollState.RagdollDragging, c.State);
+
+        _c.Play.Driver.PointerUp(900f, 400f);
+        _c.RunUntilState(c, RagdollState.Ragdoll, maxFrames: 120);
+    }
 }

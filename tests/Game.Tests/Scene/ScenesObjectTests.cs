@@ -170,4 +170,20 @@ public sealed class ScenesObjectTests : IDisposable
         _rig.World.Destroy(crate.Object);
         Assert.Empty(_rig.Registry.objectsOnScene);
     }
+
+    [Fact]
+    public void ItsAnimator_StopsWhileCarried_AndRunsAgainFromTheFirstContactAfterPlacing()
+    {
+        ScenesObject so = Breakable(height: 3f);
+        Sandbox.Engine.Animation.Animator animator = so.Object.AddComponent<Sandbox.Engine.Animation.Animator>();
+        so.animator = animator;
+
+        so.GetFromScene();
+        Assert.False(animator.Enabled);
+        so.SetToScene();
+        Assert.False(animator.Enabled);
+        _rig.Driver.PhysicsSteps(120);
+
+        Assert.True(animator.Enabled);
+    }
 }
