@@ -12,11 +12,13 @@ namespace Sandbox.Bench.Soak;
 /// <summary>
 /// Random play of the sandbox scene, headless, for many frames: it fills the scene to the cap,
 /// throws, breaks, brings weather, opens menus and presses their buttons, undoes and clears, again
-/// and again. It reports the memory of the cleared scene after the first tenth and at the end,
-/// what is left in the scene, and the average frame of the first, second and last tenth, and says
-/// whether memory and frame time stayed flat (the second tenth against the last: the first holds
-/// start-up). Anything left at the end that is neither the scene's own nor registered must be an
-/// effect that appeared in the last 10 s.
+/// and again. At the end of every tenth it clears the scene and weighs it, and times a fixed
+/// reference scene (every catalogue entry twice), so that what is compared is the same content and
+/// not whatever the random play happened to hold. Memory and reference frame are flat when the
+/// least of the last three tenths is within 10 % of the most of the first three: a leak grows past
+/// that, while the noise of the collector and of capacities reached late stays inside it. Anything
+/// left in the scene at the end that is neither the scene's own nor registered must be an effect
+/// that appeared in the last 10 s.
 /// Run: dotnet run -c Release --project bench -- soak [frames] [seed]
 /// </summary>
 internal static class SandboxSoak
@@ -53,39 +55,19 @@ internal static class SandboxSoak
         var player = new SoakPlayer(world, new Random(seed));
 
         int tenth = Math.Max(1, frames / 10);
-        long startMemory = 0;
-        long startWorkingSet = 0;
-        double firstTenth = 0;
-        double secondTenth = 0;
-        double lastTenth = 0;
+        var checkpoints = new List<Checkpoint>();
         var firstSeen = new Dictionary<SceneObject, int>();
-        var clock = new Stopwatch();
-        for (int frame = 0; frame < frames; frame++)
+        for (int frame = 1; frame <= frames; frame++)
         {
             player.BeforeFrame();
-            clock.Restart();
             world.Tick(FrameTime);
-            double ms = clock.Elapsed.TotalMilliseconds;
-            if (frame < tenth)
-            {
-                firstTenth += ms;
-            }
-            else if (frame < 2 * tenth)
-            {
-                secondTenth += ms;
-            }
-            if (frame >= frames - tenth)
-            {
-                lastTenth += ms;
-            }
             if (frame % 30 == 0)
             {
                 NoteNewRoots(world, own, firstSeen, frame);
             }
-            if (frame == tenth)
+            if (frame % tenth == 0 && frame < frames)
             {
-                // Past start-up and the first fills, so what grows from here is what leaks.
-                (startMemory, startWorkingSet) = MemoryOfAnEmptyScene(world, player);
+                checkpoints.Add(Weigh(world, player));
             }
         }
         NoteNewRoots(world, own, firstSeen, frames);
@@ -108,20 +90,30 @@ internal static class SandboxSoak
         int nonFinite = world.AllObjects().Count(o => !float.IsFinite(o.Transform.Position.X + o.Transform.Position.Y + o.Transform.Position.Z));
         int roots = world.ActiveScene.Roots.Count;
         int placed = registered.Count;
-        (long endMemory, long endWorkingSet) = MemoryOfAnEmptyScene(world, player);
+        checkpoints.Add(Weigh(world, player));
 
-        double firstMs = firstTenth / tenth;
-        double secondMs = secondTenth / tenth;
-        double lastMs = lastTenth / tenth;
+        Checkpoint first = checkpoints[0];
+        Checkpoint last = checkpoints[^1];
+        bool memoryFlat = Flat(checkpoints, c => c.Managed);
+        bool frameFlat = Flat(checkpoints, c => c.ReferenceFrameMs);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, seed {seed}, actions {player.Actions}: {player.Summary}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory of the cleared scene after the first tenth {startMemory / 1048576.0:F2} MB, at the end {endMemory / 1048576.0:F2} MB ({Change(startMemory, endMemory)})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process working set then {startWorkingSet / 1048576.0:F1} MB, at the end {endWorkingSet / 1048576.0:F1} MB ({Change(startWorkingSet, endWorkingSet)})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"average frame: first tenth {firstMs:F3} ms, second tenth {secondMs:F3} ms, last tenth {lastMs:F3} ms ({Change(secondMs, lastMs)} from the second)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory of the cleared scene, each tenth: {string.Join(" ", checkpoints.Select(c => (c.Managed / 1048576.0).ToString("F2", CultureInfo.InvariantCulture)))} MB ({Change(first.Managed, last.Managed)} first to last)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process working set after the first tenth {first.WorkingSet / 1048576.0:F1} MB, at the end {last.WorkingSet / 1048576.0:F1} MB ({Change(first.WorkingSet, last.WorkingSet)})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame of the reference scene ({SandboxTemplates.Catalogue.Count * 2} objects), each tenth: {string.Join(" ", checkpoints.Select(c => c.ReferenceFrameMs.ToString("F3", CultureInfo.InvariantCulture)))} ms ({Change(first.ReferenceFrameMs, last.ReferenceFrameMs)} first to last)"));
         Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
         Console.WriteLine($"objects with a non-finite position: {nonFinite}");
-        bool flat = endMemory <= startMemory * 1.1 && lastMs <= secondMs * 1.1;
-        Console.WriteLine(flat && leftOver.Count == 0 && nonFinite == 0 ? "soak: flat" : "soak: NOT flat");
-        return flat && leftOver.Count == 0 && nonFinite == 0 ? 0 : 1;
+        bool ok = memoryFlat && frameFlat && leftOver.Count == 0 && nonFinite == 0;
+        Console.WriteLine(ok ? "soak: flat" : $"soak: NOT flat{(memoryFlat ? "" : " (memory grew)")}{(frameFlat ? "" : " (reference frame grew)")}");
+        return ok ? 0 : 1;
+    }
+
+    private readonly record struct Checkpoint(long Managed, long WorkingSet, double ReferenceFrameMs);
+
+    /// <summary>The least of the last three checkpoints against the most of the first three.</summary>
+    private static bool Flat(List<Checkpoint> checkpoints, Func<Checkpoint, double> measure)
+    {
+        int n = Math.Min(3, checkpoints.Count);
+        return checkpoints.TakeLast(n).Min(measure) <= checkpoints.Take(n).Max(measure) * 1.1;
     }
 
     /// <summary>Remembers when each root that is neither the scene's own nor registered first showed, and forgets the gone.</summary>
@@ -140,17 +132,57 @@ internal static class SandboxSoak
         }
     }
 
-    /// <summary>Clears the scene, lets its last effects die away, and weighs what is left.</summary>
-    private static (long Managed, long WorkingSet) MemoryOfAnEmptyScene(World world, SoakPlayer player)
+    /// <summary>
+    /// Clears the scene, times the reference scene, clears it again, lets the last effects die
+    /// away, and weighs what is left.
+    /// </summary>
+    private static Checkpoint Weigh(World world, SoakPlayer player)
     {
         player.Pause();
         ObjectManager.ClearAllObjects();
+        Settle(world);
+        double referenceMs = ReferenceFrame(world);
+        ObjectManager.ClearAllObjects();
+        Settle(world);
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        return new Checkpoint(managed, Environment.WorkingSet, referenceMs);
+    }
+
+    private static void Settle(World world)
+    {
         for (int i = 0; i < 300; i++)
         {
             world.Tick(FrameTime);
         }
-        long managed = GC.GetTotalMemory(forceFullCollection: true);
-        return (managed, Environment.WorkingSet);
+    }
+
+    /// <summary>
+    /// Every catalogue entry in a row along the ground between the walls, and again a row higher
+    /// that falls onto the first; the median of 300 frames once they have landed.
+    /// </summary>
+    private static double ReferenceFrame(World world)
+    {
+        IReadOnlyList<SandboxTemplates.Entry> catalogue = SandboxTemplates.Catalogue;
+        for (int i = 0; i < catalogue.Count * 2; i++)
+        {
+            string name = catalogue[i % catalogue.Count].Template.Name;
+            var at = new Vector3(-45f + 90f * (i % catalogue.Count) / (catalogue.Count - 1), i < catalogue.Count ? 1.5f : 7f, 0f);
+            ObjectManager.AddObject(world.Instantiate(name, at, world.Templates.Get(name).Prototype.Transform.Rotation));
+        }
+        for (int i = 0; i < 120; i++)
+        {
+            world.Tick(FrameTime);
+        }
+        var times = new double[300];
+        var clock = new Stopwatch();
+        for (int i = 0; i < times.Length; i++)
+        {
+            clock.Restart();
+            world.Tick(FrameTime);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     private static string Change(double from, double to) => string.Create(CultureInfo.InvariantCulture, $"{(to - from) / from * 100.0:+0.0;-0.0}%");
