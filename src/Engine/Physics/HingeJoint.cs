@@ -58,7 +58,9 @@ public sealed class HingeJoint : Joint
 
     private protected override void Build(JitterWorld world, RigidBody body1, RigidBody body2, JVector anchor, List<Constraint> constraints)
     {
-        AngularLimit limit = _useLimits ? AngularLimit.FromDegree(_minAngle, _maxAngle) : AngularLimit.Full;
+        // The library measures the connected body's turn against this one, the opposite of the
+        // bend these limits are given for.
+        AngularLimit limit = _useLimits ? AngularLimit.FromDegree(-_maxAngle, -_minAngle) : AngularLimit.Full;
         var hinge = new JitterHinge(world, body1, body2, anchor, WorldAxis(_axis), limit, JointDrive.None);
         foreach (Constraint c in hinge.Constraints)
         {

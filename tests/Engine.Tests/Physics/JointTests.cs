@@ -79,6 +79,32 @@ public sealed class JointTests : IDisposable
         Assert.True(door.Transform.Position.Z > 0.1f);
     }
 
+    [Theory]
+    [InlineData(6f, 60f)]
+    [InlineData(-6f, 0f)]
+    public void HingeLimits_BoundTheBodysTurnRelativeToTheConnectedBody(float spin, float stopsAt)
+    {
+        // A bar hinged about z to a fixed post, free to bend from 0 to 60 degrees, driven either way.
+        var post = new SceneObject("Post");
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+        Rigidbody postBody = post.AddComponent(new Rigidbody { IsKinematic = true });
+        var bar = new SceneObject("Bar");
+        bar.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.1f, 0.1f), Center = new Vector3(1f, 0f, 0f) });
+        Rigidbody rb = bar.AddComponent(new Rigidbody { UseGravity = false });
+        bar.AddComponent(new HingeJoint { ConnectedBody = postBody, Axis = Vector3.UnitZ, UseLimits = true, MinAngle = 0f, MaxAngle = 60f });
+        _d.Add(post);
+        _d.Add(bar);
+        for (int step = 0; step < 60; step++)
+        {
+            rb.AngularVelocity = new Vector3(0f, 0f, spin);
+            _d.PhysicsSteps(1);
+        }
+
+        float z = bar.Transform.EulerAngles.Z;
+        float signed = z > 180f ? z - 360f : z;
+        Assert.InRange(signed, stopsAt - 5f, stopsAt + 5f);
+    }
+
     [Fact]
     public void DestroyedBone_TakesItsJointAlong_AndTheRestStillSimulates()
     {
