@@ -27,6 +27,15 @@ public sealed class Canvas : Component
     /// <summary>For a world canvas on a tumbling object: keep it this far straight above its parent, whatever the parent's rotation.</summary>
     public float? HoverAbove { get; set; }
 
+    /// <summary>
+    /// For a world canvas: when its projection would cross an edge of the screen, it is moved in,
+    /// parallel to the screen, by just as much as it takes, so every button on it can be pressed.
+    /// </summary>
+    public bool KeepOnScreen { get; set; }
+
+    /// <summary>Pixels kept between a canvas held on screen and the screen's edge.</summary>
+    public const float ScreenMargin = 8f;
+
     internal int EnableOrder { get; set; }
 
     /// <summary>Pixels per canvas unit of a screen canvas.</summary>
@@ -136,5 +145,35 @@ public sealed class Canvas : Component
         {
             Transform.Rotation = camera.Transform.Rotation;
         }
+        if (KeepOnScreen && World.Rendering.MainCamera is Camera viewer && Object.GetComponent<RectTransform>() is RectTransform own)
+        {
+            MoveOnScreen(viewer, own);
+        }
+    }
+
+    private void MoveOnScreen(Camera camera, RectTransform own)
+    {
+        Vector3 centre = camera.WorldToScreenPoint(Transform.Position);
+        if (centre.Z <= 0f)
+        {
+            return;
+        }
+        Rect r = ToScreen(RootRect(own));
+        float dx = Inward(r.X, r.XMax, World.Screen.Width);
+        float dy = Inward(r.Y, r.YMax, World.Screen.Height);
+        if (dx != 0f || dy != 0f)
+        {
+            Transform.Position = camera.ScreenToWorldPoint(new Vector3(centre.X + dx, centre.Y + dy, centre.Z));
+        }
+    }
+
+    /// <summary>The shift that brings [min, max] inside [margin, size − margin]; the low edge wins when it cannot fit.</summary>
+    private static float Inward(float min, float max, float size)
+    {
+        if (min < ScreenMargin)
+        {
+            return ScreenMargin - min;
+        }
+        return max > size - ScreenMargin ? MathF.Max(size - ScreenMargin - max, ScreenMargin - min) : 0f;
     }
 }

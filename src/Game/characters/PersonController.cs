@@ -421,6 +421,11 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
 
     public void ControlMode()
     {
+        // Death leaves control mode, so a dead body cannot be taken over either.
+        if (!control && _health is { currentHealth: <= 0f })
+        {
+            return;
+        }
         FollowCameraController? follow = Camera.Main(World)?.Object.GetComponent<FollowCameraController>();
         if (!control)
         {

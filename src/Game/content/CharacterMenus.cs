@@ -18,7 +18,9 @@ internal static class CharacterMenus
         const float scale = 0.016f;
         SceneObject menu = UiBuilder.WorldCanvas("CanvasPerson", new Vector2(460f, 176f), worldScale: scale);
         // Clear of the head (0.85 above the hips) by a little, whatever the body's pose.
-        menu.GetComponent<Canvas>()!.HoverAbove = 0.95f + 88f * scale;
+        Canvas canvas = menu.GetComponent<Canvas>()!;
+        canvas.HoverAbove = 0.95f + 88f * scale;
+        canvas.KeepOnScreen = true;
         menu.Transform.SetParent(hips.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 176f), Palette.Panel).RaycastTarget = true;

@@ -101,7 +101,9 @@ internal static class PropBuilder
         // About a fifth of the view wide at the default zoom, its lower edge just above the prop.
         const float scale = 0.02f;
         SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(330f, 100f), worldScale: scale);
-        menu.GetComponent<Canvas>()!.HoverAbove = height + 50f * scale;
+        Canvas canvas = menu.GetComponent<Canvas>()!;
+        canvas.HoverAbove = height + 50f * scale;
+        canvas.KeepOnScreen = true;
         menu.Transform.SetParent(root.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 100f), Palette.Panel).RaycastTarget = true;

@@ -156,6 +156,31 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(0f, 9f)]
+    [InlineData(0f, -9f)]
+    [InlineData(-17f, 0f)]
+    [InlineData(17f, 5f)]
+    public void WorldCanvasKeptOnScreen_IsMovedInsideTheEdges(float x, float y)
+    {
+        // The view 10 in front of the camera is about 20.5 by 11.5 units; the menu is 2 by 1.
+        SceneObject cam = _f.Driver.Create("Main Camera", new Vector3(0, 0, -10));
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        SceneObject prop = _f.Driver.Create("Prop", new Vector3(x, y, 0));
+        SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(200, 100));
+        menu.GetComponent<Canvas>()!.KeepOnScreen = true;
+        menu.Transform.SetParent(prop.Transform, keepWorldPose: false);
+        _f.Driver.Frame();
+
+        Rect onScreen = menu.GetComponent<Canvas>()!.ToScreen(new Rect(-100, -50, 200, 100));
+        Assert.InRange(onScreen.X, 7.9f, 1280f);
+        Assert.InRange(onScreen.Y, 7.9f, 720f);
+        Assert.InRange(onScreen.XMax, 0f, 1272.1f);
+        Assert.InRange(onScreen.YMax, 0f, 712.1f);
+        Assert.Equal(0f, menu.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void Toggle_FlipsOnClick_AndShowsItsCheckMark()
     {

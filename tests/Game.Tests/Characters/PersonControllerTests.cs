@@ -186,6 +186,12 @@ public sealed class PersonControllerTests : IDisposable
         Assert.False(c.Person.control);
         Assert.True(c.Person.gameCanvas.ActiveSelf);
         Assert.Null(Camera.Main(_c.World)!.Object.GetComponent<FollowCameraController>()!.targetTransform);
+
+        // Regression: the dead body's menu still offered Steer, and took the screen for a corpse.
+        c.Person.ControlMode();
+        Assert.False(c.Person.control);
+        Assert.True(c.Person.gameCanvas.ActiveSelf);
+        Assert.False(c.Person.controlMenu.ActiveSelf);
     }
 
     [Fact]
