@@ -6,11 +6,13 @@ namespace Sandbox.Testing;
 /// <summary>Engine services for tests: a fresh temporary data folder, a memory log and a settable device clock.</summary>
 public sealed class TestServices : IDisposable
 {
-    public TestServices()
+    /// <param name="dataFolder">An existing folder to use (a second run over the first run's files), or null for a fresh one.</param>
+    /// <param name="files">The file system, the machine's own when null.</param>
+    public TestServices(string? dataFolder = null, IFileSystem? files = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "sandbox-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "sandbox-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Services = EngineServices.Create(DataFolder, LogSink, Clock, CultureInfo.GetCultureInfo("en-US"), OpenedUrls.Add);
+        Services = EngineServices.Create(DataFolder, LogSink, Clock, CultureInfo.GetCultureInfo("en-US"), OpenedUrls.Add, files);
     }
 
     public string DataFolder { get; }

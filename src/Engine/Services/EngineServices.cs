@@ -5,11 +5,12 @@ namespace Sandbox.Engine.Services;
 /// <summary>The platform services a world hands to game code: the log, the settings store and the application facts.</summary>
 public sealed class EngineServices
 {
-    public EngineServices(EngineLog log, SettingsStore settings, ApplicationInfo application)
+    public EngineServices(EngineLog log, SettingsStore settings, ApplicationInfo application, IFileSystem? files = null)
     {
         Log = log;
         Settings = settings;
         Application = application;
+        Files = files ?? LocalFileSystem.Instance;
     }
 
     public EngineLog Log { get; }
@@ -17,6 +18,9 @@ public sealed class EngineServices
     public SettingsStore Settings { get; }
 
     public ApplicationInfo Application { get; }
+
+    /// <summary>The file system game code reads and writes its files through (the machine's own, or a test's).</summary>
+    public IFileSystem Files { get; }
 
     public HapticFeedback Haptics { get; } = new();
 
@@ -36,7 +40,7 @@ public sealed class EngineServices
         }
         var settings = SettingsStore.Open(Path.Combine(dataFolder, SettingsFileName), log, files, keepChanges: writable);
         var application = new ApplicationInfo(clock, culture, log, urlOpener) { DataFolder = dataFolder };
-        return new EngineServices(log, settings, application);
+        return new EngineServices(log, settings, application, files);
     }
 
     public const string SettingsFileName = "settings.json";

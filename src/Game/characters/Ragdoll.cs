@@ -257,7 +257,18 @@ public sealed class Ragdoll : Component
             return;
         }
         Vector3 hips = _hipsBone.Position;
-        Vector3 position = hips;
+        Transform.Position = RootPositionUnderHips();
+        _hipsBone.Position = hips;
+    }
+
+    /// <summary>Where <see cref="AlignPositionToHips"/> would put the root: under the hips as the stand-up's first frame has them, on the ground, on z = 0.</summary>
+    public Vector3 RootPositionUnderHips()
+    {
+        if (_hipsBone is null)
+        {
+            return Transform.Position;
+        }
+        Vector3 position = _hipsBone.Position;
         if (_standUpBoneTransforms.Length > 0)
         {
             Vector3 offset = _standUpBoneTransforms[0].Position;
@@ -268,8 +279,7 @@ public sealed class Ragdoll : Component
         {
             position = new Vector3(position.X, hit.Point.Y, 0f);
         }
-        Transform.Position = position;
-        _hipsBone.Position = hips;
+        return position;
     }
 
     private void RagdollBehaviour()

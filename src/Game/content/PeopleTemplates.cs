@@ -6,6 +6,7 @@ using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
+using Sandbox.Game.Save;
 using static Sandbox.Game.Content.PropBuilder;
 
 namespace Sandbox.Game.Content;
@@ -75,6 +76,7 @@ internal static class PeopleTemplates
         SceneObject menu = CharacterMenus.PersonMenu(hips);
         PersonController person = root.AddComponent(new PersonController { object_menu = menu, hitSound = hit, weaponPlace = root.Transform.Find("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace") });
         CharacterMenus.BindPersonMenu(menu, person);
+        root.AddComponent<SavingInfo>();
         CharacterMenus.ControlCanvas(root, person);
         Health health = root.AddComponent(new Health { fullHealth = 3f, baseHealth = 3f, destroyPoint = -6f, damageMaterial = Palette.Flash });
         health.damageSound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Hit), Volume = 0.5f });

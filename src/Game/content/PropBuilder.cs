@@ -6,6 +6,7 @@ using Sandbox.Engine.Particles;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Input;
+using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Ui;
 
@@ -33,6 +34,7 @@ internal static class PropBuilder
         SceneObject menu = Menu(root, menuHeight);
         ScenesObject so = root.AddComponent(new ScenesObject { isStaticObject = isStatic, hitSound = hit, object_menu = menu });
         BindMenu(menu, so);
+        root.AddComponent<SavingInfo>();
         return root;
     }
 

@@ -5,6 +5,7 @@ using Sandbox.Engine.Gestures;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Core;
 using Sandbox.Game.Input;
+using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
 using static Sandbox.Game.Content.PropBuilder;
 
@@ -39,8 +40,36 @@ public static class SandboxScene
         Light(scene);
         Ground(scene);
         Handling(scene);
+        // The template registry comes first: the manager restores the save when it is enabled.
+        scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
-        scene.Add(GameCanvas());
+        SaveManager saves = SaveTimer(scene);
+        scene.Add(GameCanvas(saves));
+        scene.Add(CommonCanvas());
+    }
+
+    /// <summary>The save timer, whose home action leaves for the main menu.</summary>
+    private static SaveManager SaveTimer(Engine.Scene scene)
+    {
+        SceneObject o = scene.CreateObject("SaveManager");
+        GroupOfEvents home = o.AddComponent<GroupOfEvents>();
+        home.events.AddListener(() => scene.World.LoadScene(MenuScene.Name));
+        return o.AddComponent(new SaveManager { homeButton = home });
+    }
+
+    /// <summary>The error panel over everything: a save that failed says why.</summary>
+    private static SceneObject CommonCanvas()
+    {
+        SceneObject canvas = UiBuilder.Canvas("CommonCanvas", sortingOrder: 100);
+        Image panel = UiBuilder.Image(canvas, "ErrorWarning", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 220f), Palette.Panel);
+        panel.RaycastTarget = true;
+        Label text = UiBuilder.Label(panel.Object, "Text", "ERROR!", 22f, Color.White);
+        text.RectTransform.SizeDelta = new Vector2(-40f, -90f);
+        text.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
+        Button ok = UiBuilder.Button(panel.Object, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(140f, 52f), Palette.Cell);
+        ok.OnClick.AddListener(() => panel.Object.SetActive(false));
+        panel.Object.SetActive(false);
+        return canvas;
     }
 
     /// <summary>
@@ -119,10 +148,12 @@ public static class SandboxScene
         scene.Add(sphere);
     }
 
-    private static SceneObject GameCanvas()
+    private static SceneObject GameCanvas(SaveManager saves)
     {
         SceneObject canvas = UiBuilder.Canvas("GameCanvas");
         Catalogue(canvas);
+        Button home = UiBuilder.Button(canvas, "Home", "Menu", new Vector2(1f, 1f), new Vector2(-288f, -12f), new Vector2(120f, 52f), Palette.Cell);
+        home.OnClick.AddListener(saves.BackToMenu);
         Button undo = UiBuilder.Button(canvas, "Undo", "Undo", new Vector2(1f, 1f), new Vector2(-150f, -12f), new Vector2(120f, 52f), Palette.Cell);
         undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
         Button clear = UiBuilder.Button(canvas, "Clear", "Clear", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Danger);
@@ -146,7 +177,24 @@ public static class SandboxScene
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
         hint.RectTransform.SizeDelta = new Vector2(0f, 40f);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+
+        SavedBanner(canvas, saves);
         return canvas;
+    }
+
+    /// <summary>Shown by the home button once the scene has been saved: leave for the menu, or stay.</summary>
+    private static void SavedBanner(SceneObject canvas, SaveManager saves)
+    {
+        Image banner = UiBuilder.Image(canvas, "WarningSavingBanner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 200f), Palette.Panel);
+        banner.RaycastTarget = true;
+        Label text = UiBuilder.Label(banner.Object, "Text", "Your scene is saved and will be here when you come back.", 22f, Color.White);
+        text.RectTransform.SizeDelta = new Vector2(-40f, -90f);
+        text.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
+        Button leave = UiBuilder.Button(banner.Object, "Leave", "Menu", new Vector2(0.5f, 0f), new Vector2(-80f, 20f), new Vector2(140f, 52f), Palette.Accent);
+        leave.OnClick.AddListener(() => saves.homeButton?.Invoke());
+        Button stay = UiBuilder.Button(banner.Object, "Stay", "Stay", new Vector2(0.5f, 0f), new Vector2(80f, 20f), new Vector2(140f, 52f), Palette.Cell);
+        stay.OnClick.AddListener(() => banner.Object.SetActive(false));
+        banner.Object.SetActive(false);
     }
 
     private static void Catalogue(SceneObject canvas)

@@ -7,6 +7,7 @@ public static class SceneCatalog
 {
     public static void RegisterAll(World world)
     {
+        MenuScene.Register(world);
         SandboxScene.Register(world);
         TestScene.Register(world);
         UiShowcaseScene.Register(world);

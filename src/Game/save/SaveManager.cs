@@ -1,11 +1,69 @@
+using System.Collections;
 using Sandbox.Engine;
+using Sandbox.Game.Core;
+using Sandbox.Game.Scene;
 
 namespace Sandbox.Game.Save;
 
-/// <summary>The scene's save timer. Only the class-wide restart exists so far; writing the save file comes with the save itself.</summary>
+/// <summary>
+/// The save timer: the scene is saved 3 s of real time after the last drop from the catalogue
+/// (every drop restarts the wait; leaving the scene first saves nothing), and the home button's
+/// step, which warns with the banner once a save has been made.
+/// </summary>
 public sealed class SaveManager : Component
 {
+
+    private static readonly WorldLocal<SaveManager?> Live = new();
+    private static readonly WaitForRealSeconds SaveDelay = new(3f);
+
+    public bool showBanner;
+
+    /// <summary>Leaves the sandbox for the main menu.</summary>
+    public GroupOfEvents? homeButton;
+
+    private static SaveManager? _instance
+    {
+        get => Live.Value;
+        set => Live.Value = value;
+    }
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
     public static void StartTimer()
     {
+        if (_instance is not SaveManager live || !live.IsActiveAndEnabled)
+        {
+            return;
+        }
+        live.StopAllRoutines();
+        live.StartRoutine(live.SaveLater());
+    }
+
+    public void BackToMenu()
+    {
+        if (showBanner)
+        {
+            World.Find("GameCanvas")?.Transform.Find("WarningSavingBanner")?.Object.SetActive(true);
+        }
+        else
+        {
+            homeButton?.Invoke();
+        }
+    }
+
+    private IEnumerator SaveLater()
+    {
+        showBanner = false;
+        yield return SaveDelay;
+        showBanner = true;
+        ObjectManager.Save();
     }
 }

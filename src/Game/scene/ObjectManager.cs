@@ -1,10 +1,16 @@
 using Sandbox.Engine;
+using Sandbox.Engine.Services;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Core;
+using Sandbox.Game.Save;
 
 namespace Sandbox.Game.Scene;
 
 /// <summary>
-/// The registry of objects the player put into the sandbox: the cap of 100, undo and clear.
-/// One per sandbox scene; its operations are class-wide and act on the live instance.
+/// The registry of objects the player put into the sandbox: the cap of 100, undo and clear; and
+/// the owner of the scene save file, which it reads the first time it is enabled and writes when
+/// the save timer fires. One per sandbox scene; its operations are class-wide and act on the live
+/// instance.
 /// </summary>
 public sealed class ObjectManager : Component
 {
@@ -27,7 +33,17 @@ public sealed class ObjectManager : Component
 
     public string savingFile = "Scene_1_save_1.qbx";
 
+    /// <summary>The records of the last save or load in this run of the scene.</summary>
+    public List<DataForSerialize> objectForSave = [];
+
+    private readonly SaveFileWriter _writer = new();
+    private readonly List<SavingInfo> _savable = [];
+
     public static ObjectManager? Instance => _instance;
+
+    private string SavePath => Path.Combine(World.Application.DataFolder, savingFile);
+
+    private IFileSystem Files => World.Services.Files;
 
     protected override void OnEnable()
     {
@@ -42,6 +58,10 @@ public sealed class ObjectManager : Component
             {
                 objectsOnScene[i].SetActive(true);
             }
+        }
+        if (objectForSave.Count == 0)
+        {
+            LoadSave();
         }
     }
 
@@ -95,5 +115,102 @@ public sealed class ObjectManager : Component
         {
             ClearAllObjects();
         }
+    }
+
+    /// <summary>Writes a record of every active savable object; with none, the save file goes.</summary>
+    public static void Save()
+    {
+        if (_instance is not ObjectManager live)
+        {
+            return;
+        }
+        live.objectForSave.Clear();
+        live.World.FindObjectsOfType(live._savable);
+        if (live._savable.Count == 0)
+        {
+            RemoveSave();
+            return;
+        }
+        foreach (SavingInfo info in live._savable)
+        {
+            live.objectForSave.Add(info.ChangeInfo());
+        }
+        live._savable.Clear();
+        try
+        {
+            // Written aside and renamed over the old file: a failure anywhere leaves the last save whole.
+            AtomicFile.Write(live.SavePath, stream => live._writer.Write(stream, live.objectForSave), live.Files);
+        }
+        catch (Exception ex) when (FileFailure.Is(ex))
+        {
+            live.Failed("could not be written", ex);
+        }
+    }
+
+    /// <summary>Reads the save file, if there is one, and rebuilds its objects; a file that cannot be read restores nothing and stays.</summary>
+    public void LoadSave()
+    {
+        string path = SavePath;
+        if (!Files.FileExists(path))
+        {
+            return;
+        }
+        List<DataForSerialize>? records;
+        string? problem;
+        try
+        {
+            using Stream stream = Files.OpenRead(path);
+            SaveFileReader.TryRead(stream, out records, out problem);
+        }
+        catch (Exception ex) when (FileFailure.Is(ex))
+        {
+            (records, problem) = (null, LogText.Reason(ex));
+        }
+        if (records is null)
+        {
+            World.Log.Warning($"The scene save '{LogText.OneLine(path)}' cannot be read ({problem}); the scene starts empty and the file is kept until the next save.");
+            return;
+        }
+        objectForSave = records;
+        RestoreSave.Restore(objectForSave);
+    }
+
+    public static void RemoveSave()
+    {
+        if (_instance is not ObjectManager live || !live.Files.FileExists(live.SavePath))
+        {
+            return;
+        }
+        try
+        {
+            live.Files.Delete(live.SavePath);
+        }
+        catch (Exception ex) when (FileFailure.Is(ex))
+        {
+            live.Failed("could not be removed", ex);
+        }
+    }
+
+    /// <summary>Makes this the live manager and forgets the records, so its next enabling reads the file again; then runs its own action.</summary>
+    public void CheckSave()
+    {
+        _instance = this;
+        objectForSave.Clear();
+        Object.GetComponent<GroupOfEvents>()?.Invoke();
+    }
+
+    /// <summary>Runs the live manager's own action.</summary>
+    public static void LoadGame() => _instance?.Object.GetComponent<GroupOfEvents>()?.Invoke();
+
+    /// <summary>Logs the failure and shows it on the error panel ("CommonCanvas" / "ErrorWarning").</summary>
+    private void Failed(string what, Exception ex)
+    {
+        World.Log.Error($"The scene save '{LogText.OneLine(SavePath)}' {what}: {LogText.Reason(ex)}");
+        Transform? panel = World.Find("CommonCanvas")?.Transform.Find("ErrorWarning");
+        if (panel?.Find("Text")?.Object.GetComponent<Label>() is Label text)
+        {
+            text.Text = "ERROR! " + LogText.OneLine(ex.Message);
+        }
+        panel?.Object.SetActive(true);
     }
 }

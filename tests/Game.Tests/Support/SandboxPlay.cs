@@ -10,10 +10,11 @@ namespace Sandbox.Game.Tests.Support;
 /// <summary>The sandbox scene itself at 60 frames a second, played through its catalogue and the finger.</summary>
 internal sealed class SandboxPlay : IDisposable
 {
-    public SandboxPlay()
+    /// <param name="services">Services of the test's choosing (a data folder left by an earlier run, a failing file system); the driver's own when null.</param>
+    public SandboxPlay(TestServices? services = null)
     {
-        Driver = new WorldDriver(frameTime: 1 / 60.0);
-        SandboxScene.Register(Driver.World);
+        Driver = services is null ? new WorldDriver(frameTime: 1 / 60.0) : new WorldDriver(new World(services.Services), 1 / 60.0);
+        SceneCatalog.RegisterAll(Driver.World);
         Driver.World.LoadScene(SandboxScene.Name);
         Driver.Frames(2);
     }

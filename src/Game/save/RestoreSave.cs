@@ -1,0 +1,67 @@
+using Sandbox.Engine;
+using Sandbox.Game.Scene;
+
+namespace Sandbox.Game.Save;
+
+/// <summary>The scene-wide registry of savable templates by name, and the rebuilding of a saved scene from its records.</summary>
+public sealed class RestoreSave : Component
+{
+    private static readonly WorldLocal<Dictionary<string, Template>> Objects = new(() => new Dictionary<string, Template>(StringComparer.Ordinal));
+    private static readonly WorldLocal<RestoreSave?> Live = new();
+
+    /// <summary>Every template a save file may name.</summary>
+    public List<Template> templates = [];
+
+    private static Dictionary<string, Template> _objects => Objects.Value;
+
+    protected override void Awake()
+    {
+        Live.Value = this;
+        foreach (Template template in templates)
+        {
+            // A second visit to the sandbox in the same run keeps the first registration.
+            _objects.TryAdd(template.Name, template);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Live.Value == this)
+        {
+            Live.Value = null;
+        }
+    }
+
+    /// <summary>
+    /// Makes every record's object from its template and registers it, in list order. A record
+    /// whose template is unknown, or whose numbers are not finite, is skipped with a log line.
+    /// </summary>
+    public static void Restore(IReadOnlyList<DataForSerialize> data)
+    {
+        if (Live.Value is not RestoreSave live)
+        {
+            return;
+        }
+        World world = live.World;
+        foreach (DataForSerialize record in data)
+        {
+            if (record.name is null || !_objects.TryGetValue(record.name, out Template? template))
+            {
+                world.Log.Warning($"The scene save names an object this game does not have ('{Engine.Services.LogText.OneLine(record.name ?? "")}'); it is left out.");
+                continue;
+            }
+            if (!IsFinite(record))
+            {
+                world.Log.Warning($"The scene save holds a '{record.name}' at a position or turn that is not a number; it is left out.");
+                continue;
+            }
+            SceneObject prototype = template.Prototype;
+            SceneObject created = world.Instantiate(template, prototype.Transform.Position, prototype.Transform.Rotation);
+            created.GetComponent<SavingInfo>()?.Restore(record);
+            ObjectManager.AddObject(created);
+        }
+    }
+
+    private static bool IsFinite(DataForSerialize r) =>
+        float.IsFinite(r.positionX) && float.IsFinite(r.positionY) && float.IsFinite(r.rotationX) && float.IsFinite(r.rotationY) && float.IsFinite(r.rotationZ);
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Formats.Nrbf;
+using System.Reflection.Metadata;
+using System.Runtime.Serialization;
+using System.Text;
+using static Sandbox.Game.Save.SaveFileFormat;
+
+namespace Sandbox.Game.Save;
+
+/// <summary>
+/// Reads a scene save stream with the runtime's safe decoder, which loads no types: any
+/// consistent numbering, nulls single or in runs, strings by reference, null names, and records
+/// of the class "DataForSerialize" with its eight members whatever library the file names.
+/// Bounded before anything is restored: at most 1 MiB, 10,000 records, names of 4,096 characters.
+/// </summary>
+public static class SaveFileReader
+{
+    /// <summary>
+    /// The records of <paramref name="stream"/> in list order, or false with
+    /// <paramref name="problem"/> saying in one line why the stream is not a save; never throws
+    /// for what the stream holds.
+    /// </summary>
+    public static bool TryRead(Stream stream, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
+    {
+        records = null;
+        if (!TryReadBounded(stream, out byte[]? bytes, out problem))
+        {
+            return false;
+        }
+        SerializationRecord root;
+        try
+        {
+            root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false));
+        }
+        catch (Exception ex) when (IsDecodingFailure(ex))
+        {
+            problem = $"it is not a save stream ({OneLine(ex.Message)})";
+            return false;
+        }
+        try
+        {
+            return TryReadList(root, out records, out problem);
+        }
+        catch (Exception ex) when (IsDecodingFailure(ex))
+        {
+            problem = $"its records cannot be read ({OneLine(ex.Message)})";
+            return false;
+        }
+    }
+
+    private static bool TryReadBounded(Stream stream, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out string? problem)
+    {
+        bytes = null;
+        if (stream.CanSeek && stream.Length - stream.Position > MaxFileBytes)
+        {
+            problem = $"it is {stream.Length - stream.Position} bytes, more than a save's {MaxFileBytes}";
+            return false;
+        }
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxFileBytes)
+            {
+                problem = $"it is more than a save's {MaxFileBytes} bytes";
+                return false;
+            }
+        }
+        bytes = buffer.ToArray();
+        problem = null;
+        return true;
+    }
+
+    private static bool TryReadList(SerializationRecord root, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
+    {
+        records = null;
+        if (root is not ClassRecord list || !IsListOfRecords(list.TypeName))
+        {
+            problem = $"it holds a {root.TypeName.FullName}, not a list of {RecordClass}";
+            return false;
+        }
+        if (!HasMembers(list, ListMembers, out problem))
+        {
+            return false;
+        }
+        int size = list.GetInt32("_size");
+        if (size is < 0 or > MaxRecords)
+        {
+            problem = $"its list says it holds {size} records; a save holds 0 to {MaxRecords}";
+            return false;
+        }
+        ArrayRecord? itemsRecord = list.GetArrayRecord("_items");
+        if (itemsRecord is null)
+        {
+            records = [];
+            problem = size == 0 ? null : $"its list of {size} records has no items";
+            return size == 0;
+        }
+        if (itemsRecord is not SZArrayRecord<SerializationRecord> items)
+        {
+            problem = $"its list's items are a {itemsRecord.TypeName.FullName}, not an array of {RecordClass}";
+            return false;
+        }
+        // Checked before the array is made: a short run of nulls can claim any length.
+        if (items.Length < size || items.Length > MaxListCapacity)
+        {
+            problem = $"its list's array has {items.Length} slots for {size} records";
+            return false;
+        }
+        SerializationRecord?[] slots = items.GetArray();
+        records = new List<DataForSerialize>(size);
+        for (int i = 0; i < size; i++)
+        {
+            if (slots[i] is null)
+            {
+                continue;
+            }
+            if (!TryReadRecord(slots[i]!, i, out DataForSerialize? record, out problem))
+            {
+                records = null;
+                return false;
+            }
+            records.Add(record);
+        }
+        problem = null;
+        return true;
+    }
+
+    private static bool TryReadRecord(SerializationRecord slot, int index, [NotNullWhen(true)] out DataForSerialize? record, [NotNullWhen(false)] out string? problem)
+    {
+        record = null;
+        if (slot is not ClassRecord fields || fields.TypeName.FullName != RecordClass)
+        {
+            problem = $"record {index} is a {slot.TypeName.FullName}, not a {RecordClass}";
+            return false;
+        }
+        if (!HasMembers(fields, RecordMembers, out problem))
+        {
+            problem = $"record {index}: {problem}";
+            return false;
+        }
+        string? name = fields.GetString("name");
+        if (name is { Length: > MaxNameLength })
+        {
+            problem = $"record {index} has a name of {name.Length} characters, more than {MaxNameLength}";
+            return false;
+        }
+        record = new DataForSerialize
+        {
+            name = name,
+            rotationX = fields.GetSingle("rotationX"),
+            rotationY = fields.GetSingle("rotationY"),
+            rotationZ = fields.GetSingle("rotationZ"),
+            positionX = fields.GetSingle("positionX"),
+            positionY = fields.GetSingle("positionY"),
+            positionZ = fields.GetSingle("positionZ"),
+            isFreeze = fields.GetBoolean("isFreeze"),
+        };
+        problem = null;
+        return true;
+    }
+
+    private static bool IsListOfRecords(TypeName type) =>
+        type.IsConstructedGenericType
+        && type.GetGenericTypeDefinition().FullName == ListDefinition
+        && type.GetGenericArguments() is [TypeName item]
+        && item.FullName == RecordClass;
+
+    private static bool HasMembers(ClassRecord record, string[] names, [NotNullWhen(false)] out string? problem)
+    {
+        foreach (string name in names)
+        {
+            if (!record.HasMember(name))
+            {
+                problem = $"a {record.TypeName.Name} without the member '{name}'";
+                return false;
+            }
+        }
+        problem = null;
+        return true;
+    }
+
+    /// <summary>What the decoder and the record accessors throw for a stream they cannot take.</summary>
+    private static bool IsDecodingFailure(Exception ex) =>
+        ex is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException
+            or InvalidOperationException or InvalidCastException or FormatException or OverflowException;
+
+    private static string OneLine(string text) => Engine.Services.LogText.OneLine(text);
+}
