@@ -7,6 +7,11 @@ public enum FileOperation
 {
     CreateDirectory,
     OpenRead,
+
+    /// <summary>A file cannot be made at all (a read-only folder): nothing is written.</summary>
+    CreateFile,
+
+    /// <summary>A file is made and part of it written before the disk is full.</summary>
     WriteFile,
     Move,
     Delete,
@@ -28,6 +33,9 @@ public sealed class FaultyFileSystem(params FileOperation[] failing) : IFileSyst
     /// <summary>Lets every operation succeed from now on.</summary>
     public void Repair() => _failing.Clear();
 
+    /// <summary>Makes <paramref name="operations"/> fail from now on.</summary>
+    public void Break(params FileOperation[] operations) => _failing.UnionWith(operations);
+
     public bool FileExists(string path) => _disk.FileExists(path);
 
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
@@ -47,6 +55,10 @@ public sealed class FaultyFileSystem(params FileOperation[] failing) : IFileSyst
     public void WriteFile(string path, Action<Stream> write)
     {
         Calls.Add($"{FileOperation.WriteFile} {path}");
+        if (_failing.Contains(FileOperation.CreateFile))
+        {
+            throw new IOException($"Read-only file system : '{path}'");
+        }
         if (!_failing.Contains(FileOperation.WriteFile))
         {
             _disk.WriteFile(path, write);
