@@ -12,6 +12,7 @@ public sealed record CommandLine
     public const string Usage =
         """
         usage: Sandbox [options]
+               Sandbox save-inspect FILE   list the objects of a scene save
           --headless           run without a window or sound (needs --frames)
           --frames N           quit after N frames (N >= 1)
           --frame-time S       advance real time by exactly S seconds per frame (S > 0)

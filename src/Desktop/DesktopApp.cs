@@ -21,6 +21,16 @@ public static class DesktopApp
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
+        if (args.Count > 0 && args[0] == SaveInspector.Command)
+        {
+            if (args.Count != 2)
+            {
+                error.WriteLine($"error: {SaveInspector.Command} needs exactly one FILE");
+                error.WriteLine(CommandLine.Usage);
+                return 2;
+            }
+            return SaveInspector.Run(args[1], output, error);
+        }
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {
             error.WriteLine("error: " + LogText.OneLine(problem));

@@ -1,0 +1,68 @@
+using Sandbox.Game.Save;
+
+namespace Sandbox.Desktop.Tests;
+
+public sealed class SaveInspectorTests : IDisposable
+{
+    private readonly AppRun _app = new();
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void ListsEveryRecord_AndSumsThemUp()
+    {
+        string path = _app.File("scene.qbx");
+        using (FileStream stream = File.Create(path))
+        {
+            new SaveFileWriter().Write(stream,
+            [
+                new DataForSerialize { name = "Crate", rotationZ = 90f, positionX = 1.5f, positionY = 0.25f },
+                new DataForSerialize { name = "Worker", rotationY = 270f, positionX = -2f, positionY = 3.125f, isFreeze = true },
+                new DataForSerialize { name = null },
+            ]);
+        }
+
+        Assert.Equal(0, _app.Run(SaveInspector.Command, path));
+
+        Assert.Equal(
+            [
+                "Crate            rotation (0, 0, 90)  position (1.5, 0.25, 0)  free",
+                "Worker           rotation (0, 270, 0)  position (-2, 3.125, 0)  frozen",
+                "(no name)        rotation (0, 0, 0)  position (0, 0, 0)  free",
+                "3 records, 1 frozen",
+            ],
+            _app.Output.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.Equal("", _app.Error);
+    }
+
+    [Theory]
+    [InlineData("missing", "no such", null)]
+    [InlineData("damaged", "not a save stream", new byte[] { 0, 1, 0, 0, 0, 9 })]
+    [InlineData("folder", "it is a folder", null)]
+    public void AFileItCannotRead_IsOneErrorLine_AndExit1(string what, string reason, byte[]? content)
+    {
+        string path = _app.File(what);
+        if (content is not null)
+        {
+            File.WriteAllBytes(path, content);
+        }
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+
+        Assert.Equal(1, _app.Run(SaveInspector.Command, path));
+
+        string line = Assert.Single(_app.ErrorLines);
+        Assert.StartsWith($"error: '{path}' is not a readable scene save: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("", _app.Output);
+    }
+
+    [Fact]
+    public void WithoutExactlyOneFile_ItIsAUsageError()
+    {
+        Assert.Equal(2, _app.Run(SaveInspector.Command));
+        Assert.Equal("error: save-inspect needs exactly one FILE", _app.ErrorLines[0]);
+    }
+}
