@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Maths;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Game.Save;
@@ -55,8 +57,9 @@ public sealed class RestoreSave : Component
                 world.Log.Warning($"The scene save holds a '{record.name}' at a position or turn that is not a number; it is left out.");
                 continue;
             }
-            SceneObject prototype = template.Prototype;
-            SceneObject created = world.Instantiate(template, prototype.Transform.Position, prototype.Transform.Rotation);
+            // Made where it will stand rather than at the template's own place: a hundred bodies
+            // made on one spot would all overlap there first, and the broad phase pays for each pair.
+            SceneObject created = world.Instantiate(template, new Vector3(record.positionX, record.positionY, 0f), Rotations.FromEuler(record.rotationX, record.rotationY, record.rotationZ));
             created.GetComponent<SavingInfo>()?.Restore(record);
             ObjectManager.AddObject(created);
         }

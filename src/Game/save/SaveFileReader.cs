@@ -23,14 +23,14 @@ public static class SaveFileReader
     public static bool TryRead(Stream stream, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
     {
         records = null;
-        if (!TryReadBounded(stream, out byte[]? bytes, out problem))
+        if (!TryBound(stream, out Stream? payload, out problem))
         {
             return false;
         }
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false));
+            root = NrbfDecoder.Decode(payload, leaveOpen: true);
         }
         catch (Exception ex) when (IsDecodingFailure(ex))
         {
@@ -48,13 +48,19 @@ public static class SaveFileReader
         }
     }
 
-    private static bool TryReadBounded(Stream stream, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out string? problem)
+    /// <summary>
+    /// The stream to decode, known to hold at most a save's size: a stream that can tell its
+    /// length is decoded where it is; any other is read into memory, up to one byte past the bound.
+    /// </summary>
+    private static bool TryBound(Stream stream, [NotNullWhen(true)] out Stream? payload, [NotNullWhen(false)] out string? problem)
     {
-        bytes = null;
-        if (stream.CanSeek && stream.Length - stream.Position > MaxFileBytes)
+        payload = null;
+        if (stream.CanSeek)
         {
-            problem = $"it is {stream.Length - stream.Position} bytes, more than a save's {MaxFileBytes}";
-            return false;
+            long size = stream.Length - stream.Position;
+            problem = size > MaxFileBytes ? $"it is {size} bytes, more than a save's {MaxFileBytes}" : null;
+            payload = problem is null ? stream : null;
+            return problem is null;
         }
         var buffer = new MemoryStream();
         var chunk = new byte[81920];
@@ -68,7 +74,8 @@ public static class SaveFileReader
                 return false;
             }
         }
-        bytes = buffer.ToArray();
+        buffer.Position = 0;
+        payload = buffer;
         problem = null;
         return true;
     }
@@ -111,13 +118,15 @@ public static class SaveFileReader
         }
         SerializationRecord?[] slots = items.GetArray();
         records = new List<DataForSerialize>(size);
+        // Records that share the first one's layout share its member names: checked once.
+        object? checkedLayout = null;
         for (int i = 0; i < size; i++)
         {
             if (slots[i] is null)
             {
                 continue;
             }
-            if (!TryReadRecord(slots[i]!, i, out DataForSerialize? record, out problem))
+            if (!TryReadRecord(slots[i]!, i, ref checkedLayout, out DataForSerialize? record, out problem))
             {
                 records = null;
                 return false;
@@ -128,7 +137,7 @@ public static class SaveFileReader
         return true;
     }
 
-    private static bool TryReadRecord(SerializationRecord slot, int index, [NotNullWhen(true)] out DataForSerialize? record, [NotNullWhen(false)] out string? problem)
+    private static bool TryReadRecord(SerializationRecord slot, int index, ref object? checkedLayout, [NotNullWhen(true)] out DataForSerialize? record, [NotNullWhen(false)] out string? problem)
     {
         record = null;
         if (slot is not ClassRecord fields || fields.TypeName.FullName != RecordClass)
@@ -136,10 +145,14 @@ public static class SaveFileReader
             problem = $"record {index} is a {slot.TypeName.FullName}, not a {RecordClass}";
             return false;
         }
-        if (!HasMembers(fields, RecordMembers, out problem))
+        if (!ReferenceEquals(fields.MemberNames, checkedLayout))
         {
-            problem = $"record {index}: {problem}";
-            return false;
+            if (!HasMembers(fields, RecordMembers, out problem))
+            {
+                problem = $"record {index}: {problem}";
+                return false;
+            }
+            checkedLayout = fields.MemberNames;
         }
         string? name = fields.GetString("name");
         if (name is { Length: > MaxNameLength })

@@ -56,6 +56,23 @@ public sealed class SaveFileTests
         Assert.Equal(expected, written);
     }
 
+    [Fact]
+    public void AReusedWriter_AllocatesNothingPerRecord()
+    {
+        Record[] records = [.. Enumerable.Range(0, 1_000).Select(i => new Record { name = $"Crate {i}", positionX = i })];
+        var writer = new SaveFileWriter();
+        var stream = new MemoryStream(200_000);
+        writer.Write(stream, records);
+
+        stream.SetLength(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        writer.Write(stream, records);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The writer's own few objects per save; a byte a record would already be 1,000.
+        Assert.InRange(allocated, 0, 800);
+    }
+
     /// <summary>
     /// A stream of two records ("Crate" and "Worker", the second frozen at x = 2) numbered as the
     /// test says, with the list's spare room written as <paramref name="nulls"/>.
