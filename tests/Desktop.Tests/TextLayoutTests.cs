@@ -38,4 +38,31 @@ public sealed class TextLayoutTests
 
         Assert.Equal(reversed, new string(into));
     }
+
+    [Theory]
+    [InlineData("one two three", 1000f, "one two three")]
+    [InlineData("one two three", 75f, "one two|three")]
+    [InlineData("one two three", 50f, "one|two|three")]
+    [InlineData("one\ntwo three", 75f, "one|two|three")]
+    [InlineData("one\ntwo three", 90f, "one|two three")]
+    [InlineData("abcdefgh ij", 40f, "abcd|efgh|ij")]
+    [InlineData("ab", 5f, "a|b")]
+    public void NextLine_BreaksAtLineBreaks_AndWrapsAtSpacesToTheWidth(string text, float width, string lines)
+    {
+        // Every character 10 pixels wide.
+        ReadOnlySpan<char> rest = text;
+        var got = new List<string>();
+        do
+        {
+            got.Add(TextLayout.NextLine(ref rest, width, new TenPixels()).ToString());
+        }
+        while (!rest.IsEmpty);
+
+        Assert.Equal(lines, string.Join('|', got));
+    }
+
+    private readonly struct TenPixels : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<char> text) => text.Length * 10f;
+    }
 }

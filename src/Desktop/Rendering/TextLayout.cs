@@ -34,8 +34,54 @@ internal static class TextLayout
         }
     }
 
+    /// <summary>
+    /// The text up to the next line break, leaving the rest after it; a line wider than
+    /// <paramref name="wrapWidth"/> ends at its last space that fits (the space is dropped), or,
+    /// with no such space, after as many characters as fit (at least one).
+    /// </summary>
+    public static ReadOnlySpan<char> NextLine<TMeasure>(ref ReadOnlySpan<char> rest, float wrapWidth, in TMeasure measure)
+        where TMeasure : struct, ITextMeasure
+    {
+        int end = rest.IndexOf('\n');
+        ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
+        if (float.IsFinite(wrapWidth) && measure.Width(line) > wrapWidth)
+        {
+            int cut = -1;
+            for (int i = line.IndexOf(' '); i > 0 && measure.Width(line[..i]) <= wrapWidth; i = NextSpace(line, i))
+            {
+                cut = i;
+            }
+            if (cut > 0)
+            {
+                rest = rest[(cut + 1)..];
+                return line[..cut];
+            }
+            int fit = 1;
+            while (fit < line.Length && measure.Width(line[..(fit + 1)]) <= wrapWidth)
+            {
+                fit++;
+            }
+            rest = rest[fit..];
+            return line[..fit];
+        }
+        rest = end < 0 ? [] : rest[(end + 1)..];
+        return line;
+    }
+
+    private static int NextSpace(ReadOnlySpan<char> line, int after)
+    {
+        int next = line[(after + 1)..].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
+    }
+
     // The anchors run left to right, then top to bottom.
     private static int Column(TextAnchor anchor) => (int)anchor % 3;
 
     private static int Row(TextAnchor anchor) => (int)anchor / 3;
+}
+
+/// <summary>The width of a piece of text in pixels, as a font at one size draws it.</summary>
+internal interface ITextMeasure
+{
+    float Width(ReadOnlySpan<char> text);
 }

@@ -186,17 +186,19 @@ internal sealed class UiRenderer(UiFont font)
             text = _reversed.AsSpan(0, text.Length);
         }
 
+        Rectangle box = WindowRect(rect);
+        var measure = new FontMeasure(font, size);
+        float wrapWidth = label.WordWrap ? box.Width : float.PositiveInfinity;
         int lines = 0;
         float widest = 0f;
         ReadOnlySpan<char> rest = text;
         do
         {
-            widest = MathF.Max(widest, font.Measure(NextLine(ref rest), size).X);
+            widest = MathF.Max(widest, measure.Width(TextLayout.NextLine(ref rest, wrapWidth, measure)));
             lines++;
         }
         while (!rest.IsEmpty);
         float height = size + (lines - 1) * size * LineSpacing;
-        Rectangle box = WindowRect(rect);
         Rectangle? outer = _clip;
         bool overflows = widest > box.Width || height > box.Height;
         if (overflows)
@@ -209,7 +211,7 @@ internal sealed class UiRenderer(UiFont font)
         rest = text;
         for (int i = 0; i < lines; i++, y += size * LineSpacing)
         {
-            ReadOnlySpan<char> line = NextLine(ref rest);
+            ReadOnlySpan<char> line = TextLayout.NextLine(ref rest, wrapWidth, measure);
             float x = TextLayout.LineX(box, font.Measure(line, size).X, label.Alignment);
             font.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, ink);
         }
@@ -219,13 +221,9 @@ internal sealed class UiRenderer(UiFont font)
         }
     }
 
-    /// <summary>The text up to the next line break, leaving the rest after it.</summary>
-    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest)
+    private readonly struct FontMeasure(UiFont font, float size) : ITextMeasure
     {
-        int end = rest.IndexOf('\n');
-        ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
-        rest = end < 0 ? [] : rest[(end + 1)..];
-        return line;
+        public float Width(ReadOnlySpan<char> text) => font.Measure(text, size).X;
     }
 
     /// <summary>A canvas point as a window pixel; false when a world canvas's point is not in front of the camera.</summary>

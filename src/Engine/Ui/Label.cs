@@ -17,4 +17,7 @@ public sealed class Label : Graphic
 
     /// <summary>Lay the text out right to left (Arabic, Hebrew, Persian).</summary>
     public bool RightToLeft { get; set; }
+
+    /// <summary>Break lines at spaces so that each fits the rectangle's width (a word longer than that is cut).</summary>
+    public bool WordWrap { get; set; }
 }

@@ -64,6 +64,7 @@ public static class SandboxScene
         Image panel = UiBuilder.Image(canvas, "ErrorWarning", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 220f), Palette.Panel);
         panel.RaycastTarget = true;
         Label text = UiBuilder.Label(panel.Object, "Text", "ERROR!", 22f, Color.White);
+        text.WordWrap = true;
         text.RectTransform.SizeDelta = new Vector2(-40f, -90f);
         text.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
         Button ok = UiBuilder.Button(panel.Object, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(140f, 52f), Palette.Cell);
@@ -188,6 +189,7 @@ public static class SandboxScene
         Image banner = UiBuilder.Image(canvas, "WarningSavingBanner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 200f), Palette.Panel);
         banner.RaycastTarget = true;
         Label text = UiBuilder.Label(banner.Object, "Text", "Your scene is saved and will be here when you come back.", 22f, Color.White);
+        text.WordWrap = true;
         text.RectTransform.SizeDelta = new Vector2(-40f, -90f);
         text.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
         Button leave = UiBuilder.Button(banner.Object, "Leave", "Menu", new Vector2(0.5f, 0f), new Vector2(-80f, 20f), new Vector2(140f, 52f), Palette.Accent);
