@@ -61,15 +61,9 @@ public static class SandboxScene
     private static SceneObject CommonCanvas()
     {
         SceneObject canvas = UiBuilder.Canvas("CommonCanvas", sortingOrder: 100);
-        Image panel = UiBuilder.Image(canvas, "ErrorWarning", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 220f), Palette.Panel);
-        panel.RaycastTarget = true;
-        Label text = UiBuilder.Label(panel.Object, "Text", "ERROR!", 22f, Color.White);
-        text.WordWrap = true;
-        text.RectTransform.SizeDelta = new Vector2(-40f, -90f);
-        text.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
-        Button ok = UiBuilder.Button(panel.Object, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(140f, 52f), Palette.Cell);
-        ok.OnClick.AddListener(() => panel.Object.SetActive(false));
-        panel.Object.SetActive(false);
+        SceneObject panel = Notice(canvas, "ErrorWarning", new Vector2(640f, 220f), "ERROR!");
+        Button ok = UiBuilder.Button(panel, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(140f, 52f), Palette.Cell);
+        ok.OnClick.AddListener(() => panel.SetActive(false));
         return canvas;
     }
 
@@ -186,17 +180,24 @@ public static class SandboxScene
     /// <summary>Shown by the home button once the scene has been saved: leave for the menu, or stay.</summary>
     private static void SavedBanner(SceneObject canvas, SaveManager saves)
     {
-        Image banner = UiBuilder.Image(canvas, "WarningSavingBanner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 200f), Palette.Panel);
-        banner.RaycastTarget = true;
-        Label text = UiBuilder.Label(banner.Object, "Text", "Your scene is saved and will be here when you come back.", 22f, Color.White);
-        text.WordWrap = true;
-        text.RectTransform.SizeDelta = new Vector2(-40f, -90f);
-        text.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
-        Button leave = UiBuilder.Button(banner.Object, "Leave", "Menu", new Vector2(0.5f, 0f), new Vector2(-80f, 20f), new Vector2(140f, 52f), Palette.Accent);
+        SceneObject banner = Notice(canvas, "WarningSavingBanner", new Vector2(520f, 200f), "Your scene is saved and will be here when you come back.");
+        Button leave = UiBuilder.Button(banner, "Leave", "Menu", new Vector2(0.5f, 0f), new Vector2(-80f, 20f), new Vector2(140f, 52f), Palette.Accent);
         leave.OnClick.AddListener(() => saves.homeButton?.Invoke());
-        Button stay = UiBuilder.Button(banner.Object, "Stay", "Stay", new Vector2(0.5f, 0f), new Vector2(80f, 20f), new Vector2(140f, 52f), Palette.Cell);
-        stay.OnClick.AddListener(() => banner.Object.SetActive(false));
-        banner.Object.SetActive(false);
+        Button stay = UiBuilder.Button(banner, "Stay", "Stay", new Vector2(0.5f, 0f), new Vector2(80f, 20f), new Vector2(140f, 52f), Palette.Cell);
+        stay.OnClick.AddListener(() => banner.SetActive(false));
+    }
+
+    /// <summary>A hidden panel in the middle of the screen that catches the pointer: wrapped text ("Text") above room for its buttons.</summary>
+    private static SceneObject Notice(SceneObject canvas, string name, Vector2 size, string text)
+    {
+        Image panel = UiBuilder.Image(canvas, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Palette.Panel);
+        panel.RaycastTarget = true;
+        Label label = UiBuilder.Label(panel.Object, "Text", text, 22f, Color.White);
+        label.WordWrap = true;
+        label.RectTransform.SizeDelta = new Vector2(-40f, -90f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
+        panel.Object.SetActive(false);
+        return panel.Object;
     }
 
     private static void Catalogue(SceneObject canvas)

@@ -12,37 +12,36 @@ public sealed class SaveFormatCompatibilityTests
 
     private static string NameOf(int i) => i % 3 == 0 ? "Crate" : i % 3 == 1 ? "Worker(Clone)" : $"Block {i}";
 
+    /// <summary>
+    /// Record i's fields. Names repeat as one string object: every third record's literal, and
+    /// one shared string for every fifth record and its neighbour (the numbering differs for a
+    /// name met just before).
+    /// </summary>
+    private static (string Name, float Turn, float X, float Y, float Z, bool Frozen) Fields(int i, string shared) =>
+        (i % 5 == 4 || i == 5 ? shared : NameOf(i), i * 1.5f, -i, i * 0.25f, i % 2, i % 2 == 0);
+
     private static List<Record> Ours(int count)
     {
-        // Names repeat as one string object: every third record's literal, every fifth's shared
-        // string, and two neighbours in a row (the numbering differs for a name met just before).
         string shared = string.Concat("Sha", "red");
-        return [.. Enumerable.Range(0, count).Select(i => new Record
+        return [.. Enumerable.Range(0, count).Select(i => Fields(i, shared)).Select(f => new Record
         {
-            name = i % 5 == 4 || i == 5 ? shared : NameOf(i),
-            rotationZ = i * 1.5f,
-            positionX = -i,
-            positionY = i * 0.25f,
-            positionZ = i % 2,
-            isFreeze = i % 2 == 0,
+            name = f.Name,
+            rotationZ = f.Turn,
+            positionX = f.X,
+            positionY = f.Y,
+            positionZ = f.Z,
+            isFreeze = f.Frozen,
         })];
     }
 
     private static List<Foreign> Theirs(int count)
     {
+        // Added one by one, as a list grows in a program that saves.
         string shared = string.Concat("Sha", "red");
         var list = new List<Foreign>();
-        for (int i = 0; i < count; i++)
+        foreach ((string name, float turn, float x, float y, float z, bool frozen) in Enumerable.Range(0, count).Select(i => Fields(i, shared)))
         {
-            list.Add(new Foreign
-            {
-                name = i % 5 == 4 || i == 5 ? shared : NameOf(i),
-                rotationZ = i * 1.5f,
-                positionX = -i,
-                positionY = i * 0.25f,
-                positionZ = i % 2,
-                isFreeze = i % 2 == 0,
-            });
+            list.Add(new Foreign { name = name, rotationZ = turn, positionX = x, positionY = y, positionZ = z, isFreeze = frozen });
         }
         return list;
     }
