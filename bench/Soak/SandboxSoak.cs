@@ -51,7 +51,8 @@ internal static class SandboxSoak
         SceneCatalog.RegisterAll(world);
         world.LoadScene(SandboxScene.Name);
         world.Tick(FrameTime);
-        var own = new HashSet<SceneObject>(world.ActiveScene!.Roots);
+        var own = new HashSet<SceneObject>();
+        ObjectManager? visit = null;
         var player = new SoakPlayer(world, new Random(seed));
 
         int tenth = Math.Max(1, frames / 10);
@@ -61,7 +62,14 @@ internal static class SandboxSoak
         {
             player.BeforeFrame();
             world.Tick(FrameTime);
-            if (frame % 30 == 0)
+            if (ObjectManager.Instance is ObjectManager live && live != visit)
+            {
+                // The sandbox was opened again (after the main menu): its own objects are new ones.
+                visit = live;
+                own = OwnRoots(world);
+                firstSeen.Clear();
+            }
+            if (frame % 30 == 0 && visit is not null && !visit.IsDestroyed)
             {
                 NoteNewRoots(world, own, firstSeen, frame);
             }
@@ -70,11 +78,16 @@ internal static class SandboxSoak
                 checkpoints.Add(Weigh(world, player));
             }
         }
+        BackInTheSandbox(world);
+        if (ObjectManager.Instance != visit)
+        {
+            own = OwnRoots(world);
+        }
         NoteNewRoots(world, own, firstSeen, frames);
         List<SceneObject> registered = ObjectManager.Instance!.objectsOnScene;
         var leftOver = new List<string>();
         int effects = 0;
-        foreach (SceneObject root in world.ActiveScene.Roots)
+        foreach (SceneObject root in world.ActiveScene!.Roots)
         {
             if (own.Contains(root) || registered.Contains(root))
             {
@@ -139,6 +152,7 @@ internal static class SandboxSoak
     private static Checkpoint Weigh(World world, SoakPlayer player)
     {
         player.Pause();
+        BackInTheSandbox(world);
         ObjectManager.ClearAllObjects();
         Settle(world);
         double referenceMs = ReferenceFrame(world);
@@ -146,6 +160,20 @@ internal static class SandboxSoak
         Settle(world);
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         return new Checkpoint(managed, Environment.WorkingSet, referenceMs);
+    }
+
+    /// <summary>The sandbox's roots that are neither registered objects nor anything made since it opened.</summary>
+    private static HashSet<SceneObject> OwnRoots(World world) =>
+        [.. world.ActiveScene!.Roots.Where(r => !ObjectManager.Instance!.objectsOnScene.Contains(r))];
+
+    /// <summary>Opens the sandbox again if the play left it for the main menu.</summary>
+    private static void BackInTheSandbox(World world)
+    {
+        if (ObjectManager.Instance is null)
+        {
+            world.LoadScene(SandboxScene.Name);
+            world.Tick(FrameTime);
+        }
     }
 
     private static void Settle(World world)

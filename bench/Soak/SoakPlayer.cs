@@ -8,7 +8,8 @@ using Sandbox.Game.Scene;
 namespace Sandbox.Bench.Soak;
 
 /// <summary>
-/// Plays the sandbox at random through the finger and the buttons, as a restless player would:
+/// Plays the sandbox at random through the finger and the buttons, as a restless player would
+/// (now and then leaving for the main menu and coming back, which reads the scene's save):
 /// each action is a short script of steps (mostly pointer events) at frames to come, and the next
 /// action is chosen when the script has run out.
 /// </summary>
@@ -54,6 +55,12 @@ internal sealed class SoakPlayer(World world, Random random)
     private void Choose()
     {
         Actions++;
+        if (ObjectManager.Instance is null)
+        {
+            // In the main menu (the Menu button, or an object's tap that landed on it): back in.
+            Press("play", "MenuCanvas/Play");
+            return;
+        }
         int roll = random.Next(100);
         bool full = Placed.Count >= ObjectManager.maxCountOfObject;
         if (roll < 40 && !full)
@@ -85,10 +92,28 @@ internal sealed class SoakPlayer(World world, Random random)
         {
             Press("undo", "GameCanvas/Undo");
         }
-        else
+        else if (random.Next(3) > 0)
         {
             Press("clear", "GameCanvas/Clear");
         }
+        else
+        {
+            Home();
+        }
+    }
+
+    /// <summary>The Menu button; once the scene has been saved it asks first, and the answer is Menu or Stay at random.</summary>
+    private void Home()
+    {
+        Press("home", "GameCanvas/Home");
+        string answer = random.Next(2) == 0 ? "Leave" : "Stay";
+        Later(10, () =>
+        {
+            if (CentreOf($"GameCanvas/WarningSavingBanner/{answer}") is Vector2 at)
+            {
+                Tap(at);
+            }
+        });
     }
 
     private void Count(string what) => _counts[what] = _counts.GetValueOrDefault(what) + 1;
