@@ -47,6 +47,8 @@ public sealed class TextLayoutTests
     [InlineData("one\ntwo three", 90f, "one|two three")]
     [InlineData("abcdefgh ij", 40f, "abcd|efgh|ij")]
     [InlineData("ab", 5f, "a|b")]
+    [InlineData("one  two three", 70f, "one|two|three")]
+    [InlineData(" one two", 50f, " one|two")]
     public void NextLine_BreaksAtLineBreaks_AndWrapsAtSpacesToTheWidth(string text, float width, string lines)
     {
         // Every character 10 pixels wide.

@@ -36,36 +36,36 @@ internal static class TextLayout
 
     /// <summary>
     /// The text up to the next line break, leaving the rest after it; a line wider than
-    /// <paramref name="wrapWidth"/> ends at its last space that fits (the space is dropped), or,
-    /// with no such space, after as many characters as fit (at least one).
+    /// <paramref name="wrapWidth"/> ends at its last space that fits (the spaces there are
+    /// dropped), or, with no such space, after as many characters as fit (at least one).
     /// </summary>
     public static ReadOnlySpan<char> NextLine<TMeasure>(ref ReadOnlySpan<char> rest, float wrapWidth, in TMeasure measure)
         where TMeasure : struct, ITextMeasure
     {
         int end = rest.IndexOf('\n');
         ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
-        if (float.IsFinite(wrapWidth) && measure.Width(line) > wrapWidth)
+        if (!float.IsFinite(wrapWidth) || measure.Width(line) <= wrapWidth)
         {
-            int cut = -1;
-            for (int i = line.IndexOf(' '); i > 0 && measure.Width(line[..i]) <= wrapWidth; i = NextSpace(line, i))
-            {
-                cut = i;
-            }
-            if (cut > 0)
-            {
-                rest = rest[(cut + 1)..];
-                return line[..cut];
-            }
-            int fit = 1;
-            while (fit < line.Length && measure.Width(line[..(fit + 1)]) <= wrapWidth)
-            {
-                fit++;
-            }
-            rest = rest[fit..];
-            return line[..fit];
+            rest = end < 0 ? [] : rest[(end + 1)..];
+            return line;
         }
-        rest = end < 0 ? [] : rest[(end + 1)..];
-        return line;
+        int cut = 0;
+        for (int i = line[1..].IndexOf(' ') + 1; i > 0 && measure.Width(line[..i]) <= wrapWidth; i = NextSpace(line, i))
+        {
+            cut = i;
+        }
+        if (cut == 0)
+        {
+            cut = 1;
+            while (cut < line.Length && measure.Width(line[..(cut + 1)]) <= wrapWidth)
+            {
+                cut++;
+            }
+            rest = rest[cut..];
+            return line[..cut];
+        }
+        rest = rest[cut..].TrimStart(' ');
+        return line[..cut].TrimEnd(' ');
     }
 
     private static int NextSpace(ReadOnlySpan<char> line, int after)

@@ -22,6 +22,14 @@ public static class SaveFileReader
     /// </summary>
     public static bool TryRead(Stream stream, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
     {
+        bool read = TryReadStream(stream, out records, out problem);
+        // What a refusal quotes comes from the file: it stays one line wherever it is shown.
+        problem = problem is null ? null : OneLine(problem);
+        return read;
+    }
+
+    private static bool TryReadStream(Stream stream, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
+    {
         records = null;
         if (!TryBound(stream, out Stream? payload, out problem))
         {
@@ -34,7 +42,7 @@ public static class SaveFileReader
         }
         catch (Exception ex) when (IsDecodingFailure(ex))
         {
-            problem = $"it is not a save stream ({OneLine(ex.Message)})";
+            problem = $"it is not a save stream ({ex.Message})";
             return false;
         }
         try
@@ -43,7 +51,7 @@ public static class SaveFileReader
         }
         catch (Exception ex) when (IsDecodingFailure(ex))
         {
-            problem = $"its records cannot be read ({OneLine(ex.Message)})";
+            problem = $"its records cannot be read ({ex.Message})";
             return false;
         }
     }

@@ -8,11 +8,11 @@ namespace Sandbox.Game.Save;
 /// <summary>
 /// The save timer: the scene is saved 3 s of real time after the last drop from the catalogue
 /// (every drop restarts the wait; leaving the scene first saves nothing), and the home button's
-/// step, which warns with the banner once a save has been made.
+/// step, which warns with the banner once a save has been made. A save that failed is not one:
+/// the banner would tell the player the scene is kept when the file holds an older one.
 /// </summary>
 public sealed class SaveManager : Component
 {
-
     private static readonly WorldLocal<SaveManager?> Live = new();
     private static readonly WaitForRealSeconds SaveDelay = new(3f);
 
@@ -63,7 +63,6 @@ public sealed class SaveManager : Component
     {
         showBanner = false;
         yield return SaveDelay;
-        showBanner = true;
-        ObjectManager.Save();
+        showBanner = ObjectManager.Save();
     }
 }

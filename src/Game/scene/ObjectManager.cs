@@ -8,8 +8,9 @@ namespace Sandbox.Game.Scene;
 
 /// <summary>
 /// The registry of objects the player put into the sandbox: the cap of 100, undo and clear; and
-/// the owner of the scene save file, which it reads the first time it is enabled and writes when
-/// the save timer fires. One per sandbox scene; its operations are class-wide and act on the live
+/// the owner of the scene save file, which it reads when it is enabled holding no records (its
+/// first enabling; again after a file that could not be read, or after <see cref="CheckSave"/>)
+/// and writes when the save timer fires. One per sandbox scene; its operations are class-wide and act on the live
 /// instance.
 /// </summary>
 public sealed class ObjectManager : Component
@@ -117,19 +118,18 @@ public sealed class ObjectManager : Component
         }
     }
 
-    /// <summary>Writes a record of every active savable object; with none, the save file goes.</summary>
-    public static void Save()
+    /// <summary>Writes a record of every active savable object; with none, the save file goes. False when that failed (or no sandbox is live).</summary>
+    public static bool Save()
     {
         if (_instance is not ObjectManager live)
         {
-            return;
+            return false;
         }
         live.objectForSave.Clear();
         live.World.FindObjectsOfType(live._savable);
         if (live._savable.Count == 0)
         {
-            RemoveSave();
-            return;
+            return RemoveSave();
         }
         foreach (SavingInfo info in live._savable)
         {
@@ -140,10 +140,12 @@ public sealed class ObjectManager : Component
         {
             // Written aside and renamed over the old file: a failure anywhere leaves the last save whole.
             AtomicFile.Write(live.SavePath, stream => live._writer.Write(stream, live.objectForSave), live.Files);
+            return true;
         }
         catch (Exception ex) when (FileFailure.Is(ex))
         {
             live.Failed("could not be written", ex);
+            return false;
         }
     }
 
@@ -168,26 +170,33 @@ public sealed class ObjectManager : Component
         }
         if (records is null)
         {
-            World.Log.Warning($"The scene save '{LogText.OneLine(path)}' cannot be read ({problem}); the scene starts empty and the file is kept until the next save.");
+            World.Log.Warning($"The scene save '{LogText.OneLine(path)}' cannot be read ({LogText.OneLine(problem ?? "")}); the scene starts empty and the file is kept until the next save.");
             return;
         }
         objectForSave = records;
         RestoreSave.Restore(objectForSave);
     }
 
-    public static void RemoveSave()
+    /// <summary>Deletes the save file if there is one; false when that failed (or no sandbox is live).</summary>
+    public static bool RemoveSave()
     {
-        if (_instance is not ObjectManager live || !live.Files.FileExists(live.SavePath))
+        if (_instance is not ObjectManager live)
         {
-            return;
+            return false;
+        }
+        if (!live.Files.FileExists(live.SavePath))
+        {
+            return true;
         }
         try
         {
             live.Files.Delete(live.SavePath);
+            return true;
         }
         catch (Exception ex) when (FileFailure.Is(ex))
         {
             live.Failed("could not be removed", ex);
+            return false;
         }
     }
 

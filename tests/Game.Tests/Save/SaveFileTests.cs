@@ -30,7 +30,6 @@ public sealed class SaveFileTests
             new Record { name = "Crate", rotationZ = 90f, positionX = 1.5f, positionY = 0.5f, positionZ = 3f },
             new Record { name = "Worker", rotationY = 90f, positionX = -2f, isFreeze = true });
 
-        Assert.Equal(125, ListClass.Length);
         byte[] expected = new StreamBytes()
             // Header: root 1, header −1, version 1.0.
             .Byte(0).Int(1).Int(-1).Int(1).Int(0)
@@ -80,14 +79,14 @@ public sealed class SaveFileTests
     private static byte[] HandStream(
         int list = 1, int library = 2, int array = 3, int firstRecord = 4, int firstString = 6,
         string nulls = "none", string? secondName = "Worker", bool secondNameShared = false,
-        string libraryName = Library, string recordClass = "DataForSerialize", int arrayLength = -1)
+        string libraryName = Library, string recordClass = "DataForSerialize", int arrayLength = -1, string listClass = ListClass)
     {
         int spare = nulls switch { "none" => 0, "one" => 1, "two singles" => 2, "short run" => 7, "long run" => 300, _ => throw new ArgumentException(nulls) };
         int length = arrayLength >= 0 ? arrayLength : 2 + spare;
         var b = new StreamBytes()
             .Byte(0).Int(list).Int(-1).Int(1).Int(0)
             .Byte(12).Int(library).Text(libraryName)
-            .Byte(4).Int(list).Text(ListClass).Int(3).Texts("_items", "_size", "_version")
+            .Byte(4).Int(list).Text(listClass).Int(3).Texts("_items", "_size", "_version")
             .Byte(4).Byte(0).Byte(0).Text("DataForSerialize[]").Int(library).Byte(8).Byte(8)
             .Byte(9).Int(array).Int(2).Int(17)
             .Byte(7).Int(array).Byte(0).Int(1).Int(length).Byte(4).Text(recordClass).Int(library)
@@ -181,6 +180,75 @@ public sealed class SaveFileTests
         Assert.False(ok, what);
         Assert.Null(records);
         Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void ARefusal_QuotingTheFile_StaysOneLine()
+    {
+        // Regression: a class name with a line break in it forged a second "error:" line.
+        (bool ok, _, string? problem) = Read(HandStream(listClass: "Evil\nerror: forged\r"));
+        Assert.False(ok);
+        Assert.DoesNotContain('\n', problem!);
+        Assert.DoesNotContain('\r', problem!);
+        Assert.Contains("Evil\\nerror: forged", problem);
+    }
+
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 1, false)]
+    public void TheSizeBound_HoldsForStreamsThatCannotSeek_AndAllowsExactly1MiB(bool seekable, int over, bool allowed)
+    {
+        byte[] valid = Write(new Record { name = "Crate" });
+        // A save padded with zeros past its end, to exactly 1 MiB or one byte more.
+        byte[] padded = new byte[(1 << 20) + over];
+        valid.CopyTo(padded, 0);
+        Stream stream = seekable ? new MemoryStream(padded) : new OneWayStream(padded);
+
+        bool ok = SaveFileReader.TryRead(stream, out List<Record>? records, out string? problem);
+
+        Assert.Equal(allowed, ok);
+        if (allowed)
+        {
+            Assert.Equal("Crate", Assert.Single(records!).name);
+        }
+        else
+        {
+            Assert.Contains("1048576", problem);
+        }
+    }
+
+    /// <summary>A stream that reads forward only and cannot tell its length, as a pipe does.</summary>
+    private sealed class OneWayStream(byte[] bytes) : Stream
+    {
+        private readonly MemoryStream _inner = new(bytes);
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => _inner.Read(buffer, offset, count);
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     [Fact]

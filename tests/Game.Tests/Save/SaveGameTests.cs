@@ -256,6 +256,40 @@ public sealed class SaveGameTests : IDisposable
         Assert.Contains(failing == FileOperation.WriteFile ? "No space left on device" : "Read-only file system", panel.Transform.Find("Text")!.Object.GetComponent<Label>()!.Text);
         Assert.Equal(["Crate", "Ball"], ObjectManager.Instance!.objectForSave.Select(r => r.name));
         Assert.Contains("could not be written", Assert.Single(SaveLog));
+        // Regression: the banner said the scene was saved after the write had failed.
+        Assert.False(World.Find("SaveManager")!.GetComponent<SaveManager>()!.showBanner);
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeOpened_RestoresNothing_LogsOneLine_AndStays()
+    {
+        PullOut("Crate");
+        RunSeconds(3.2);
+        byte[] before = File.ReadAllBytes(SavePath);
+        _files.Break(FileOperation.OpenRead);
+
+        Revisit();
+
+        Assert.Empty(Registered);
+        Assert.Contains("cannot be read", Assert.Single(SaveLog));
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void ASaveWithNothingLeftThatCannotRemoveTheFile_SaysSo()
+    {
+        SceneObject crate = PullOut("Crate");
+        RunSeconds(3.2);
+        _files.Break(FileOperation.Delete);
+        crate.GetComponent<ScenesObject>()!.Delete();
+        SceneObject ball = PullOut("Ball");
+        ball.GetComponent<ScenesObject>()!.Delete();
+        RunSeconds(3.2);
+
+        Assert.True(File.Exists(SavePath));
+        Assert.True(World.Find("CommonCanvas/ErrorWarning") is not null);
+        Assert.Contains("could not be removed", Assert.Single(SaveLog));
+        Assert.False(World.Find("SaveManager")!.GetComponent<SaveManager>()!.showBanner);
     }
 
     [Fact]
