@@ -80,7 +80,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(ProjectionMatrix(camera));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(ViewMatrix(camera.Transform));
+        Rlgl.MultMatrixf(ViewMatrix(camera.Transform, camera.ViewOffset));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
@@ -101,10 +101,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
 
     /// <summary>The engine's world mirrored in x, then seen from the mirrored camera, so +x ends up on the right; a raylib matrix.</summary>
-    internal static Matrix4x4 ViewMatrix(EngineTransform camera)
+    internal static Matrix4x4 ViewMatrix(EngineTransform camera, Vector3 offset = default)
     {
-        Vector3 eye = Mirror(camera.Position);
-        Vector3 target = Mirror(camera.Position + camera.Forward);
+        Vector3 from = camera.Position + camera.Right * offset.X + camera.Up * offset.Y + camera.Forward * offset.Z;
+        Vector3 eye = Mirror(from);
+        Vector3 target = Mirror(from + camera.Forward);
         Matrix4x4 lookAt = Raymath.MatrixLookAt(eye, target, Mirror(camera.Up));
         return Raymath.MatrixMultiply(Raymath.MatrixScale(-1f, 1f, 1f), lookAt);
     }

@@ -35,6 +35,8 @@ public static class FrameOrder
         (FramePhase.Routines, PhaseTiming.Frame),
         // Camera follow and the like, once everything else has moved.
         (FramePhase.LateHooks, PhaseTiming.Frame),
+        // After the camera has followed its target, so the shake rides on where it ends up.
+        (FramePhase.CameraShake, PhaseTiming.Frame),
         // Checks of how the frame left things (whether a body came to rest).
         (FramePhase.EndOfFrame, PhaseTiming.Frame),
         (FramePhase.Destructions, PhaseTiming.Frame),

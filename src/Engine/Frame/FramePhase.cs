@@ -16,6 +16,7 @@ public enum FramePhase
     Animation,
     Routines,
     LateHooks,
+    CameraShake,
     EndOfFrame,
     Destructions,
     SceneLoads,

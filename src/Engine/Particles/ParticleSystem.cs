@@ -95,7 +95,27 @@ public sealed class ParticleSystem : Component
         return new Color(p.StartColor.R * g.R, p.StartColor.G * g.G, p.StartColor.B * g.B, p.StartColor.A * g.A);
     }
 
+    /// <summary>Starts emitting, and so do the systems on the object's active descendants: an effect made of several systems plays as one.</summary>
     public void Play()
+    {
+        PlayOwn();
+        PlayUnder(Transform);
+    }
+
+    private static void PlayUnder(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.Object.ActiveSelf)
+            {
+                child.Object.GetComponent<ParticleSystem>()?.PlayOwn();
+                PlayUnder(child);
+            }
+        }
+    }
+
+    private void PlayOwn()
     {
         if (IsEmitting)
         {
@@ -143,7 +163,7 @@ public sealed class ParticleSystem : Component
         _random = new Random(World.NextSeed());
         if (PlayOnAwake)
         {
-            Play();
+            PlayOwn();
         }
     }
 

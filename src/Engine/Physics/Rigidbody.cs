@@ -11,6 +11,9 @@ namespace Sandbox.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>The speed of a blast's wind, in m/s: no explosion pushes a body faster than this.</summary>
+    public const float ExplosionWindSpeed = 20f;
+
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -235,7 +238,9 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// A radial push away from <paramref name="explosionPosition"/> (lowered by <paramref name="upwardsModifier"/>
     /// for the direction, which lifts bodies), scaled by 1 − d / radius where d is the distance to the body's
-    /// bounds; nothing reaches a body whose bounds lie beyond the radius.
+    /// bounds; nothing reaches a body whose bounds lie beyond the radius. The speed it gives approaches
+    /// <see cref="ExplosionWindSpeed"/> and never passes it: a weak push acts in full, a blast meant for
+    /// heavy bodies throws a light one hard but keeps it in the world.
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
@@ -256,7 +261,9 @@ public sealed class Rigidbody : Component
         }
         Vector3 away = WorldCenterOfMass - (explosionPosition - Vector3.UnitY * upwardsModifier);
         Vector3 direction = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
-        AddForce(direction * (explosionForce * falloff), mode);
+        float speed = explosionForce * falloff * (mode == ForceMode.Force ? GameTime.PhysicsStep : 1f) / Mass;
+        float bounded = MathF.CopySign(ExplosionWindSpeed * -float.ExpM1(-MathF.Abs(speed) / ExplosionWindSpeed), speed);
+        AddForce(direction * (bounded * Mass), ForceMode.Impulse);
     }
 
     /// <summary>Forgets the body's present touches: those that go on are reported as beginning again after the next step.</summary>

@@ -19,6 +19,12 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// Where the picture is taken from, relative to the camera's position, in its own right / up /
+    /// forward axes (a shake). Only drawing sees it: screen and world conversions do not.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+
     /// <summary>The main camera of the world the caller is in, if any.</summary>
     public static Camera? Main(World world) => world.Rendering.MainCamera;
 

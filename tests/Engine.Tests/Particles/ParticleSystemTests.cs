@@ -165,4 +165,21 @@ public sealed class ParticleSystemTests : IDisposable
         _d.Frames(20);
         Assert.True(p.Object.IsDestroyed);
     }
+
+    [Fact]
+    public void Play_StartsTheSystemsOfActiveDescendants_ButNotThoseOfInactiveOnes()
+    {
+        ParticleSystem smoke = OneBurst(5, 1f, ParticleStopAction.None);
+        SceneObject fire = new("Fire", smoke.Object);
+        ParticleSystem flames = fire.AddComponent(new ParticleSystem { PlayOnAwake = false, Looping = false, Duration = 0.1f });
+        SceneObject spark = new("Spark", fire);
+        ParticleSystem sparks = spark.AddComponent(new ParticleSystem { PlayOnAwake = false, Looping = false, Duration = 0.1f });
+        SceneObject off = new("Off", smoke.Object);
+        ParticleSystem unused = off.AddComponent(new ParticleSystem { PlayOnAwake = false });
+        off.SetActive(false);
+
+        smoke.Play();
+
+        Assert.Equal((true, true, true, false), (smoke.IsEmitting, flames.IsEmitting, sparks.IsEmitting, unused.IsEmitting));
+    }
 }

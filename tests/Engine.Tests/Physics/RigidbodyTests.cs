@@ -208,6 +208,23 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(Vector3.Zero, far.Velocity);
     }
 
+    // A ball of radius 0.5 with its surface 0.5 from the blast: fall-off 1 − 0.5 / 2 = 0.75.
+    // The speed given is 20 · (1 − e^(−s / 20)) for the unbounded speed s = strength · 0.75 · (0.02 as a force) / mass.
+    [Theory]
+    [InlineData(10f, ForceMode.Force, 1f, 0.14944f)] // s = 0.15: a gun's nudge acts almost in full
+    [InlineData(1000f, ForceMode.Impulse, 50f, 10.5527f)] // s = 15
+    [InlineData(100000f, ForceMode.Force, 1f, 20f)] // s = 1500: a blast meant for heavy bodies stops at the wind's speed
+    [InlineData(100000f, ForceMode.Force, 2000f, 0.73611f)] // s = 0.75
+    public void Explosion_GivesASpeedThatApproachesTheWindSpeed_AndNeverPassesIt(float strength, ForceMode mode, float mass, float speed)
+    {
+        Rigidbody ball = PhysicsScene.Ball(_d, new Vector3(1f, 0f, 0f), mass: mass);
+        ball.UseGravity = false;
+        ball.AddExplosionForce(strength, Vector3.Zero, 2f, 0f, mode);
+        _d.PhysicsSteps(1);
+        Assert.Equal(speed, ball.Velocity.X, 3);
+        Assert.Equal(0f, ball.Velocity.Y, 4);
+    }
+
     [Fact]
     public void AKinematicBodyThatFollowsByVelocity_ShovesWhatItMeets_AndEndsWhereItsTransformIs()
     {

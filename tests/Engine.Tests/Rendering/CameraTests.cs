@@ -41,4 +41,31 @@ public sealed class CameraTests
         Vector3 toPoint = Vector3.Normalize(at5 - ray.Origin);
         Assert.True(Vector3.Distance(ray.Direction, toPoint) < 1e-4f);
     }
+
+    [Fact]
+    public void Shake_MovesOnlyThePicture_FadesOverItsRealTime_AndTheStrongerWins()
+    {
+        using var d = new WorldDriver();
+        Camera cam = d.Create("Cam", new Vector3(0, 0, -10)).AddComponent<Camera>();
+        CameraShake shake = CameraShake.Of(d.World);
+        shake.Shake(0.4f, 1f);
+        // A weaker shake asked for meanwhile does not cut the stronger one short.
+        shake.Shake(0.1f, 3f);
+        d.World.Time.TimeScale = 0.5f;
+
+        float largest = 0f;
+        for (int i = 0; i < 25; i++)
+        {
+            d.Frame();
+            largest = MathF.Max(largest, cam.ViewOffset.Length());
+            Assert.True(cam.ViewOffset.Length() <= 0.4f * (1f - 0.02f * (i + 1)) + 1e-4f);
+        }
+        Assert.True(largest > 0.1f);
+        Assert.Equal(new Vector3(0, 0, -10), cam.Transform.Position);
+        Assert.Equal(0.2f, shake.Current, 3);
+
+        d.Frames(25);
+        Assert.Equal(0f, shake.Current);
+        Assert.Equal(Vector3.Zero, cam.ViewOffset);
+    }
 }
