@@ -90,6 +90,12 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
             }
         }
         controlMenu = Transform.Find("CanvasControl")?.Object;
+        if (Object.GetComponent<ForContiniusWeapon>() is ForContiniusWeapon builtIn)
+        {
+            // A built-in weapon: armed from the start, with speed, animation and menu as they are.
+            isArmed = true;
+            weapon = builtIn;
+        }
         SetFreezeText();
     }
 

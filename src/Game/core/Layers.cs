@@ -5,6 +5,9 @@ public static class Layers
 {
     public const int Default = 0;
 
+    /// <summary>What rays look at unless told otherwise: every layer but 2, the grab sphere's.</summary>
+    public const int DefaultRaycast = ~(1 << 2);
+
     /// <summary>Every part of an object being placed from the catalogue.</summary>
     public const int Placing = 7;
 

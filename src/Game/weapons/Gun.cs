@@ -1,8 +1,181 @@
+using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Maths;
+using Sandbox.Engine.Particles;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Weapons;
 
-/// <summary>A hand gun. Only its presence is tested so far (a character ignores the touch of a gun); shooting comes with the weapons themselves.</summary>
-public sealed class Gun : Component
+/// <summary>
+/// A hand gun. Alone it shoots rays from its muzzles ("BulletSpawn"), each piercing what it hits
+/// until its damage budget is spent; with a <see cref="ShootByBullet"/> beside it, it launches
+/// projectiles instead. It lies loose until a character takes it, and fires from the character's
+/// menu, the control-mode fire button, or on its own with automatic fire.
+/// </summary>
+public sealed class Gun : Component, WeaponHelper
 {
+    public const float Range = 100f;
+    public const float PushRadius = 0.05f;
+
+    public float damage = 1f;
+    public float force = 10f;
+    public float autoFirePause = 1f;
+    public float timerPause = 1f;
+    public AudioSource? shootSound;
+    public ParticleSystem? explosionEffect;
+    public float shootDistance = 7f;
+    public Transform[] bulletSpawnPoint = [];
+    public ParticleSystem?[] shootEffect = [];
+    public Transform? shooter;
+    public Transform? myTransform;
+    public bool autoShooting;
+    public Transform? mainSpawnPoint;
+    public bool bulletGun;
+    public ShootByBullet? bulletShooting;
+
+    private readonly List<RaycastHit> _hits = [];
+    private Tracer?[] _tracers = [];
+
+    protected override void Start()
+    {
+        myTransform = Transform;
+        timerPause = autoFirePause;
+        mainSpawnPoint = Transform.Find("MainSpawnPoint");
+        bulletSpawnPoint = [.. Object.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.Name == "BulletSpawn").Select(o => o.Transform)];
+        shootEffect = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<ParticleSystem>())];
+        _tracers = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<Tracer>())];
+        bulletShooting = Object.GetComponent<ShootByBullet>();
+        bulletGun = bulletShooting is not null;
+    }
+
+    public float ShootDistance() => shootDistance;
+
+    public Transform GetTransform() => myTransform ?? Transform;
+
+    public void Fire()
+    {
+        if (shooter is not null)
+        {
+            // On the plane, along the carrier's facing, keeping the pitch the aim gave.
+            float yaw = shooter.EulerAngles.Y;
+            float x = (mainSpawnPoint ?? Transform).Position.X;
+            foreach (Transform muzzle in bulletSpawnPoint)
+            {
+                muzzle.SetWorldPose(new Vector3(x, muzzle.Position.Y, 0f), Rotations.FromEuler(muzzle.EulerAngles.X, yaw, 0f));
+            }
+        }
+        if (bulletGun)
+        {
+            bulletShooting!.Shoot();
+            return;
+        }
+        Shoot();
+        foreach (ParticleSystem? flash in shootEffect)
+        {
+            flash?.Play();
+        }
+    }
+
+    /// <summary>One ray per muzzle, each with the full budget, charged against the full health of every collider with health it crosses.</summary>
+    public void Shoot()
+    {
+        shootSound?.Play();
+        PhysicsWorld physics = PhysicsWorld.Of(World);
+        for (int m = 0; m < bulletSpawnPoint.Length; m++)
+        {
+            Transform muzzle = bulletSpawnPoint[m];
+            Vector3 from = muzzle.Position;
+            Vector3 along = muzzle.Forward;
+            physics.RaycastAll(new Ray(from, along), Range, _hits, Layers.DefaultRaycast);
+            float budget = damage;
+            Vector3 end = from + along * Range;
+            foreach (RaycastHit hit in _hits)
+            {
+                if (explosionEffect is not null && !explosionEffect.IsPlaying)
+                {
+                    explosionEffect.Transform.Position = hit.Point;
+                    explosionEffect.Play();
+                }
+                Health? health = hit.Collider.Object.GetComponentInParent<Health>();
+                if (budget <= 0f)
+                {
+                    break;
+                }
+                if (health is not null)
+                {
+                    float dealt = budget > health.fullHealth ? health.fullHealth : budget;
+                    budget -= dealt;
+                    health.Damage(dealt, hit.Point);
+                    if (budget <= 0f)
+                    {
+                        end = hit.Point;
+                    }
+                }
+                hit.Rigidbody?.AddExplosionForce(force, hit.Point, PushRadius, 0f, ForceMode.Force);
+            }
+            _tracers[m]?.Show(from, end);
+        }
+    }
+
+    public void FireAuto()
+    {
+        if (bulletGun)
+        {
+            bulletShooting!.FireAuto();
+        }
+        else
+        {
+            autoShooting = !autoShooting;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (bulletGun || !autoShooting)
+        {
+            return;
+        }
+        if (timerPause == autoFirePause)
+        {
+            Fire();
+        }
+        timerPause -= World.Time.DeltaTime;
+        if (timerPause < 0f)
+        {
+            timerPause = autoFirePause;
+        }
+    }
+
+    public void SetToPerson(PersonController person) => shooter = WeaponCarry.Mount(Object, person);
+
+    public void Release()
+    {
+        Transform? carrier = shooter;
+        shooter = null;
+        if (Object.IsDestroyed)
+        {
+            return;
+        }
+        WeaponCarry.Drop(Object, carrier);
+        if (mainSpawnPoint is null)
+        {
+            return;
+        }
+        foreach (Transform muzzle in bulletSpawnPoint)
+        {
+            Vector3 rest = mainSpawnPoint.LocalEulerAngles;
+            muzzle.LocalPosition = mainSpawnPoint.LocalPosition;
+            muzzle.LocalEulerAngles = new Vector3(muzzle.LocalEulerAngles.X, rest.Y, rest.Z);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shooter is not null && !shooter.Object.IsDestroyed)
+        {
+            shooter.Object.GetComponent<PersonController>()?.Disarmed();
+        }
+    }
 }

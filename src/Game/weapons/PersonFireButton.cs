@@ -1,15 +1,31 @@
+using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
+using Sandbox.Game.Input;
 
 namespace Sandbox.Game.Weapons;
 
 /// <summary>
-/// The control-mode fire button. Only the class-wide flags the character's steering reads exist
-/// so far; aiming and firing come with the weapons themselves.
+/// The control-mode fire button: held, it keeps the carried weapon firing automatically while the
+/// hand mount aims at the point under the holding finger on the play plane.
 /// </summary>
-public sealed class PersonFireButton : Component
+public sealed class PersonFireButton : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>How far in front of the camera the finger's point is taken, beyond the hand mount's z.</summary>
+    public const float Depth = 25f;
+
     private static readonly WorldLocal<bool> Active = new();
     private static readonly WorldLocal<bool> Left = new();
+
+    public bool drag;
+    public Vector3 mouse_pos;
+    public Vector3 object_pos;
+    public Transform? weaponPlace;
+    public int touchId;
+    public PersonController? controller;
+    public int screenMedian;
 
     /// <summary>A fire button is held.</summary>
     public static bool active
@@ -23,5 +39,64 @@ public sealed class PersonFireButton : Component
     {
         get => Left.Value;
         set => Left.Value = value;
+    }
+
+    protected override void Awake() => screenMedian = World.Screen.Width / 2;
+
+    protected override void Start()
+    {
+        controller = Object.GetComponentInParent<PersonController>(includeInactive: true);
+        weaponPlace = controller?.weaponPlace;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        active = true;
+        drag = true;
+        touchId = eventData.PointerId;
+        controller?.Autoshoot();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        active = false;
+        drag = false;
+        controller?.Autoshoot();
+    }
+
+    protected override void OnDisable() => active = false;
+
+    protected override void FixedUpdate()
+    {
+        if (!drag || weaponPlace is null)
+        {
+            return;
+        }
+        Vector2 finger = FingerPosition();
+        // The window may have been resized since the button was made.
+        screenMedian = World.Screen.Width / 2;
+        mouse_pos = new Vector3(finger, weaponPlace.Position.Z + Depth);
+        left = finger.X < screenMedian;
+        if (Camera.Main(World) is not Camera camera)
+        {
+            return;
+        }
+        object_pos = FingerPoint.WorldPointUnder(camera, finger);
+        weaponPlace.LookAt(object_pos, Vector3.UnitY);
+    }
+
+    /// <summary>The holding finger; with a mouse there are no touches, and the pointer is the finger.</summary>
+    private Vector2 FingerPosition()
+    {
+        int count = TouchInput.TouchCount();
+        if (count == 0)
+        {
+            return TouchInput.GetPosition();
+        }
+        if (touchId >= count)
+        {
+            touchId = 0;
+        }
+        return TouchInput.GetTouch(touchId).Position;
     }
 }

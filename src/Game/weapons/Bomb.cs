@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Collections;
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Particles;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Input;
+using Sandbox.Game.Scene;
+
+namespace Sandbox.Game.Weapons;
+
+/// <summary>
+/// An explosive: goes off when something other than the grab sphere enters its trigger, when it is
+/// destroyed, or a delay after its first damage. It pushes and hurts everything with health in its
+/// radius, less with distance, sets off the other bombs there at once (depth first, each once),
+/// shows its effect and removes itself, or, as a pooled projectile, only deactivates.
+/// </summary>
+public sealed class Bomb : Component, HealthAddition, ITriggerHandler
+{
+    /// <summary>A blow this strong removes a neighbouring bomb without its explosion, as it removes anything with health.</summary>
+    public const float OverwhelmingBlow = Health.OverwhelmingDamage;
+
+    public bool bullet;
+    public float explosionForce = 100000f;
+    public float explosionRadius = 2f;
+    public int damage = 3;
+    public float detonationDelay;
+    public AudioSource? boomSound;
+    public AudioSource? timerSound;
+    public ParticleSystem? particle_System;
+    public Routine? detonationTimer;
+    public bool isActivateBomb;
+
+    private readonly List<Collider> _inRadius = [];
+    private readonly List<SceneObject> _targets = [];
+    private readonly List<Rigidbody> _bodies = [];
+
+    protected override void Awake()
+    {
+        if (particle_System is null)
+        {
+            SceneObject around = Transform.Parent?.Object ?? Object;
+            particle_System = around.GetComponentInChildren<ParticleSystem>();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        detonationTimer = null;
+        isActivateBomb = false;
+    }
+
+    public void OnTriggerBegin(Collider other)
+    {
+        if (other.Object.GetComponent<TapSphere>() is null)
+        {
+            Boom();
+        }
+    }
+
+    public void OnTriggerEnd(Collider other)
+    {
+    }
+
+    public void DamageEvents()
+    {
+        if (detonationDelay == 0f || detonationTimer is not null)
+        {
+            return;
+        }
+        timerSound?.Play();
+        detonationTimer = StartRoutine(DetonationTimer());
+    }
+
+    public void KillEvents()
+    {
+    }
+
+    public void DestroyEvents() => Boom();
+
+    public IEnumerator DetonationTimer()
+    {
+        yield return new WaitForRealSeconds(detonationDelay);
+        Boom();
+    }
+
+    public void Boom()
+    {
+        if (isActivateBomb)
+        {
+            return;
+        }
+        isActivateBomb = true;
+        Vector3 centre = Transform.Position;
+        PhysicsWorld.Of(World).OverlapSphere(centre, explosionRadius, _inRadius);
+        CollectTargets();
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            SceneObject target = _targets[i];
+            if (target.IsDestroyed)
+            {
+                continue;
+            }
+            float d = Vector3.Distance(target.Transform.Position, Transform.Position);
+            float share = (explosionRadius - d) / explosionRadius;
+            if (target.GetComponentInChildren<Bomb>() is Bomb neighbour)
+            {
+                if (share * damage >= OverwhelmingBlow)
+                {
+                    World.Destroy(target);
+                }
+                else
+                {
+                    neighbour.Boom();
+                }
+                continue;
+            }
+            // Centred one unit below the bomb along its up, so what it throws goes up and away.
+            Vector3 push = centre - Transform.Up;
+            target.GetComponentsInChildren(_bodies);
+            foreach (Rigidbody body in _bodies)
+            {
+                body.AddExplosionForce(explosionForce, push, explosionRadius, 0f, ForceMode.Force);
+            }
+            if (share > 0f)
+            {
+                target.GetComponent<Health>()?.Damage(share * damage, target.Transform.Position);
+            }
+        }
+        ShowEffect();
+        Remove();
+    }
+
+    /// <summary>Every object with health in the radius, once each, in the order the query met them, but the bomb's own.</summary>
+    private void CollectTargets()
+    {
+        _targets.Clear();
+        SceneObject? own = Object.GetComponentInParent<Health>()?.Object;
+        foreach (Collider c in _inRadius)
+        {
+            if (c.Object.GetComponentInParent<Health>() is not Health health)
+            {
+                continue;
+            }
+            SceneObject target = health.Object;
+            if (target != own && !_targets.Contains(target))
+            {
+                _targets.Add(target);
+            }
+        }
+    }
+
+    private void ShowEffect()
+    {
+        if (particle_System is null)
+        {
+            return;
+        }
+        particle_System.Transform.Position = Transform.Position;
+        particle_System.Transform.SetParent(null);
+        if (!bullet)
+        {
+            // Left behind by a bomb that is gone: it goes when its particles have.
+            particle_System.StopAction = ParticleStopAction.Destroy;
+        }
+        particle_System.Play();
+        boomSound?.Play();
+        CameraShake.Of(World).Shake(0.12f * explosionRadius, 0.45f);
+    }
+
+    private void Remove()
+    {
+        if (bullet)
+        {
+            isActivateBomb = false;
+            Object.SetActive(false);
+        }
+        else
+        {
+            Object.GetComponentInParent<ScenesObject>()?.Delete();
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Maths;
+using Sandbox.Game.Characters;
+
+namespace Sandbox.Game.Weapons;
+
+/// <summary>
+/// Lets a character carry a beam weapon: pick it up, fire short bursts from its menu, toggle
+/// automatic fire. On a character itself it is a built-in weapon.
+/// </summary>
+public sealed class ForContiniusWeapon : Component, WeaponHelper
+{
+    public const float BurstTime = 0.1f;
+
+    private static readonly WaitForRealSeconds Burst = new(BurstTime);
+
+    public ContiniusWeapon? _weapon;
+    public bool autoFire;
+    public Transform? myTransform;
+    public Transform? shooter;
+    public Transform? transformPlaced;
+    public float shootDistance = 7f;
+
+    protected override void Start()
+    {
+        _weapon = Object.GetComponent<ContiniusWeapon>();
+        myTransform = Transform;
+        transformPlaced ??= Transform;
+    }
+
+    public float ShootDistance() => shootDistance;
+
+    public Transform GetTransform() => transformPlaced ?? Transform;
+
+    /// <summary>Carried, the beam points along the carrier's facing on the plane, keeping its pitch and roll.</summary>
+    private void Align()
+    {
+        if (shooter is null || _weapon?.shootPoint is not Transform point)
+        {
+            return;
+        }
+        Vector3 e = point.EulerAngles;
+        Vector3 p = point.Position;
+        point.SetWorldPose(new Vector3(p.X, p.Y, 0f), Rotations.FromEuler(e.X, shooter.EulerAngles.Y, e.Z));
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (autoFire && _weapon is not null)
+        {
+            Align();
+            _weapon.Fire();
+        }
+    }
+
+    public void Fire()
+    {
+        if (_weapon is null)
+        {
+            return;
+        }
+        Align();
+        _weapon.Fire();
+        StartRoutine(StopAfterBurst());
+    }
+
+    private IEnumerator StopAfterBurst()
+    {
+        yield return Burst;
+        _weapon!.Stop();
+    }
+
+    public void FireAuto()
+    {
+        if (autoFire)
+        {
+            _weapon?.Stop();
+            autoFire = false;
+        }
+        else
+        {
+            autoFire = true;
+        }
+    }
+
+    public void SetToPerson(PersonController person) => shooter = WeaponCarry.Mount(Object, person);
+
+    public void Release()
+    {
+        Transform? carrier = shooter;
+        shooter = null;
+        if (Object.IsDestroyed)
+        {
+            return;
+        }
+        WeaponCarry.Drop(Object, carrier);
+        if (_weapon is { shootPoint: Transform point, mainSpawnPoint: Transform rest })
+        {
+            point.SetLocalPose(rest.LocalPosition, rest.LocalRotation);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Particles;
+
+namespace Sandbox.Game.Weapons;
+
+/// <summary>A projectile launcher: each shot takes the next projectile of its pool, a ring, and sends it from the muzzle "BulletSpawn".</summary>
+public sealed class ShootByBullet : Component, Weapon
+{
+    public Transform? bulletSpawnPoint;
+    public Transform? bulletPullObject;
+    public AudioSource? shootSound;
+    public ParticleSystem? shootEffect;
+    public SceneObject[] bulletPull = [];
+    public int currentBullet;
+    public float autoFirePause = 1f;
+    public float timerPause = 1f;
+    public bool autoShooting;
+
+    protected override void Start()
+    {
+        timerPause = autoFirePause;
+        bulletSpawnPoint = Transform.Find("BulletSpawn");
+        if (bulletPullObject is null)
+        {
+            return;
+        }
+        bulletPull = [.. bulletPullObject.Children.Select(c => c.Object)];
+        // A pool made with the launcher leaves it, so projectiles in flight do not follow the gun.
+        if (bulletPullObject.IsChildOf(Transform))
+        {
+            bulletPullObject.SetParent(null);
+        }
+    }
+
+    public void Shoot()
+    {
+        shootSound?.Play();
+        shootEffect?.Play();
+        if (bulletPull.Length == 0 || bulletSpawnPoint is null)
+        {
+            return;
+        }
+        SceneObject projectile = bulletPull[currentBullet];
+        projectile.Transform.SetWorldPose(bulletSpawnPoint.Position, bulletSpawnPoint.Rotation);
+        projectile.SetActive(true);
+        currentBullet = (currentBullet + 1) % bulletPull.Length;
+    }
+
+    public void FireAuto() => autoShooting = !autoShooting;
+
+    public void Fire()
+    {
+        if (!autoShooting)
+        {
+            autoShooting = true;
+        }
+    }
+
+    public void Stop()
+    {
+        if (autoShooting)
+        {
+            autoShooting = false;
+        }
+    }
+
+    public void UpgradeDamage()
+    {
+    }
+
+    public void UpgradeReloading()
+    {
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!autoShooting)
+        {
+            return;
+        }
+        if (timerPause == autoFirePause)
+        {
+            Shoot();
+        }
+        timerPause -= World.Time.DeltaTime;
+        if (timerPause < 0f)
+        {
+            timerPause = autoFirePause;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (bulletPullObject is not null && !bulletPullObject.IsChildOf(Transform))
+        {
+            World.Destroy(bulletPullObject.Object);
+        }
+    }
+}

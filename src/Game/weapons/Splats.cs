@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sandbox.Engine;
+
+namespace Sandbox.Game.Weapons;
+
+/// <summary>
+/// The splats of a world, kept to a number: past it the oldest is moved to the new place instead
+/// of a new one being made, so a long fight neither grows memory nor makes objects per hit.
+/// </summary>
+public sealed class Splats
+{
+    public const int Cap = 60;
+
+    private static readonly WorldLocal<Splats?> Current = new();
+
+    private readonly World _world;
+    private readonly SceneObject?[] _ring = new SceneObject?[Cap];
+    private int _next;
+
+    private Splats(World world)
+    {
+        _world = world;
+    }
+
+    public static Splats Of(World world) => Current.Value ??= new Splats(world);
+
+    /// <summary>How many splats lie in the scene now.</summary>
+    public int Count => _ring.Count(s => s is { IsDestroyed: false });
+
+    public void Place(Template template, Vector3 point)
+    {
+        Quaternion turn = template.Prototype.Transform.Rotation;
+        SceneObject? oldest = _ring[_next];
+        if (oldest is { IsDestroyed: false })
+        {
+            oldest.Transform.SetWorldPose(point, turn);
+            oldest.SetActive(false);
+            oldest.SetActive(true);
+        }
+        else
+        {
+            _ring[_next] = _world.Instantiate(template, point, turn);
+        }
+        _next = (_next + 1) % Cap;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Maths;
+
+namespace Sandbox.Game.Weapons;
+
+/// <summary>The streak of a ray shot: a thin glowing bar from the muzzle to where the shot ended, thinning away in a moment.</summary>
+public sealed class Tracer : Component
+{
+    public const float ShowTime = 0.08f;
+    public const float Width = 0.05f;
+
+    private MeshRenderer? _look;
+    private float _length;
+    private float _shownAt = float.NegativeInfinity;
+
+    protected override void Awake()
+    {
+        _look = Object.GetComponent<MeshRenderer>();
+        if (_look is not null)
+        {
+            _look.Enabled = false;
+        }
+    }
+
+    public void Show(Vector3 from, Vector3 to)
+    {
+        Vector3 way = to - from;
+        _length = way.Length();
+        if (_look is null || _length < 1e-3f)
+        {
+            return;
+        }
+        Transform.SetWorldPose(from, Rotations.LookRotation(way, Vector3.UnitY));
+        _shownAt = World.Time.RealtimeSinceStartup;
+        _look.Enabled = true;
+        Thin(1f);
+    }
+
+    protected override void Update()
+    {
+        if (_look is not { Enabled: true })
+        {
+            return;
+        }
+        float left = 1f - (World.Time.RealtimeSinceStartup - _shownAt) / ShowTime;
+        if (left <= 0f)
+        {
+            _look.Enabled = false;
+            return;
+        }
+        Thin(left);
+    }
+
+    private void Thin(float share)
+    {
+        _look!.Size = new Vector3(Width * share, Width * share, _length);
+        _look.Center = new Vector3(0f, 0f, _length / 2f);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Maths;
+using Sandbox.Game.Characters;
+
+namespace Sandbox.Game.Weapons;
+
+/// <summary>Mounting a hand weapon on a character and dropping it again, the same for every kind of weapon.</summary>
+internal static class WeaponCarry
+{
+    /// <summary>Kinematic, its active colliders off, in the character's hand mount; returns the character's root.</summary>
+    public static Transform Mount(SceneObject weapon, PersonController person)
+    {
+        if (weapon.GetComponent<Rigidbody>() is Rigidbody body)
+        {
+            body.IsKinematic = true;
+        }
+        foreach (Collider c in weapon.GetComponentsInChildren<Collider>())
+        {
+            c.Enabled = false;
+        }
+        weapon.Transform.SetParent(person.weaponPlace ?? person.Transform, keepWorldPose: false);
+        weapon.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+        return person.Transform;
+    }
+
+    /// <summary>
+    /// Loose in the scene again on the plane, facing the way its carrier faced, with every collider
+    /// on (inactive ones too) and the pickup working at once for everyone but its last carrier.
+    /// </summary>
+    public static void Drop(SceneObject weapon, Transform? shooter)
+    {
+        float yaw = shooter?.EulerAngles.Y ?? weapon.Transform.EulerAngles.Y;
+        weapon.Transform.SetParent(null);
+        Vector3 p = weapon.Transform.Position;
+        weapon.Transform.SetWorldPose(new Vector3(p.X, p.Y, 0f), Rotations.FromEuler(0f, yaw, 0f));
+        if (weapon.GetComponent<Rigidbody>() is Rigidbody body)
+        {
+            body.IsKinematic = false;
+        }
+        foreach (Collider c in weapon.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            c.Enabled = true;
+        }
+        if (weapon.GetComponentInChildren<TakeWeapon>(includeInactive: true) is TakeWeapon pickup)
+        {
+            if (pickup.Object.GetComponent<Collider>() is Collider trigger)
+            {
+                trigger.Enabled = true;
+            }
+            if (shooter is not null)
+            {
+                pickup.HoldBackFrom(shooter);
+            }
+        }
+    }
+}
