@@ -25,6 +25,14 @@ internal sealed record CharacterLook(string Name, Material Skin, Material Hair, 
         new Material("TrousersGrey", Color.FromBytes(110, 110, 118)),
         new Material("ShoesWhite", Color.FromBytes(235, 235, 235)));
 
+    public static readonly CharacterLook Trooper = new(
+        "Blaster",
+        new Material("SkinTan", Color.FromBytes(210, 160, 120)),
+        new Material("HairRed", Color.FromBytes(150, 70, 30)),
+        new Material("ShirtKhaki", Color.FromBytes(120, 130, 70)),
+        new Material("TrousersOlive", Color.FromBytes(70, 80, 50)),
+        new Material("BootsBlack", Color.FromBytes(30, 30, 32)));
+
     public static readonly CharacterLook Zombie = new(
         "Zombie",
         new Material("SkinZombie", Color.FromBytes(132, 176, 104)),

@@ -7,6 +7,7 @@ using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Save;
+using Sandbox.Game.Weapons;
 using static Sandbox.Game.Content.PropBuilder;
 
 namespace Sandbox.Game.Content;
@@ -80,7 +81,29 @@ internal static class PeopleTemplates
         CharacterMenus.ControlCanvas(root, person);
         Health health = root.AddComponent(new Health { fullHealth = 3f, baseHealth = 3f, destroyPoint = -6f, damageMaterial = Palette.Flash });
         health.damageSound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Hit), Volume = 0.5f });
+        health.damageEffect = Effects.BloodSpray(root, "Blood", 10);
+        health.killEffect = Effects.BloodSpray(root, "BloodBurst", 24);
         root.AddComponent(new Enemy()).Enabled = false;
+        return root;
+    }
+
+    /// <summary>A character with a beam cannon on its shoulder, built in: armed from the start.</summary>
+    public static SceneObject Blaster()
+    {
+        SceneObject root = Build(CharacterLook.Trooper);
+        Transform spine = root.Transform.Find("Hips/Spine")!;
+        SceneObject cannon = Part(spine.Object, "Cannon", new Vector3(0.24f, 0.5f, 0.05f));
+        Mesh(cannon, PrimitiveShape.Box, new Vector3(0.14f, 0.14f, 0.5f), Palette.Gun, new Vector3(0f, 0f, 0.1f));
+        // The shoot point's glow is the first effect in the character: the weapon takes it as its beam's.
+        SceneObject shootPoint = Part(cannon, "ShootPoint", new Vector3(0f, 0f, 0.38f));
+        Effects.BeamGlow(shootPoint, Color.FromBytes(255, 90, 90), single: false);
+        Part(cannon, "MainSpawnPoint", new Vector3(0f, 0f, 0.38f));
+        SceneObject beam = Part(root, "Beam", Vector3.Zero);
+        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) });
+        AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 6f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(cannon, 0.25f) });
+        beam.AddComponent(new BeamLook { weapon = weapon });
+        root.AddComponent<ForContiniusWeapon>();
         return root;
     }
 

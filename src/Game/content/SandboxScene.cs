@@ -69,7 +69,8 @@ public static class SandboxScene
 
     /// <summary>
     /// An object carried out of the catalogue passes through everything already placed, and
-    /// through other objects being placed (a character's own bones), until it is dropped.
+    /// through other objects being placed (a character's own bones), until it is dropped. The
+    /// pickup triggers of weapons keep their layer, which meets characters only.
     /// </summary>
     private static void Collisions(PhysicsWorld physics)
     {
@@ -79,6 +80,11 @@ public static class SandboxScene
         }
         // Layer 10 never blocks a walking character.
         physics.SetLayerCollision(Layers.Characters, Layers.Passable, false);
+        // Weapon pickups meet characters alone: a bomb nudged into a lying gun stays a bomb.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(Layers.KeepLayer, layer, layer == Layers.Characters);
+        }
     }
 
     private static void CameraRig(Engine.Scene scene)

@@ -7,7 +7,7 @@ using static Sandbox.Game.Content.PropBuilder;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>The templates of the sandbox catalogue: characters, props, a car, loose guns and the weathers.</summary>
+/// <summary>The templates of the sandbox catalogue: characters, props, a car, weapons and bombs, and the weathers.</summary>
 public static class SandboxTemplates
 {
     /// <summary>One catalogue entry: the cell's name, its category and the template it creates.</summary>
@@ -18,14 +18,22 @@ public static class SandboxTemplates
         new("Worker", ObjectCategory.characters, new Template("Worker", () => PeopleTemplates.Build(CharacterLook.Worker)), CharacterLook.Worker.Shirt.Color),
         new("Runner", ObjectCategory.characters, new Template("Runner", () => PeopleTemplates.Build(CharacterLook.Runner)), CharacterLook.Runner.Shirt.Color),
         new("Zombie", ObjectCategory.characters, new Template("Zombie", () => PeopleTemplates.Build(CharacterLook.Zombie)), CharacterLook.Zombie.Skin.Color),
+        new("Blaster", ObjectCategory.characters, new Template("Blaster", PeopleTemplates.Blaster), CharacterLook.Trooper.Shirt.Color),
         new("Crate", ObjectCategory.objects, new Template("Crate", Crate), Palette.Wood.Color),
         new("Barrel", ObjectCategory.objects, new Template("Barrel", Barrel), Palette.Barrel.Color),
         new("Ball", ObjectCategory.objects, new Template("Ball", Ball), Palette.Ball.Color),
         new("Plank", ObjectCategory.objects, new Template("Plank", Plank), Palette.Wood.Color),
         new("Block", ObjectCategory.objects, new Template("Block", Block), Palette.Stone.Color),
         new("Car", ObjectCategory.cars, new Template("Car", Car), Palette.CarPaint.Color),
-        new("Pistol", ObjectCategory.weapons, new Template("Pistol", Pistol), Palette.Gun.Color),
-        new("Rifle", ObjectCategory.weapons, new Template("Rifle", Rifle), Palette.Gun.Color),
+        new("Pistol", ObjectCategory.weapons, new Template("Pistol", WeaponTemplates.Pistol), Palette.Gun.Color),
+        new("Rifle", ObjectCategory.weapons, new Template("Rifle", WeaponTemplates.Rifle), Palette.Gun.Color),
+        new("Shotgun", ObjectCategory.weapons, new Template("Shotgun", WeaponTemplates.Shotgun), Palette.Wood.Color),
+        new("Launcher", ObjectCategory.weapons, new Template("Launcher", WeaponTemplates.Launcher), Palette.CarPaint.Color),
+        new("Laser", ObjectCategory.weapons, new Template("Laser", WeaponTemplates.Laser), Color.FromBytes(255, 90, 90)),
+        new("Zapper", ObjectCategory.weapons, new Template("Zapper", WeaponTemplates.Zapper), Color.FromBytes(140, 200, 255)),
+        new("Mine", ObjectCategory.weapons, new Template("Mine", WeaponTemplates.Mine), Color.FromBytes(230, 60, 40)),
+        new("TimeBomb", ObjectCategory.weapons, new Template("TimeBomb", WeaponTemplates.TimeBomb), Palette.Barrel.Color),
+        new("BigBomb", ObjectCategory.weapons, new Template("BigBomb", WeaponTemplates.BigBomb), Palette.Ball.Color),
         new("Rain", ObjectCategory.weather, new Template("Rain", Rain), Palette.Cloud.Color),
         new("Show", ObjectCategory.weather, new Template("Show", Snow), Color.White),
         new("Night", ObjectCategory.weather, new Template("Night", Night), Palette.Moon.Color),
@@ -116,25 +124,6 @@ public static class SandboxTemplates
             Mesh(wheel, PrimitiveShape.Cylinder, new Vector3(0.84f, 1.5f, 0.84f), Palette.Rubber);
         }
         Breakable(root, 40f, Palette.CarPaint.Color);
-        return root;
-    }
-
-    private static SceneObject Pistol()
-    {
-        SceneObject root = Root("Pistol", mass: 0.6f, menuHeight: 0.8f);
-        SolidBox(root, new Vector3(0.7f, 0.2f, 0.15f), Palette.Gun, new Vector3(0.1f, 0.1f, 0f));
-        SceneObject grip = Part(root, "Grip", new Vector3(-0.12f, -0.12f, 0f), new Vector3(0f, 0f, -15f));
-        SolidBox(grip, new Vector3(0.16f, 0.34f, 0.14f), Palette.Gun);
-        return root;
-    }
-
-    private static SceneObject Rifle()
-    {
-        SceneObject root = Root("Rifle", mass: 1.5f, menuHeight: 0.8f);
-        SolidBox(root, new Vector3(1.6f, 0.2f, 0.15f), Palette.Gun);
-        SceneObject stock = Part(root, "Stock", new Vector3(-0.65f, -0.12f, 0f));
-        SolidBox(stock, new Vector3(0.4f, 0.3f, 0.14f), Palette.Wood);
-        Mesh(Part(root, "Barrel", new Vector3(1f, 0.04f, 0f), new Vector3(0f, 0f, 90f)), PrimitiveShape.Cylinder, new Vector3(0.07f, 0.5f, 0.07f), Palette.Metal);
         return root;
     }
 

@@ -20,7 +20,7 @@ public static class Layers
     /// <summary>Never hit by an enemy's attack, never blocks a walking character or a driving vehicle.</summary>
     public const int Passable = 10;
 
-    /// <summary>Parts that keep their layer while their object is placed.</summary>
+    /// <summary>Parts that keep their layer while their object is placed: the pickup triggers of weapons, which meet characters only.</summary>
     public const int KeepLayer = 13;
 
     /// <summary>Mobs of event waves and portals.</summary>

@@ -1,9 +1,10 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Audio;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Scene;
 
@@ -52,6 +53,11 @@ public sealed class Bomb : Component, HealthAddition, ITriggerHandler
 
     public void OnTriggerBegin(Collider other)
     {
+        // Carried out of the catalogue it is not armed yet: the way from the list crosses the wall.
+        if (Object.Layer == Layers.Placing)
+        {
+            return;
+        }
         if (other.Object.GetComponent<TapSphere>() is null)
         {
             Boom();

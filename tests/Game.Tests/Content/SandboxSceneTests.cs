@@ -7,6 +7,7 @@ using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
 using Sandbox.Testing;
 
 namespace Sandbox.Game.Tests.Content;
@@ -49,6 +50,11 @@ public sealed class SandboxSceneTests : IDisposable
                 Assert.All(created.SelfAndDescendants().Where(p => p.GetComponent<Collider>() is not null), p => Assert.Equal(Layers.Characters, p.Layer));
             }
             Assert.False(DragRigidbody.dragging);
+            if (created.GetComponent<Bomb>() is not null)
+            {
+                // Taken away again before the next drops land on it: what a blast does is tested elsewhere.
+                created.GetComponent<ScenesObject>()!.Delete();
+            }
             i++;
         }
         _d.Frames(120);

@@ -63,7 +63,9 @@ internal sealed class SandboxPlay : IDisposable
             _ => "Sky",
         };
         Tap(CentreOf($"GameCanvas/CataloguePanel/Tab{tab}"));
-        Vector2 cell = CentreOf($"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}");
+        string cellPath = $"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}";
+        ScrollIntoView($"GameCanvas/CataloguePanel/List{tab}/Viewport", cellPath);
+        Vector2 cell = CentreOf(cellPath);
         int before = ObjectManager.Instance!.objectsOnScene.Count;
         Driver.PointerDown(cell.X, cell.Y);
         Driver.Frame();
@@ -81,6 +83,36 @@ internal sealed class SandboxPlay : IDisposable
         Driver.Frames(holdFrames);
         Assert.Equal(before + 1, ObjectManager.Instance.objectsOnScene.Count);
         return ObjectManager.Instance.objectsOnScene[^1];
+    }
+
+    /// <summary>Drags the list along, as a player would, until the cell lies wholly inside its viewport.</summary>
+    private void ScrollIntoView(string viewportPath, string cellPath)
+    {
+        Rect view = World.Find(viewportPath)!.GetComponent<RectTransform>()!.ScreenRect;
+        for (int tries = 0; tries < 20; tries++)
+        {
+            Rect cell = World.Find(cellPath)!.GetComponent<RectTransform>()!.ScreenRect;
+            float below = view.Y - cell.Y;
+            float above = cell.YMax - view.YMax;
+            if (below <= 0f && above <= 0f)
+            {
+                return;
+            }
+            // Slowly, so the list stops where the finger leaves it.
+            float along = Math.Clamp(below > 0f ? below + 20f : -(above + 20f), -300f, 300f);
+            Vector2 from = view.Center;
+            Driver.PointerDown(from.X, from.Y);
+            Driver.Frame();
+            for (int i = 1; i <= 30; i++)
+            {
+                Driver.PointerMove(from.X, from.Y + along * i / 30f);
+                Driver.Frame();
+            }
+            Driver.Frames(10);
+            Driver.PointerUp(from.X, from.Y + along);
+            Driver.Frames(30);
+        }
+        throw new InvalidOperationException($"{cellPath} did not scroll into view");
     }
 
     /// <summary>Moves the held finger to <paramref name="to"/> in <paramref name="frames"/> equal steps.</summary>

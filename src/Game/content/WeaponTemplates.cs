@@ -1,0 +1,251 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Particles;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Core;
+using Sandbox.Game.Weapons;
+using static Sandbox.Game.Content.PropBuilder;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>
+/// The hand weapons and bombs of the catalogue. A hand weapon is built with its barrel along its
+/// local +z and turned to face +x, so that in a hand mount it points where the hand points.
+/// </summary>
+internal static class WeaponTemplates
+{
+    private static readonly Material Tracer = new("Tracer", Color.FromBytes(255, 230, 140)) { Emission = Color.FromBytes(255, 200, 90) };
+    private static readonly Material LaserLight = new("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) };
+    private static readonly Material ZapLight = new("Zap", Color.FromBytes(140, 200, 255)) { Emission = Color.FromBytes(80, 160, 255) };
+    private static readonly Material BombShell = new("BombShell", Color.FromBytes(38, 40, 46));
+    private static readonly Material Fuse = new("Fuse", Color.FromBytes(230, 60, 40)) { Emission = Color.FromBytes(120, 20, 10) };
+    private static readonly Material Brass = new("Brass", Color.FromBytes(200, 160, 70));
+
+    public static SceneObject Pistol()
+    {
+        SceneObject root = HandWeapon("Pistol", mass: 0.6f);
+        Box(root, "Slide", new Vector3(0.14f, 0.16f, 0.55f), new Vector3(0f, 0.05f, 0.08f), Palette.Gun);
+        Box(root, "Grip", new Vector3(0.12f, 0.3f, 0.14f), new Vector3(0f, -0.13f, -0.1f), Palette.Wood, new Vector3(-15f, 0f, 0f));
+        Gun gun = RayGun(root, damage: 3f, force: 30f, autoFirePause: 0.6f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
+        gun.shootDistance = 6f;
+        return root;
+    }
+
+    public static SceneObject Rifle()
+    {
+        SceneObject root = HandWeapon("Rifle", mass: 1.5f);
+        Box(root, "Body", new Vector3(0.14f, 0.18f, 1f), new Vector3(0f, 0.02f, 0.1f), Palette.Gun);
+        Box(root, "Stock", new Vector3(0.12f, 0.26f, 0.4f), new Vector3(0f, -0.04f, -0.55f), Palette.Wood);
+        Box(root, "Magazine", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.17f, 0.15f), Palette.Gun, new Vector3(12f, 0f, 0f));
+        Mesh(Part(root, "Barrel", new Vector3(0f, 0.05f, 0.8f), new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.06f, 0.45f, 0.06f), Palette.Metal);
+        Gun gun = RayGun(root, damage: 8f, force: 60f, autoFirePause: 0.2f, muzzles: [(new Vector3(0f, 0.05f, 1.05f), 0f)]);
+        gun.shootDistance = 10f;
+        return root;
+    }
+
+    /// <summary>Two muzzles a little apart in pitch, each ray with its own full budget.</summary>
+    public static SceneObject Shotgun()
+    {
+        SceneObject root = HandWeapon("Shotgun", mass: 1.3f);
+        Box(root, "Body", new Vector3(0.15f, 0.16f, 0.6f), new Vector3(0f, 0f, -0.05f), Palette.Wood);
+        foreach ((string name, float y) in new[] { ("BarrelTop", 0.1f), ("BarrelBottom", 0.02f) })
+        {
+            Mesh(Part(root, name, new Vector3(0f, y, 0.45f), new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.075f, 0.6f, 0.075f), Palette.Metal);
+        }
+        Gun gun = RayGun(root, damage: 4f, force: 80f, autoFirePause: 1f, muzzles: [(new Vector3(0f, 0.1f, 0.78f), -3f), (new Vector3(0f, 0.02f, 0.78f), 3f)]);
+        gun.shootDistance = 5f;
+        return root;
+    }
+
+    /// <summary>A rocket launcher: its pool of three rockets are bombs that go off on whatever they meet.</summary>
+    public static SceneObject Launcher()
+    {
+        SceneObject root = HandWeapon("Launcher", mass: 2f);
+        Mesh(Part(root, "Tube", new Vector3(0f, 0.05f, 0.1f), new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.2f, 1.1f, 0.2f), Palette.CarPaint);
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 1.1f), Center = new Vector3(0f, 0.05f, 0.1f) });
+        Box(root, "Grip", new Vector3(0.1f, 0.22f, 0.12f), new Vector3(0f, -0.14f, -0.05f), Palette.Gun);
+        Part(root, "MainSpawnPoint", new Vector3(0f, 0.05f, 0.85f));
+        Part(root, "BulletSpawn", new Vector3(0f, 0.05f, 0.85f));
+        SceneObject pool = Part(root, "Rockets", Vector3.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            Rocket(pool);
+        }
+        AudioSource sound = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Shot), Volume = 0.7f });
+        root.AddComponent(new Gun { shootDistance = 9f });
+        root.AddComponent(new ShootByBullet { bulletPullObject = pool.Transform, shootSound = sound, autoFirePause = 1.5f });
+        Pickup(root, 0.5f);
+        return root;
+    }
+
+    private static void Rocket(SceneObject pool)
+    {
+        SceneObject rocket = Part(pool, "Rocket", Vector3.Zero);
+        rocket.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        rocket.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
+        Mesh(Part(rocket, "Body", Vector3.Zero, new Vector3(90f, 0f, 0f)), PrimitiveShape.Capsule, new Vector3(0.14f, 0.42f, 0.14f), Palette.Metal);
+        Mesh(Part(rocket, "Tip", new Vector3(0f, 0f, 0.2f)), PrimitiveShape.Sphere, new Vector3(0.12f), Palette.Barrel);
+        SceneObject trail = Part(rocket, "Trail", new Vector3(0f, 0f, -0.2f), new Vector3(0f, 180f, 0f));
+        trail.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Duration = 1f,
+            RateOverTime = 50f,
+            ConeAngle = 10f,
+            StartSpeedMin = 0.5f,
+            StartSpeedMax = 1.5f,
+            StartLifetimeMin = 0.3f,
+            StartLifetimeMax = 0.5f,
+            StartSize = 0.16f,
+            StartColor = new Color(0.8f, 0.8f, 0.8f, 0.7f),
+            MaxParticles = 30,
+        });
+        trail.AddComponent(new ParticleRenderer());
+        trail.AddComponent<ParticleOnEnable>();
+        ParticleSystem blast = Effects.Explosion(rocket, 0.8f, out AudioSource bang);
+        rocket.AddComponent(new Bullet { speed = 0.4f });
+        rocket.AddComponent(new Bomb { bullet = true, explosionRadius = 1.8f, damage = 3, particle_System = blast, boomSound = bang });
+        rocket.AddComponent(new LifeTime { time = 4f });
+        rocket.SetActive(false);
+    }
+
+    /// <summary>A beam weapon: a steady red beam while the trigger is held.</summary>
+    public static SceneObject Laser() => BeamWeapon("Laser", LaserLight, single: false, damagePerSecond: 4f, force: 6f);
+
+    /// <summary>A zapper: a short blue bolt every tick.</summary>
+    public static SceneObject Zapper() => BeamWeapon("Zapper", ZapLight, single: true, damagePerSecond: 6f, force: 40f);
+
+    private static SceneObject BeamWeapon(string name, Material light, bool single, float damagePerSecond, float force)
+    {
+        SceneObject root = HandWeapon(name, mass: 1.2f);
+        // The shoot point's effect comes first in the hierarchy: it is the beam's effect.
+        SceneObject shootPoint = Part(root, "ShootPoint", new Vector3(0f, 0.04f, 0.62f));
+        Effects.BeamGlow(shootPoint, light.Color, single);
+        Part(root, "MainSpawnPoint", new Vector3(0f, 0.04f, 0.62f));
+        Box(root, "Body", new Vector3(0.16f, 0.2f, 0.7f), new Vector3(0f, 0.02f, 0.05f), single ? Palette.CarPaint : Palette.Gun);
+        Mesh(Part(root, "Emitter", new Vector3(0f, 0.04f, 0.5f)), PrimitiveShape.Sphere, new Vector3(0.16f), light);
+        Box(root, "Grip", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.15f, -0.12f), Palette.Gun);
+        SceneObject beam = Part(root, "Beam", Vector3.Zero);
+        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), light);
+        AudioSource hum = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = !single });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon
+        {
+            single = single,
+            damageViaSec = damagePerSecond,
+            force = force,
+            shootPoint = shootPoint.Transform,
+            audioEffect = hum,
+            uiTimer = TimerBar(root),
+        });
+        beam.AddComponent(new BeamLook { weapon = weapon });
+        root.AddComponent<ForContiniusWeapon>();
+        Pickup(root, 0.45f);
+        return root;
+    }
+
+    /// <summary>The firing-time bar riding above a beam weapon: red while it can fire, black while it reloads.</summary>
+    public static Image TimerBar(SceneObject on, float height = 0.45f)
+    {
+        const float scale = 0.01f;
+        SceneObject canvas = UiBuilder.WorldCanvas("TimerBar", new Vector2(80f, 14f), worldScale: scale);
+        canvas.GetComponent<Canvas>()!.HoverAbove = height;
+        canvas.Transform.SetParent(on.Transform, keepWorldPose: false);
+        UiBuilder.Image(canvas, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 14f), new Color(0.1f, 0.1f, 0.12f, 0.6f));
+        Image fill = UiBuilder.Image(canvas, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 10f), ContiniusWeapon.ReadyColor);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        return fill;
+    }
+
+    /// <summary>A mine: goes off when anything but the finger touches its red cap.</summary>
+    public static SceneObject Mine()
+    {
+        SceneObject root = BombRoot("Mine", mass: 3f, hitPoints: 4f);
+        root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 0.22f });
+        Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.8f, 0.22f, 0.8f), BombShell);
+        SceneObject cap = Part(root, "Cap", new Vector3(0f, 0.15f, 0f));
+        Mesh(cap, PrimitiveShape.Cylinder, new Vector3(0.3f, 0.08f, 0.3f), Fuse);
+        cap.AddComponent(new BoxCollider { Size = new Vector3(0.34f, 0.12f, 0.34f), IsTrigger = true });
+        ArmBomb(root, new Bomb(), 1f);
+        return root;
+    }
+
+    /// <summary>Dynamite: a hit lights its fuse, and it goes off two seconds later.</summary>
+    public static SceneObject TimeBomb()
+    {
+        SceneObject root = BombRoot("TimeBomb", mass: 2f, hitPoints: 6f);
+        foreach (float x in new[] { -0.16f, 0f, 0.16f })
+        {
+            SceneObject stick = Part(root, "Stick", new Vector3(x, 0f, 0f));
+            Mesh(stick, PrimitiveShape.Cylinder, new Vector3(0.15f, 0.7f, 0.15f), Palette.Barrel);
+        }
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.47f, 0.7f, 0.16f) });
+        Mesh(Part(root, "Band", Vector3.Zero), PrimitiveShape.Box, new Vector3(0.5f, 0.1f, 0.18f), Palette.Gun);
+        Mesh(Part(root, "Clock", new Vector3(0f, 0f, -0.1f)), PrimitiveShape.Box, new Vector3(0.22f, 0.16f, 0.04f), Brass);
+        AudioSource tick = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Click), Volume = 0.7f });
+        ArmBomb(root, new Bomb { detonationDelay = 2f, timerSound = tick }, 1f);
+        return root;
+    }
+
+    /// <summary>A heavy drum of explosive: it breaks only under a real beating, and then throws everything far.</summary>
+    public static SceneObject BigBomb()
+    {
+        SceneObject root = BombRoot("BigBomb", mass: 20f, hitPoints: 12f);
+        root.AddComponent(new CylinderCollider { Radius = 0.5f, Height = 1.2f });
+        Mesh(root, PrimitiveShape.Cylinder, new Vector3(1f, 1.2f, 1f), BombShell);
+        Mesh(Part(root, "Stripe", Vector3.Zero), PrimitiveShape.Cylinder, new Vector3(1.03f, 0.25f, 1.03f), Palette.Ball);
+        ArmBomb(root, new Bomb { explosionRadius = 4f, damage = 6 }, 1.6f);
+        return root;
+    }
+
+    private static SceneObject BombRoot(string name, float mass, float hitPoints)
+    {
+        SceneObject root = Root(name, mass: mass, menuHeight: 1f);
+        Breakable(root, hitPoints, Palette.Gun.Color);
+        return root;
+    }
+
+    private static void ArmBomb(SceneObject root, Bomb bomb, float size)
+    {
+        bomb.particle_System = Effects.Explosion(root, size, out AudioSource bang);
+        bomb.boomSound = bang;
+        root.AddComponent(bomb);
+    }
+
+    /// <summary>A loose weapon's root: turned to face +x, with a small body, and its tap menu.</summary>
+    private static SceneObject HandWeapon(string name, float mass)
+    {
+        SceneObject root = Root(name, mass: mass, menuHeight: 0.8f);
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        return root;
+    }
+
+    private static Gun RayGun(SceneObject root, float damage, float force, float autoFirePause, (Vector3 Place, float Pitch)[] muzzles)
+    {
+        Part(root, "MainSpawnPoint", muzzles[0].Place);
+        foreach ((Vector3 place, float pitch) in muzzles)
+        {
+            SceneObject muzzle = Part(root, "BulletSpawn", place, new Vector3(pitch, 0f, 0f));
+            Effects.MuzzleFlash(muzzle);
+            SceneObject tracer = Part(muzzle, "Tracer", Vector3.Zero);
+            Mesh(tracer, PrimitiveShape.Box, new Vector3(Weapons.Tracer.Width), Tracer);
+            tracer.AddComponent<Tracer>();
+        }
+        AudioSource sound = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Shot), Volume = 0.7f });
+        Gun gun = root.AddComponent(new Gun { damage = damage, force = force, autoFirePause = autoFirePause, shootSound = sound, explosionEffect = Effects.Sparks(root) });
+        Pickup(root, 0.4f);
+        return gun;
+    }
+
+    /// <summary>The pickup trigger: a character that touches it takes the weapon.</summary>
+    private static void Pickup(SceneObject root, float radius)
+    {
+        SceneObject pickup = Part(root, "Pickup", Vector3.Zero);
+        pickup.Layer = Layers.KeepLayer;
+        pickup.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
+        pickup.AddComponent<TakeWeapon>();
+    }
+
+    private static void Box(SceneObject root, string name, Vector3 size, Vector3 at, Material look, Vector3? turn = null) =>
+        SolidBox(Part(root, name, at, turn), size, look);
+}
