@@ -53,7 +53,8 @@ internal static class PeopleTemplates
             Hinge(lowerArm, upperArm.GetComponent<Rigidbody>()!, -140f, 0f);
             if (side == "R")
             {
-                Part(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f));
+                // Its forward runs down the forearm: a weapon in it points where the hand points.
+                Part(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f), new Vector3(90f, 0f, 0f));
             }
 
             SceneObject upperLeg = Bone(hips, "UpperLeg" + side, new Vector3(0.1f * x, -0.08f, 0f), 8f, Limb(0.08f, 0.46f));

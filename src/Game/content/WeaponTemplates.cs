@@ -212,10 +212,12 @@ internal static class WeaponTemplates
         root.AddComponent(bomb);
     }
 
-    /// <summary>A loose weapon's root: turned to face +x, with a small body, and its tap menu.</summary>
+    /// <summary>A loose weapon's root: turned to face +x, passable, with a small body and its tap menu.</summary>
     private static SceneObject HandWeapon(string name, float mass)
     {
+        // Passable, so a walking character steps onto it and into its pickup rather than stopping short.
         SceneObject root = Root(name, mass: mass, menuHeight: 0.8f);
+        root.Layer = Layers.Passable;
         root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         return root;
     }
@@ -237,9 +239,19 @@ internal static class WeaponTemplates
         return gun;
     }
 
-    /// <summary>The pickup trigger: a character that touches it takes the weapon.</summary>
+    /// <summary>
+    /// The pickup trigger: a character that touches it takes the weapon. Made last, it also puts
+    /// the weapon's solid parts on the passable layer.
+    /// </summary>
     private static void Pickup(SceneObject root, float radius)
     {
+        foreach (SceneObject part in root.SelfAndDescendants())
+        {
+            if (part.GetComponent<Collider>() is { IsTrigger: false })
+            {
+                part.Layer = Layers.Passable;
+            }
+        }
         SceneObject pickup = Part(root, "Pickup", Vector3.Zero);
         pickup.Layer = Layers.KeepLayer;
         pickup.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
