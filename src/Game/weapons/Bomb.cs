@@ -53,7 +53,7 @@ public sealed class Bomb : Component, HealthAddition, ITriggerHandler
 
     public void OnTriggerBegin(Collider other)
     {
-        // Carried out of the catalogue it is not armed yet: from the lower cells of the list the way runs through the ground.
+        // Carried out of the catalogue it is not armed yet: a cell low in the list lies over the ground.
         if (Object.Layer == Layers.Placing)
         {
             return;

@@ -102,4 +102,14 @@ public sealed class PlacingRegressionTests : IDisposable
         Assert.InRange(p.Y, 0.3f, 60f);
         Assert.InRange(p.X, -49.6f, 49.6f);
     }
+
+    [Fact]
+    public void AMine_CarriedOutOfTheLowestCellThroughTheGround_DoesNotGoOffInTheHand()
+    {
+        // The cells low in the list lie over the ground: the mine is made inside it, its cap touching it.
+        SceneObject mine = _play.PullOut(SandboxPlay.Entry("Mine"), At(4f, 3f));
+
+        Assert.False(mine.IsDestroyed);
+        Assert.False(mine.GetComponent<Sandbox.Game.Weapons.Bomb>()!.isActivateBomb);
+    }
 }

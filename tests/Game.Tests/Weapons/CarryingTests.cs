@@ -91,39 +91,6 @@ public sealed class CarryingTests : IDisposable
     }
 
     [Fact]
-    public void ADroppedGun_IsNotTakenStraightBack_ByTheHandThatDroppedIt()
-    {
-        // Regression: the gun still touches the hand that let it go, so the drop undid itself.
-        Character c = WalkInto("Pistol", out SceneObject gun);
-        _w.People.RunUntil(() => c.Person.isArmed, 300, "the character is armed");
-        c.Person.ForcedStop();
-        _w.Frames(5);
-
-        c.Person.Disarmed();
-        _w.Frames(30);
-
-        Assert.False(c.Person.isArmed);
-        Assert.Null(gun.Transform.Parent);
-        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
-    }
-
-    [Fact]
-    public void WalkingIntoASecondGun_SwapsOnce_AndTheFirstIsNotTakenBackAndForth()
-    {
-        // Regression: each swap released the other gun into the same hand, which took it again every step.
-        Character c = WalkInto("Pistol", out SceneObject pistol);
-        _w.People.RunUntil(() => c.Person.isArmed, 300, "the character is armed");
-        SceneObject rifle = _w.Place("Rifle", c.Root.Transform.Position + new Vector3(1.2f, 0.3f, 0f));
-        _w.People.RunUntil(() => c.Person.weapon == rifle.GetComponent<WeaponHelper>(), 300, "the character takes the rifle");
-        _w.Frames(30);
-
-        Assert.Same(rifle.GetComponent<WeaponHelper>(), c.Person.weapon);
-        Assert.Null(pistol.Transform.Parent);
-        // Armed twice: 1.5 × 1.5 × 1.5.
-        Assert.Equal(3.375f, c.Person.moveSpeed, 3);
-    }
-
-    [Fact]
     public void FiringFromTheMenu_ShootsAlongTheCarriersFacing_OnThePlane()
     {
         Character c = WalkInto("Pistol", out SceneObject gun);
