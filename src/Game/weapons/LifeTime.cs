@@ -1,18 +1,24 @@
-using System.Collections;
 using Sandbox.Engine;
 
 namespace Sandbox.Game.Weapons;
 
-/// <summary>Deactivates its object <see cref="time"/> seconds of real time after each enabling.</summary>
+/// <summary>
+/// Deactivates its object <see cref="time"/> seconds of real time after each enabling. A deadline
+/// checked each frame rather than a routine per enabling: reused splats and rockets allocate nothing.
+/// </summary>
 public sealed class LifeTime : Component
 {
     public float time = 1f;
 
-    protected override void OnEnable() => StartRoutine(Expire());
+    private double _endsAt;
 
-    private IEnumerator Expire()
+    protected override void OnEnable() => _endsAt = World.Time.UnscaledTimeExact + time;
+
+    protected override void Update()
     {
-        yield return new WaitForRealSeconds(time);
-        Object.SetActive(false);
+        if (World.Time.UnscaledTimeExact >= _endsAt)
+        {
+            Object.SetActive(false);
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Sandbox.Game.Weapons;
 public sealed class Tracer : Component
 {
     public const float ShowTime = 0.08f;
-    public const float Width = 0.05f;
+    public const float Width = 0.1f;
 
     private MeshRenderer? _look;
     private float _length;
@@ -49,7 +49,8 @@ public sealed class Tracer : Component
             _look.Enabled = false;
             return;
         }
-        Thin(left);
+        // Never thinner than a third: a hairline streak breaks up into dashes on screen.
+        Thin(0.33f + 0.67f * left);
     }
 
     private void Thin(float share)
