@@ -14,8 +14,9 @@ namespace Sandbox.Desktop.Hosting;
 /// engine events, the screen follows the window's size, the world ticks by the measured real
 /// time (or exactly the fixed frame time when one is given) and the renderer draws it.
 /// InitWindow crashes without a display, so the caller asks <see cref="DisplayCheck"/> first.
+/// With <paramref name="startupReport"/> it writes <see cref="StartupReport"/>'s line there after the first frame.
 /// </summary>
-public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath) : IHost
+public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath, TextWriter? startupReport = null) : IHost
 {
     public const string Title = "Physics Sandbox";
 
@@ -70,6 +71,11 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 Raylib.EndDrawing();
+                if (startupReport is not null && loop.FramesRun == 1)
+                {
+                    startupReport.WriteLine(StartupReport.Line());
+                    startupReport.Flush();
+                }
             }
             if (screenshotPath is not null)
             {
