@@ -15,6 +15,14 @@ public static class Program
         {
             return Save.SaveLoadTimes.Run(args);
         }
+        if (args.Length > 0 && args[0] == "first-use")
+        {
+            return FirstUse.FirstUseTimes.Run(args);
+        }
+        if (args.Length > 0 && args[0] == FirstUse.FirstUseTimes.OnceCommand)
+        {
+            return FirstUse.FirstUseTimes.RunOnce();
+        }
         if (args.Length > 0 && args[0] == "startup")
         {
             return Startup.StartupTimes.Run(args);
