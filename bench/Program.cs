@@ -21,7 +21,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == FirstUse.FirstUseTimes.OnceCommand)
         {
-            return FirstUse.FirstUseTimes.RunOnce();
+            return FirstUse.FirstUseTimes.RunOnce(args.Length > 1 ? args[1] : "cold");
         }
         if (args.Length > 0 && args[0] == "startup")
         {

@@ -21,6 +21,9 @@ internal sealed class FirstUsePlay : IDisposable
 {
     private const double FrameTime = 1 / 60.0;
 
+    /// <summary>A blow that breaks the crate with its debris, as a hard landing does, short of the overwhelming one that removes it without them.</summary>
+    private const float BreakingDamage = 60f;
+
     private readonly string _folder;
 
     public FirstUsePlay()
@@ -85,7 +88,7 @@ internal sealed class FirstUsePlay : IDisposable
         }
         Frames(30);
         var clock = Stopwatch.StartNew();
-        created.GetComponent<Health>()!.Damage(Health.OverwhelmingDamage * 2f, created.Transform.Position);
+        created.GetComponent<Health>()!.Damage(BreakingDamage, created.Transform.Position);
         World.Tick(FrameTime);
         Breaks.Add(clock.Elapsed.TotalMilliseconds);
         if (!created.IsDestroyed)

@@ -8,7 +8,8 @@ namespace Sandbox.Desktop.Hosting;
 /// <summary>
 /// What a window run prepares without its window, on worker threads while the main thread opens
 /// the window: the glyph atlas (read from its cache or baked), and the sound device, installed
-/// before the start scene loads. Nothing else touches the world until <see cref="Finish"/>.
+/// before the start scene loads; then the warm-up starts (<see cref="BackgroundWarmup"/>). Nothing
+/// else touches the world until <see cref="Finish"/>.
 /// While the device opens, raylib's log is quiet for every thread (<see cref="QuietAudioOpening"/>),
 /// so a warning of the window's opening at that moment is not shown.
 /// </summary>
@@ -27,6 +28,7 @@ internal sealed class WindowlessStart : IDisposable
             IAudioBackend audio = RaylibAudioBackend.Open(world.Log);
             AudioSystem.Of(world).Backend = audio;
             loop.Start();
+            BackgroundWarmup.Start(world.Log);
             return audio;
         });
     }
