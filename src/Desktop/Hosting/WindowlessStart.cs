@@ -26,8 +26,16 @@ internal sealed class WindowlessStart : IDisposable
         _scene = Task.Run(() =>
         {
             IAudioBackend audio = RaylibAudioBackend.Open(world.Log);
-            AudioSystem.Of(world).Backend = audio;
-            loop.Start();
+            try
+            {
+                AudioSystem.Of(world).Backend = audio;
+                loop.Start();
+            }
+            catch
+            {
+                audio.Dispose();
+                throw;
+            }
             BackgroundWarmup.Start(world.Log);
             return audio;
         });
@@ -36,9 +44,10 @@ internal sealed class WindowlessStart : IDisposable
     /// <summary>Waits for both; a failure of either is thrown as it was thrown. The caller owns the audio backend from then on.</summary>
     public (IAudioBackend Audio, GlyphAtlas? Glyphs) Finish()
     {
+        GlyphAtlas? glyphs = _glyphs.GetAwaiter().GetResult();
         IAudioBackend audio = _scene.GetAwaiter().GetResult();
         _handedOver = true;
-        return (audio, _glyphs.GetAwaiter().GetResult());
+        return (audio, glyphs);
     }
 
     /// <summary>After a failure (of the window, or of the other task), waits for the work and closes the sound device it opened.</summary>
