@@ -1,12 +1,14 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using System.Text;
+using Raylib_cs;
 using Sandbox.Engine.Services;
 
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
 /// Keeps the baked glyph atlas in the data folder, so only the first start (and the first after
-/// the font, the code points, the size or the baking change) pays for baking. A cache that is
+/// the font, the code points, the size, raylib or the file's layout change) pays for baking. A cache that is
 /// absent, unreadable, damaged or made for something else is baked anew and replaced atomically;
 /// one that cannot be written costs only the next start's baking, and says so.
 /// </summary>
@@ -60,13 +62,14 @@ internal static class GlyphAtlasCache
         }
     }
 
-    /// <summary>What the atlas is made from: the font's bytes, the code points and the size.</summary>
+    /// <summary>What the atlas is made from: the font's bytes, the code points, the size and the raylib that rasterised it.</summary>
     private static byte[] Key(byte[] font, int[] codepoints, int baseSize)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(font);
         hash.AppendData(MemoryMarshal.AsBytes(codepoints.AsSpan()));
         hash.AppendData(BitConverter.GetBytes(baseSize));
+        hash.AppendData(Encoding.UTF8.GetBytes(typeof(Raylib).Assembly.GetName().Version?.ToString() ?? ""));
         return hash.GetHashAndReset();
     }
 }
