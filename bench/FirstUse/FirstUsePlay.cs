@@ -13,9 +13,9 @@ namespace Sandbox.Bench.FirstUse;
 /// <summary>
 /// The sandbox headless at 60 frames a second, played through its catalogue and the finger:
 /// ten rounds of pulling a crate out of the catalogue, dropping it onto the ground and breaking
-/// it, timing the frame of each event: the frame that pulls the object out (placement), the
-/// frame whose physics step reports its first touch of the ground (landing), and the frame that
-/// breaks it (the damage and the frame after it).
+/// it, timing the frame of each event: the frame that pulls the object out (placement), the one
+/// that lets go of it (drop), the one whose physics step reports its first touch of the ground
+/// (landing), and the one that breaks it (the blow and the frame after it).
 /// </summary>
 internal sealed class FirstUsePlay : IDisposable
 {
@@ -40,6 +40,8 @@ internal sealed class FirstUsePlay : IDisposable
     public World World { get; }
 
     public List<double> Placements { get; } = [];
+
+    public List<double> Drops { get; } = [];
 
     public List<double> Landings { get; } = [];
 
@@ -74,6 +76,7 @@ internal sealed class FirstUsePlay : IDisposable
         }
         Frames(10);
         Queue(InputEvent.Up(drop));
+        Drops.Add(Frame());
         for (int i = 0; !probe.Landed; i++)
         {
             if (i == 600)

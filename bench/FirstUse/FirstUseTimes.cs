@@ -5,7 +5,7 @@ using Sandbox.Game.Content;
 namespace Sandbox.Bench.FirstUse;
 
 /// <summary>
-/// First-use hitches: the first placement, landing and break of a fresh process against the same
+/// First-use hitches: the first placement, drop, landing and break of a fresh process against the same
 /// event's tenth occurrence (<see cref="FirstUsePlay"/>), without and with the game's warm-up
 /// (<see cref="SandboxWarmup"/>, run to its end first, as the game's has long ended when the
 /// player first places something). Each measurement needs a process of its own, since compiled
@@ -17,7 +17,7 @@ internal static class FirstUseTimes
 {
     public const string OnceCommand = "first-use-once";
 
-    private static readonly string[] Events = ["placement", "landing", "break"];
+    private static readonly string[] Events = ["placement", "drop", "landing", "break"];
     private static readonly string[] Sides = ["cold", "warm"];
 
     public static int Run(string[] args)
@@ -70,6 +70,7 @@ internal static class FirstUseTimes
             play.Round();
         }
         Write("placement", play.Placements);
+        Write("drop", play.Drops);
         Write("landing", play.Landings);
         Write("break", play.Breaks);
         return 0;
