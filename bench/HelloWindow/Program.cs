@@ -13,6 +13,7 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.RayWhite);
 Raylib.DrawText("Hello", 20, 20, 40, Color.DarkGray);
 Raylib.EndDrawing();
-TimeSpan elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+using Process self = Process.GetCurrentProcess();
+TimeSpan elapsed = DateTime.Now - self.StartTime;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {elapsed.TotalMilliseconds:F0} ms after process start"));
 Raylib.CloseWindow();

@@ -11,7 +11,8 @@ internal static class StartupReport
 {
     public static string Line()
     {
-        TimeSpan elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        using Process self = Process.GetCurrentProcess();
+        TimeSpan elapsed = DateTime.Now - self.StartTime;
         return string.Create(CultureInfo.InvariantCulture, $"first frame: {elapsed.TotalMilliseconds:F0} ms after process start");
     }
 }
