@@ -19,6 +19,18 @@ public static class Program
         {
             return Weapons.WeaponFrames.Run(args);
         }
+        if (args.Length > 0 && args[0] == "first-use")
+        {
+            return FirstUse.FirstUseTimes.Run(args);
+        }
+        if (args.Length > 0 && args[0] == FirstUse.FirstUseTimes.OnceCommand)
+        {
+            return FirstUse.FirstUseTimes.RunOnce(args.Length > 1 ? args[1] : "cold");
+        }
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            return Startup.StartupTimes.Run(args);
+        }
         if (args.Length > 0 && args[0] == "soak")
         {
             return SandboxSoak.Run(args);

@@ -22,6 +22,7 @@ public sealed record CommandLine
           --screenshot PATH    save a PNG of the last frame (window mode only; the folder must exist)
           --dump-state PATH    write a JSON snapshot of every scene object at exit (the folder must exist)
           --size WxH           window size, and the screen size of headless runs (default 1280x720)
+          --report-startup     print the time from process start to the first presented frame (window mode only)
           --help               show this text
         """;
 
@@ -42,6 +43,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
 
     public string? DumpState { get; init; }
+
+    public bool ReportStartup { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -74,6 +77,9 @@ public sealed record CommandLine
                 case "--headless":
                     result = result with { Headless = true };
                     continue;
+                case "--report-startup":
+                    result = result with { ReportStartup = true };
+                    continue;
                 case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size":
                     break;
                 default:
@@ -103,6 +109,11 @@ public sealed record CommandLine
         if (result.Headless && result.Screenshot is not null)
         {
             error = "--screenshot cannot be used with --headless: nothing is drawn";
+            return false;
+        }
+        if (result.Headless && result.ReportStartup)
+        {
+            error = "--report-startup cannot be used with --headless: no frame is presented";
             return false;
         }
         return true;

@@ -103,7 +103,7 @@ public static class DesktopApp
 
         IHost host = options.Headless
             ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
-            : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot);
+            : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null);
         host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
 
         world.Settings.Save();

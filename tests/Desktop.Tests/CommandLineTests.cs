@@ -47,6 +47,14 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/shot.png", options.Screenshot);
     }
 
+    [Fact]
+    public void TryParse_TakesReportStartup_InWindowMode()
+    {
+        Assert.True(CommandLine.TryParse(["--frames", "1", "--report-startup"], out CommandLine options, out _));
+
+        Assert.True(options.ReportStartup);
+    }
+
     [Theory]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
     [InlineData("--frames -3", "--frames needs a whole number of at least 1")]
@@ -68,6 +76,7 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot cannot be used with --headless")]
     [InlineData("--screenshot shot.jpg", "--screenshot needs a path ending in .png")]
+    [InlineData("--headless --frames 3 --report-startup", "--report-startup cannot be used with --headless")]
     public void TryParse_ExplainsTheProblem_ForWrongInput(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out string? error));

@@ -9,13 +9,16 @@ using Sandbox.Engine.Services;
 namespace Sandbox.Desktop.Hosting;
 
 /// <summary>
-/// A resizable raylib window with sound. The window, the screen's size and density and the
-/// audio backend are ready before the start scene loads. Each frame: raylib's input becomes
-/// engine events, the screen follows the window's size, the world ticks by the measured real
-/// time (or exactly the fixed frame time when one is given) and the renderer draws it.
+/// A resizable raylib window with sound. While the window opens, worker threads bake or read the
+/// glyphs, install the audio backend and load the start scene (<see cref="WindowlessStart"/>), at
+/// the requested screen size; the window's own size and density follow before the first frame.
+/// Each frame: raylib's input becomes engine events, the screen follows the window's size, the
+/// world ticks by the measured real time (or exactly the fixed frame time when one is given) and
+/// the renderer draws it.
 /// InitWindow crashes without a display, so the caller asks <see cref="DisplayCheck"/> first.
+/// With <paramref name="startupReport"/> it writes <see cref="StartupReport"/>'s line there after the first frame.
 /// </summary>
-public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath) : IHost
+public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath, TextWriter? startupReport = null) : IHost
 {
     public const string Title = "Physics Sandbox";
 
@@ -28,6 +31,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
     {
         World world = loop.World;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
+        using var preparing = new WindowlessStart(loop);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -36,15 +40,16 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         }
         try
         {
+            (IAudioBackend sound, GlyphAtlas? glyphs) = preparing.Finish();
+            using IAudioBackend audio = sound;
+            // The scene loaded on a worker thread; this thread runs the world's frames.
+            world.MakeCurrent();
             // Escape belongs to the game (the phone's back button); closing the window quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             int frameRate = ApplyFrameRate(world, 0);
             ResolutionRequest? resolution = null;
             FollowWindow(world.Screen);
-            using IAudioBackend audio = RaylibAudioBackend.Open(world.Log);
-            AudioSystem.Of(world).Backend = audio;
-            using var renderer = new RaylibRenderer(world.Log);
-            loop.Start();
+            using var renderer = new RaylibRenderer(glyphs);
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -70,6 +75,11 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 Raylib.EndDrawing();
+                if (startupReport is not null && loop.FramesRun == 1)
+                {
+                    startupReport.WriteLine(StartupReport.Line());
+                    startupReport.Flush();
+                }
             }
             if (screenshotPath is not null)
             {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Sandbox.Engine;
 using Sandbox.Engine.Maths;
-using Sandbox.Engine.Services;
 using EngineColor = Sandbox.Engine.Color;
 using EngineMaterial = Sandbox.Engine.Material;
 using EngineTransform = Sandbox.Engine.Transform;
@@ -36,9 +35,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly UiFont _font;
     private readonly UiRenderer _ui;
 
-    public RaylibRenderer(EngineLog log)
+    /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
+    public RaylibRenderer(GlyphAtlas? glyphs)
     {
-        _font = new UiFont(log);
+        _font = new UiFont(glyphs);
         _ui = new UiRenderer(_font);
         Shader shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(shader))

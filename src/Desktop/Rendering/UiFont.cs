@@ -6,10 +6,11 @@ using Sandbox.Engine.Services;
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
-/// The user interface's typeface: DejaVu Sans from the Assets folder beside the program, loaded
-/// once at a large size with mipmaps and smooth filtering so it stays sharp when drawn smaller,
-/// or raylib's small built-in font when the file cannot be loaded. Text is encoded into a reused
-/// buffer, so measuring and drawing allocate nothing.
+/// The user interface's typeface: DejaVu Sans from the Assets folder beside the program, baked at
+/// a large size (<see cref="LoadAtlas"/>, through the glyph cache) and uploaded with its mipmaps
+/// and smooth filtering so it stays sharp when drawn smaller, or raylib's small built-in font
+/// when the file cannot be loaded. Text is encoded into a reused buffer, so measuring and drawing
+/// allocate nothing.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
@@ -29,23 +30,37 @@ internal sealed unsafe class UiFont : IDisposable
     private Font _font;
     private byte[] _utf8 = new byte[256];
 
-    public UiFont(EngineLog log)
+    /// <summary>Uploads <paramref name="atlas"/>, or takes raylib's built-in font without one; needs the window.</summary>
+    public UiFont(GlyphAtlas? atlas)
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
-        if (File.Exists(path))
+        if (atlas is null)
         {
-            int[] codepoints = [.. Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
-            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            _loaded = Raylib.IsFontValid(_font) && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-        }
-        if (!_loaded)
-        {
-            log.Warning($"The font {path} could not be loaded; labels use raylib's built-in font.");
             _font = Raylib.GetFontDefault();
             return;
         }
-        Raylib.GenTextureMipmaps(ref _font.Texture);
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        _font = Upload(atlas);
+        _loaded = true;
+    }
+
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Assets", FileName);
+
+    public static int[] Codepoints => [.. Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
+
+    /// <summary>
+    /// The baked glyphs of the font file, from the cache in <paramref name="dataFolder"/> when it
+    /// holds them; null (with a warning) when the font cannot be read. Needs no window.
+    /// </summary>
+    public static GlyphAtlas? LoadAtlas(string dataFolder, IFileSystem files, EngineLog log)
+    {
+        try
+        {
+            return GlyphAtlasCache.Load(File.ReadAllBytes(FontPath), Codepoints, BaseSize, dataFolder, files, log);
+        }
+        catch (Exception ex) when (FileFailure.Is(ex) || ex is InvalidDataException)
+        {
+            log.Warning($"The font {FontPath} could not be loaded ({LogText.Reason(ex)}); labels use raylib's built-in font.");
+            return null;
+        }
     }
 
     /// <summary>Width and height of one line drawn <paramref name="size"/> pixels tall.</summary>
@@ -64,6 +79,43 @@ internal sealed unsafe class UiFont : IDisposable
         {
             Raylib.DrawTextEx(_font, (sbyte*)text, position, size, Spacing(size), color);
         }
+    }
+
+    /// <summary>
+    /// The atlas as a raylib font: white gray-alpha texels with every mip level, and the glyph
+    /// tables in raylib's own memory, so <see cref="Raylib.UnloadFont"/> frees them as its own.
+    /// </summary>
+    private static Font Upload(GlyphAtlas atlas)
+    {
+        var texture = new Texture2D
+        {
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Mipmaps = atlas.MipLevels,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        fixed (ushort* data = atlas.Texels)
+        {
+            texture.Id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, atlas.MipLevels);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        int count = atlas.Glyphs.Length;
+        var font = new Font
+        {
+            BaseSize = atlas.BaseSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphAtlas.Padding,
+            Texture = texture,
+            Recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle))),
+            Glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo))),
+        };
+        for (int i = 0; i < count; i++)
+        {
+            GlyphMetrics g = atlas.Glyphs[i];
+            font.Recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
+            font.Glyphs[i] = new GlyphInfo { Value = g.Codepoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+        }
+        return font;
     }
 
     // The built-in bitmap font needs air between letters; a real typeface carries its own.

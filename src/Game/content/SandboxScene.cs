@@ -22,7 +22,7 @@ public static class SandboxScene
     /// <summary>Layer of the fixed world (ground, walls, the kill volume): the one thing an object being placed collides with.</summary>
     public const int SceneryLayer = 11;
 
-    private static readonly string[] TabTitles = ["People", "Props", "Cars", "Guns", "Sky"];
+    internal static readonly string[] TabTitles = ["People", "Props", "Cars", "Guns", "Sky"];
     private static readonly ObjectCategory[] TabCategories = [ObjectCategory.characters, ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
 
     public static void Register(World world)

@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Raylib_cs;
+using Sandbox.Engine.Services;
+
+namespace Sandbox.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the baked glyph atlas in the data folder, so only the first start (and the first after
+/// the font, the code points, the size, raylib or the file's layout change) pays for baking. A cache that is
+/// absent, unreadable, damaged or made for something else is baked anew and replaced atomically;
+/// one that cannot be written costs only the next start's baking, and says so.
+/// </summary>
+internal static class GlyphAtlasCache
+{
+    public const string FileName = "ui-glyphs.cache";
+
+    /// <summary>Larger than any atlas this game bakes; a bigger file is not read.</summary>
+    private const long MostBytes = 64L * 1024 * 1024;
+
+    public static GlyphAtlas Load(byte[] font, int[] codepoints, int baseSize, string dataFolder, IFileSystem files, EngineLog log)
+    {
+        byte[] key = Key(font, codepoints, baseSize);
+        string path = Path.Combine(dataFolder, FileName);
+        if (TryReadCache(path, key, files) is GlyphAtlas cached)
+        {
+            return cached;
+        }
+        GlyphAtlas baked = GlyphAtlas.Bake(font, codepoints, baseSize);
+        try
+        {
+            AtomicFile.Write(path, stream => GlyphAtlasFile.Write(stream, key, baked), files);
+        }
+        catch (Exception ex) when (FileFailure.Is(ex))
+        {
+            log.Warning($"The glyph cache {path} could not be written ({LogText.Reason(ex)}); the next start bakes the glyphs again.");
+        }
+        return baked;
+    }
+
+    private static GlyphAtlas? TryReadCache(string path, byte[] key, IFileSystem files)
+    {
+        if (!files.FileExists(path))
+        {
+            return null;
+        }
+        try
+        {
+            using Stream stream = files.OpenRead(path);
+            if (stream.Length > MostBytes)
+            {
+                return null;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return GlyphAtlasFile.TryRead(bytes, key, out GlyphAtlas? atlas) ? atlas : null;
+        }
+        catch (Exception ex) when (FileFailure.Is(ex))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>What the atlas is made from: the font's bytes, the code points, the size and the raylib that rasterised it.</summary>
+    private static byte[] Key(byte[] font, int[] codepoints, int baseSize)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(font);
+        hash.AppendData(MemoryMarshal.AsBytes(codepoints.AsSpan()));
+        hash.AppendData(BitConverter.GetBytes(baseSize));
+        hash.AppendData(Encoding.UTF8.GetBytes(typeof(Raylib).Assembly.GetName().Version?.ToString() ?? ""));
+        return hash.GetHashAndReset();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
+namespace Sandbox.Desktop.Rendering;
+
+/// <summary>
+/// The glyph cache's bytes: a tag, the key of what was baked (font, code points, size), the
+/// atlas's size and glyphs, then the coverage (one byte a texel) of every mip level. Reading checks every
+/// count and rectangle against the file, so a damaged or foreign file is refused, never trusted.
+/// </summary>
+internal static class GlyphAtlasFile
+{
+    /// <summary>Changes whenever the layout or the baking changes, so an old cache is baked anew.</summary>
+    private const int Version = 1;
+
+    private const int MostPixels = 8192;
+    private const int MostGlyphs = 65536;
+    private static readonly byte[] Tag = "SBGLYPHS"u8.ToArray();
+
+    public static void Write(Stream stream, ReadOnlySpan<byte> key, GlyphAtlas atlas)
+    {
+        using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        writer.Write(Tag);
+        writer.Write(Version);
+        writer.Write(key.Length);
+        writer.Write(key);
+        writer.Write(atlas.BaseSize);
+        writer.Write(atlas.Width);
+        writer.Write(atlas.Height);
+        writer.Write(atlas.Glyphs.Length);
+        foreach (GlyphMetrics g in atlas.Glyphs)
+        {
+            writer.Write(g.Codepoint);
+            writer.Write(g.OffsetX);
+            writer.Write(g.OffsetY);
+            writer.Write(g.AdvanceX);
+            writer.Write(g.X);
+            writer.Write(g.Y);
+            writer.Write(g.Width);
+            writer.Write(g.Height);
+        }
+        var coverage = new byte[atlas.Texels.Length];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = (byte)(atlas.Texels[i] >> 8);
+        }
+        writer.Write(coverage);
+    }
+
+    /// <summary>The atlas in <paramref name="bytes"/> if they are a whole cache made for <paramref name="key"/>.</summary>
+    public static bool TryRead(byte[] bytes, ReadOnlySpan<byte> key, [NotNullWhen(true)] out GlyphAtlas? atlas)
+    {
+        atlas = null;
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
+            if (!reader.ReadBytes(Tag.Length).AsSpan().SequenceEqual(Tag) || reader.ReadInt32() != Version)
+            {
+                return false;
+            }
+            int keyLength = reader.ReadInt32();
+            if (keyLength != key.Length || !reader.ReadBytes(keyLength).AsSpan().SequenceEqual(key))
+            {
+                return false;
+            }
+            int baseSize = reader.ReadInt32();
+            int width = reader.ReadInt32();
+            int height = reader.ReadInt32();
+            int count = reader.ReadInt32();
+            if (baseSize is < 1 or > MostPixels || width is < 1 or > MostPixels || height is < 1 or > MostPixels || count is < 1 or > MostGlyphs)
+            {
+                return false;
+            }
+            var glyphs = new GlyphMetrics[count];
+            for (int i = 0; i < count; i++)
+            {
+                var g = new GlyphMetrics(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
+                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+                if (!Inside(g, width, height))
+                {
+                    return false;
+                }
+                glyphs[i] = g;
+            }
+            int length = AlphaMipmaps.ChainLength(width, height);
+            if (bytes.Length - reader.BaseStream.Position != length)
+            {
+                return false;
+            }
+            atlas = new GlyphAtlas { BaseSize = baseSize, Width = width, Height = height, Glyphs = glyphs, Texels = GlyphAtlas.ToTexels(bytes.AsSpan((int)reader.BaseStream.Position, length)) };
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Inside(GlyphMetrics g, int width, int height) =>
+        g.X >= 0f && g.Y >= 0f && g.Width >= 0f && g.Height >= 0f && g.X + g.Width <= width && g.Y + g.Height <= height;
+}

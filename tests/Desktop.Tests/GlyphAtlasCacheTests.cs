@@ -1,0 +1,123 @@
+using Sandbox.Desktop.Rendering;
+using Sandbox.Engine.Services;
+using Sandbox.Testing;
+
+namespace Sandbox.Desktop.Tests;
+
+/// <summary>The glyph cache: whatever state the file is in, the interface gets the glyphs a fresh bake gives.</summary>
+public sealed class GlyphAtlasCacheTests : IDisposable
+{
+    private const int Size = 32;
+    private static readonly int[] Letters = [.. Enumerable.Range('A', 26)];
+    private static readonly byte[] Font = File.ReadAllBytes(UiFont.FontPath);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("sandbox-glyphs-").FullName;
+    private readonly MemoryLogSink _sink = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string CachePath => Path.Combine(_folder, GlyphAtlasCache.FileName);
+
+    private GlyphAtlas Load(IFileSystem? files = null, int[]? codepoints = null) =>
+        GlyphAtlasCache.Load(Font, codepoints ?? Letters, Size, _folder, files ?? LocalFileSystem.Instance, new EngineLog(_sink));
+
+    private static void AssertSame(GlyphAtlas expected, GlyphAtlas actual)
+    {
+        Assert.Equal((expected.BaseSize, expected.Width, expected.Height), (actual.BaseSize, actual.Width, actual.Height));
+        Assert.Equal(expected.Glyphs, actual.Glyphs);
+        Assert.True(expected.Texels.AsSpan().SequenceEqual(actual.Texels), "the texels differ");
+    }
+
+    [Fact]
+    public void WithoutACache_ItBakesAndKeepsTheAtlas_AndTheNextLoadReadsIt()
+    {
+        GlyphAtlas baked = Load();
+        var files = new FaultyFileSystem();
+
+        GlyphAtlas cached = Load(files);
+
+        Assert.Equal(Letters, baked.Glyphs.Select(g => g.Codepoint));
+        Assert.Contains(baked.Texels, t => t >> 8 == 255);
+        AssertSame(baked, cached);
+        Assert.Equal([$"OpenRead {CachePath}"], files.Calls);
+        Assert.Equal([GlyphAtlasCache.FileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+        Assert.Empty(_sink.Entries);
+    }
+
+    public static TheoryData<string> Damages => ["empty", "truncated", "garbage", "one byte more", "glyph outside the atlas", "other code points"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedOrForeignCache_IsBakedAnew_AndReplaced(string damage)
+    {
+        GlyphAtlas baked = Load();
+        byte[] good = File.ReadAllBytes(CachePath);
+        byte[] bad = damage switch
+        {
+            "empty" => [],
+            "truncated" => good[..(good.Length / 2)],
+            "garbage" => [.. Enumerable.Range(0, good.Length).Select(i => (byte)(i * 37))],
+            "one byte more" => [.. good, 0],
+            "glyph outside the atlas" => WithFirstGlyphX(good, 1e6f),
+            _ => CacheFor([.. Enumerable.Range('a', 26)]),
+        };
+        File.WriteAllBytes(CachePath, bad);
+
+        GlyphAtlas loaded = Load();
+
+        AssertSame(baked, loaded);
+        Assert.Equal(good, File.ReadAllBytes(CachePath));
+        Assert.Empty(_sink.Entries);
+    }
+
+    [Fact]
+    public void ACacheThatCannotBeRead_IsBakedAnew()
+    {
+        GlyphAtlas baked = Load();
+        var files = new FaultyFileSystem(FileOperation.OpenRead);
+
+        GlyphAtlas loaded = Load(files);
+
+        AssertSame(baked, loaded);
+        Assert.Contains(files.Calls, c => c.StartsWith("WriteFile ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(FileOperation.CreateFile)]
+    [InlineData(FileOperation.WriteFile)]
+    [InlineData(FileOperation.Move)]
+    public void ACacheThatCannotBeWritten_StillGivesTheGlyphs_LeavesNoFile_AndSaysSo(FileOperation failing)
+    {
+        GlyphAtlas loaded = Load(new FaultyFileSystem(failing));
+
+        Assert.Empty(Directory.GetFileSystemEntries(_folder));
+        LogEntry warning = Assert.Single(_sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("could not be written", warning.Message, StringComparison.Ordinal);
+        AssertSame(Load(), loaded);
+    }
+
+    /// <summary>The bytes of a cache baked for <paramref name="codepoints"/>, made in a folder of its own.</summary>
+    private byte[] CacheFor(int[] codepoints)
+    {
+        string other = Directory.CreateTempSubdirectory("sandbox-glyphs-").FullName;
+        try
+        {
+            GlyphAtlasCache.Load(Font, codepoints, Size, other, LocalFileSystem.Instance, new EngineLog(_sink));
+            return File.ReadAllBytes(Path.Combine(other, GlyphAtlasCache.FileName));
+        }
+        finally
+        {
+            Directory.Delete(other, recursive: true);
+        }
+    }
+
+    /// <summary>The cache with its first glyph's x moved: tag, version, key length, key, four sizes, then the glyph's four ints.</summary>
+    private static byte[] WithFirstGlyphX(byte[] cache, float x)
+    {
+        byte[] copy = [.. cache];
+        int keyLength = BitConverter.ToInt32(copy, 12);
+        BitConverter.GetBytes(x).CopyTo(copy, 16 + keyLength + 16 + 16);
+        return copy;
+    }
+}
