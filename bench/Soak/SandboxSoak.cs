@@ -6,6 +6,7 @@ using Sandbox.Engine.Particles;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Bench.Soak;
 
@@ -85,12 +86,26 @@ internal static class SandboxSoak
         }
         NoteNewRoots(world, own, firstSeen, frames);
         List<SceneObject> registered = ObjectManager.Instance!.objectsOnScene;
+        HashSet<SceneObject> pools = LaunchersPools(registered);
+        Splats splats = Splats.Of(world);
         var leftOver = new List<string>();
         int effects = 0;
+        int splatCount = 0;
+        int pooled = 0;
         foreach (SceneObject root in world.ActiveScene!.Roots)
         {
             if (own.Contains(root) || registered.Contains(root))
             {
+                continue;
+            }
+            if (splats.Holds(root))
+            {
+                splatCount++;
+                continue;
+            }
+            if (pools.Contains(root))
+            {
+                pooled++;
                 continue;
             }
             if (root.GetComponent<ParticleSystem>() is not null && frames - firstSeen[root] <= EffectLifetimeFrames)
@@ -113,9 +128,9 @@ internal static class SandboxSoak
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory of the cleared scene, each tenth: {string.Join(" ", checkpoints.Select(c => (c.Managed / 1048576.0).ToString("F2", CultureInfo.InvariantCulture)))} MB ({Change(first.Managed, last.Managed)} first to last)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process working set after the first tenth {first.WorkingSet / 1048576.0:F1} MB, at the end {last.WorkingSet / 1048576.0:F1} MB ({Change(first.WorkingSet, last.WorkingSet)})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame of the reference scene ({SandboxTemplates.Catalogue.Count * 2} objects), each tenth: {string.Join(" ", checkpoints.Select(c => c.ReferenceFrameMs.ToString("F3", CultureInfo.InvariantCulture)))} ms ({Change(first.ReferenceFrameMs, last.ReferenceFrameMs)} first to last)"));
-        Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
+        Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {pooled} of their launchers' pools, {splatCount} splats (at most {Splats.Cap}), {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
         Console.WriteLine($"objects with a non-finite position: {nonFinite}");
-        bool ok = memoryFlat && frameFlat && leftOver.Count == 0 && nonFinite == 0;
+        bool ok = memoryFlat && frameFlat && leftOver.Count == 0 && splatCount <= Splats.Cap && nonFinite == 0;
         Console.WriteLine(ok ? "soak: flat" : $"soak: NOT flat{(memoryFlat ? "" : " (memory grew)")}{(frameFlat ? "" : " (reference frame grew)")}");
         return ok ? 0 : 1;
     }
@@ -127,6 +142,28 @@ internal static class SandboxSoak
     {
         int n = Math.Min(3, checkpoints.Count);
         return checkpoints.TakeLast(n).Min(measure) <= checkpoints.Take(n).Max(measure) * 1.1;
+    }
+
+    /// <summary>The roots a registered launcher keeps: its projectile pool, and the explosions its projectiles left.</summary>
+    private static HashSet<SceneObject> LaunchersPools(List<SceneObject> registered)
+    {
+        var pools = new HashSet<SceneObject>();
+        foreach (SceneObject o in registered)
+        {
+            if (o.GetComponent<ShootByBullet>() is not { bulletPullObject: Transform pool } launcher)
+            {
+                continue;
+            }
+            pools.Add(pool.Object);
+            foreach (SceneObject projectile in launcher.bulletPull)
+            {
+                if (projectile.GetComponent<Bomb>()?.particle_System is ParticleSystem blast)
+                {
+                    pools.Add(blast.Object);
+                }
+            }
+        }
+        return pools;
     }
 
     /// <summary>Remembers when each root that is neither the scene's own nor registered first showed, and forgets the gone.</summary>

@@ -90,11 +90,20 @@ public sealed class ShootByBullet : Component, Weapon
         }
     }
 
+    /// <summary>The pool left the launcher, and a projectile's explosion leaves the projectile: both go with the launcher.</summary>
     protected override void OnDestroy()
     {
-        if (bulletPullObject is not null && !bulletPullObject.IsChildOf(Transform))
+        if (bulletPullObject is null || bulletPullObject.IsChildOf(Transform))
         {
-            World.Destroy(bulletPullObject.Object);
+            return;
         }
+        foreach (SceneObject projectile in bulletPull)
+        {
+            if (projectile.GetComponent<Bomb>()?.particle_System is ParticleSystem blast && !blast.Transform.IsChildOf(projectile.Transform))
+            {
+                World.Destroy(blast.Object);
+            }
+        }
+        World.Destroy(bulletPullObject.Object);
     }
 }

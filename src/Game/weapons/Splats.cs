@@ -24,6 +24,9 @@ public sealed class Splats
 
     public static Splats Of(World world) => Current.Value ??= new Splats(world);
 
+    /// <summary>Whether <paramref name="o"/> is one of this world's splats.</summary>
+    public bool Holds(SceneObject o) => Array.IndexOf(_ring, o) >= 0;
+
     /// <summary>How many splats lie in the scene now.</summary>
     public int Count => _ring.Count(s => s is { IsDestroyed: false });
 

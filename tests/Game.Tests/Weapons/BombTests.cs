@@ -188,4 +188,21 @@ public sealed class BombTests : IDisposable
         Assert.InRange(farthest, 10f, 69f);
         Assert.True(crate.Transform.Position.Y > -1f);
     }
+
+    [Fact]
+    public void ADeletedLauncher_TakesItsPoolAndTheExplosionsItsRocketsLeft()
+    {
+        SceneObject launcher = _w.Place("Launcher", new Vector3(0f, 6f, 0f));
+        launcher.GetComponent<Rigidbody>()!.IsKinematic = true;
+        _w.Frames(2);
+        ShootByBullet shooter = launcher.GetComponent<ShootByBullet>()!;
+        shooter.Shoot();
+        shooter.bulletPull[0].GetComponent<Bomb>()!.Boom();
+        Assert.Contains(_w.World.ActiveScene!.Roots, r => r.Name == "Rockets");
+
+        launcher.GetComponent<ScenesObject>()!.Delete();
+        _w.Frames(1);
+
+        Assert.DoesNotContain(_w.World.ActiveScene.Roots, r => r.Name is "Rockets" or "Explosion");
+    }
 }
