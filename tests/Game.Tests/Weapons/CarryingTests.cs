@@ -40,6 +40,24 @@ public sealed class CarryingTests : IDisposable
     }
 
     [Fact]
+    public void AThrownCharacter_LandingOnAGun_TakesIt_AndStandsUpHoldingIt()
+    {
+        SceneObject gun = _w.Place("Rifle", new Vector3(3f, 0.3f, 0f));
+        _w.Frames(30);
+        Character c = _w.People.Limp(new Vector3(2f, 1.5f, 0f));
+        _w.Frames(1);
+        foreach (Rigidbody bone in c.Root.GetComponentsInChildren<Rigidbody>())
+        {
+            bone.Velocity = new Vector3(1.5f, 0f, 0f);
+        }
+
+        _w.People.RunUntil(() => c.Person.isArmed, 300, "the thrown character takes the rifle");
+        _w.People.RunUntilState(c, RagdollState.Staying);
+
+        Assert.Equal(c.Bone("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace"), gun.Transform.Parent);
+    }
+
+    [Fact]
     public void AZombie_OrADeadCharacter_TakesNoWeapon()
     {
         Character zombie = WalkInto("Pistol", out _, "Zombie");
