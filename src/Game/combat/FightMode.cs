@@ -1,19 +1,128 @@
 using Sandbox.Engine;
+using Sandbox.Engine.Animation;
+using Sandbox.Game.Characters;
 
 namespace Sandbox.Game.Combat;
 
-/// <summary>The free-for-all switch. Only the flag and the re-check entry point exist so far; the fight itself comes later.</summary>
+/// <summary>
+/// Chaos mode, the free-for-all: every character leaves its own behaviour and fights the nearest
+/// other through its <see cref="Enemy"/>; it ends by the toggle, or once fewer than two living
+/// characters are left.
+/// </summary>
 public sealed class FightMode : Component
 {
-    private static readonly WorldLocal<bool> IsPlayed = new();
+    public const string WarningName = "ChaosModeWarning";
 
+    private static readonly WorldLocal<bool> IsPlayed = new();
+    private static readonly WorldLocal<FightMode?> Live = new();
+
+    public SceneObject? iconThenModeOn;
+    public SceneObject? iconThenModeOff;
+    public SceneObject? tutorialIcon;
+
+    private readonly List<Ragdoll> _ragdolls = [];
+    private readonly List<NotRagdollPerson> _vehicles = [];
+
+    /// <summary>Fight mode is on.</summary>
     public static bool isPlayed
     {
         get => IsPlayed.Value;
         set => IsPlayed.Value = value;
     }
 
+    /// <summary>The scene's fight mode switch, if the scene has one.</summary>
+    public static FightMode? Instance => Live.Value;
+
+    protected override void Awake() => Live.Value = this;
+
+    protected override void OnDestroy()
+    {
+        if (Live.Value == this)
+        {
+            Live.Value = null;
+        }
+    }
+
+    public void ChangeState()
+    {
+        isPlayed = !isPlayed;
+        World.FindObjectsOfType(_ragdolls);
+        World.FindObjectsOfType(_vehicles);
+        if (isPlayed)
+        {
+            if (_ragdolls.Count + _vehicles.Count > 1)
+            {
+                ShowIcons(on: true);
+                foreach (Ragdoll r in _ragdolls)
+                {
+                    r.Object.GetComponent<PersonController>()?.Fight();
+                }
+                foreach (NotRagdollPerson v in _vehicles)
+                {
+                    v.Fight();
+                }
+                tutorialIcon?.SetActive(false);
+            }
+            else
+            {
+                World.Find(WarningName)?.GetComponent<SimpleAnimation>()?.Play();
+                isPlayed = false;
+            }
+            return;
+        }
+        ShowIcons(on: false);
+        foreach (Ragdoll r in _ragdolls)
+        {
+            r.Object.GetComponent<PersonController>()?.Idle();
+        }
+        foreach (NotRagdollPerson v in _vehicles)
+        {
+            v.Idle();
+        }
+    }
+
+    /// <summary>Turns fight mode off once at most one living character is left.</summary>
     public static void CheckMode()
     {
+        if (!isPlayed || Instance is not FightMode mode)
+        {
+            return;
+        }
+        if (mode.LivingFighters() <= 1)
+        {
+            mode.ChangeState();
+        }
+    }
+
+    private int LivingFighters()
+    {
+        World.FindObjectsOfType(_ragdolls);
+        World.FindObjectsOfType(_vehicles);
+        int living = 0;
+        foreach (Ragdoll r in _ragdolls)
+        {
+            living += r.Object.GetComponent<Health>() is { currentHealth: > 0f } ? 1 : 0;
+        }
+        foreach (NotRagdollPerson v in _vehicles)
+        {
+            living += v.Object.GetComponent<Health>() is { currentHealth: > 0f } ? 1 : 0;
+        }
+        return living;
+    }
+
+    /// <summary>Leaving for the menu ends fight mode; the characters are left as they are.</summary>
+    public void BackToMenu()
+    {
+        if (isPlayed)
+        {
+            isPlayed = false;
+            ShowIcons(on: false);
+        }
+    }
+
+    private void ShowIcons(bool on)
+    {
+        iconThenModeOn?.SetActive(on);
+        iconThenModeOff?.SetActive(!on);
     }
 }

@@ -84,7 +84,8 @@ internal static class PeopleTemplates
         health.damageSound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Hit), Volume = 0.5f });
         health.damageEffect = Effects.BloodSpray(root, "Blood", 10);
         health.killEffect = Effects.BloodSpray(root, "BloodBurst", 24);
-        root.AddComponent(new Enemy()).Enabled = false;
+        // A sandbox fighter: it finds its own targets; three blows end a character of 3 health.
+        root.AddComponent(new Enemy { isSanbox = true, damage = 1f }).Enabled = false;
         return root;
     }
 

@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Animation;
 using Sandbox.Engine.Gestures;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Save;
@@ -180,7 +181,41 @@ public static class SandboxScene
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
 
         SavedBanner(canvas, saves);
+        ChaosMode(canvas, saves);
         return canvas;
+    }
+
+    /// <summary>
+    /// The fight mode toggle, left of the menu button, with its on and off looks, the hint under it
+    /// (hidden once the mode has been on) and the notice that two characters are needed.
+    /// </summary>
+    private static void ChaosMode(SceneObject canvas, SaveManager saves)
+    {
+        Image toggle = UiBuilder.Image(canvas, "ChaosMode", new Vector2(1f, 1f), new Vector2(-426f, -12f), new Vector2(170f, 52f), Palette.Cell);
+        toggle.RectTransform.Pivot = new Vector2(1f, 1f);
+        Button button = toggle.Object.AddComponent(new Button { TargetGraphic = toggle });
+        Label off = UiBuilder.Label(toggle.Object, "IconOff", "Chaos mode", 22f, Palette.Text);
+        Image on = UiBuilder.Image(toggle.Object, "IconOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 52f), Palette.Danger);
+        on.RaycastTarget = false;
+        UiBuilder.Label(on.Object, "Text", "Chaos: stop", 22f, Color.White);
+        on.Object.SetActive(false);
+        Label hint = UiBuilder.Label(canvas, "ChaosHint", "Everyone fights!", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.UpperCenter);
+        hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        hint.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        hint.RectTransform.SizeDelta = new Vector2(170f, 30f);
+        hint.RectTransform.AnchoredPosition = new Vector2(-511f, -68f);
+
+        SceneObject warning = UiBuilder.Element(canvas, FightMode.WarningName, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(520f, 60f));
+        Image back = UiBuilder.Image(warning, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 60f), Palette.Panel);
+        back.RaycastTarget = false;
+        UiBuilder.Label(back.Object, "Text", "Chaos mode needs at least two characters", 22f, Palette.Accent);
+        back.Object.SetActive(false);
+        warning.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
+
+        FightMode mode = canvas.AddComponent(new FightMode { iconThenModeOn = on.Object, iconThenModeOff = off.Object, tutorialIcon = hint.Object });
+        button.OnClick.AddListener(mode.ChangeState);
+        // Only when the sandbox is really left: the banner may keep the player here.
+        saves.homeButton?.events.AddListener(mode.BackToMenu);
     }
 
     /// <summary>Shown by the home button once the scene has been saved: leave for the menu, or stay.</summary>

@@ -25,6 +25,7 @@ public static class SandboxTemplates
         new("Plank", ObjectCategory.objects, new Template("Plank", Plank), Palette.Wood.Color),
         new("Block", ObjectCategory.objects, new Template("Block", Block), Palette.Stone.Color),
         new("Car", ObjectCategory.cars, new Template("Car", Car), Palette.CarPaint.Color),
+        new("Rover", ObjectCategory.cars, new Template("Rover", FighterTemplates.Rover), Color.FromBytes(90, 110, 60)),
         new("Pistol", ObjectCategory.weapons, new Template("Pistol", WeaponTemplates.Pistol), Palette.Gun.Color),
         new("Rifle", ObjectCategory.weapons, new Template("Rifle", WeaponTemplates.Rifle), Palette.Gun.Color),
         new("Shotgun", ObjectCategory.weapons, new Template("Shotgun", WeaponTemplates.Shotgun), Palette.Wood.Color),

@@ -33,11 +33,11 @@ public sealed class SandboxSceneTests : IDisposable
     [Fact]
     public void EveryCatalogueEntry_CanBePulledOut_AndLandsOnItsTemplatesLayer()
     {
-        int i = 0;
+        // One at a time, each taken away again (undone) before the next: a heavy one dropped onto a
+        // plank or a mine would break it, which is not what this is about.
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
         {
-            Vector2 drop = new(500f + (i % 6) * 130f, 560f + (i / 6) * 60f);
-            SceneObject created = PullOut(entry, drop);
+            SceneObject created = PullOut(entry, new Vector2(700f, 560f));
             Assert.Equal(entry.Template.Name + "(Clone)", created.Name);
             Assert.Equal(entry.Template.Prototype.Layer, created.Layer);
             if (created.GetComponent<ScenesObject>() is ScenesObject placed)
@@ -52,19 +52,18 @@ public sealed class SandboxSceneTests : IDisposable
             Assert.False(DragRigidbody.dragging);
             if (created.GetComponent<Bomb>() is not null)
             {
-                // Taken away again before the next drops land on it: what a blast does is tested elsewhere.
-                created.GetComponent<ScenesObject>()!.Delete();
+                // Dropped from this high a bomb goes off as it lands: what a blast does is tested elsewhere.
+                ObjectManager.RemoveLastAddedObject();
+                _d.Frames(2);
+                continue;
             }
-            i++;
-        }
-        _d.Frames(120);
-        foreach (SceneObject o in ObjectManager.Instance!.objectsOnScene)
-        {
-            Assert.True(float.IsFinite(o.Transform.Position.X) && o.Transform.Position.Y > -1f, $"{o.Name} at {o.Transform.Position}");
+            _d.Frames(120);
+            Assert.True(float.IsFinite(created.Transform.Position.X) && created.Transform.Position.Y > -1f, $"{created.Name} at {created.Transform.Position}");
             // The plane holds the centre of mass; a body turned out of the plane carries its origin off it.
-            Rigidbody body = o.GetComponent<Rigidbody>() ?? o.GetComponent<Ragdoll>()!.achored_rb!;
-            Vector3 centre = body.WorldCenterOfMass;
-            Assert.True(MathF.Abs(centre.Z) < 0.05f, $"{o.Name} centred at {centre}");
+            Rigidbody body = created.GetComponent<Rigidbody>() ?? created.GetComponent<Ragdoll>()!.achored_rb!;
+            Assert.True(MathF.Abs(body.WorldCenterOfMass.Z) < 0.05f, $"{created.Name} centred at {body.WorldCenterOfMass}");
+            ObjectManager.RemoveLastAddedObject();
+            _d.Frames(2);
         }
     }
 

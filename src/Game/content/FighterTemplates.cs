@@ -1,0 +1,74 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Audio;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Weapons;
+using static Sandbox.Game.Content.PropBuilder;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>The armed fighter without a ragdoll: a small rover with turning wheels and a laser turret.</summary>
+internal static class FighterTemplates
+{
+    /// <summary>Its velocity rule multiplies by the physics step twice: 50 drives it at 2 units a second.</summary>
+    public const float RoverSpeed = 50f;
+
+    private static readonly Material Hull = new("RoverHull", Color.FromBytes(90, 110, 60));
+    private static readonly Material Laser = new("RoverLaser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) };
+
+    public static SceneObject Rover()
+    {
+        SceneObject root = Root("Rover", mass: 30f, menuHeight: 1.4f);
+        // Built along its local +z, turned to face +x: its forward is the way it drives and looks.
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        SolidBox(root, new Vector3(0.9f, 0.45f, 1.6f), Hull, new Vector3(0f, 0.1f, 0f));
+        foreach ((string name, float z) in new[] { ("WheelBack", -0.55f), ("WheelFront", 0.55f) })
+        {
+            SceneObject wheel = Part(root, name, new Vector3(0f, -0.2f, z), new Vector3(0f, 0f, 90f));
+            wheel.AddComponent(new CylinderCollider { Radius = 0.3f, Height = 1f });
+            // The look turns, not the collider: a rim about the axle, the root's x.
+            SceneObject rim = Part(root, name + "Rim", new Vector3(0f, -0.2f, z), new Vector3(0f, 90f, 0f));
+            rim.AddComponent(new WheelsScript { speed = 3f });
+            Mesh(Part(rim, "Tyre", Vector3.Zero, new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.6f, 1.02f, 0.6f), Palette.Rubber);
+            Mesh(Part(rim, "Spoke", new Vector3(0f, 0f, 0f)), PrimitiveShape.Box, new Vector3(0.5f, 0.08f, 1.04f), Palette.Metal);
+        }
+        Part(root, "RaycastOrigin", new Vector3(0f, -0.1f, 0.85f));
+        Part(root, "RaycastOrigin", new Vector3(0f, 0.3f, 0.85f));
+
+        SceneObject turret = Part(root, "Turret", new Vector3(0f, 0.45f, 0f));
+        Mesh(turret, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.25f, 0.5f), Palette.Gun);
+        SceneObject barrel = Part(turret, "Barrel", Vector3.Zero);
+        Mesh(barrel, PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 0.7f), Palette.Gun, new Vector3(0f, 0f, 0.35f));
+        // The shoot point's glow is the first effect in the rover: the weapon takes it as its beam's.
+        SceneObject shootPoint = Part(barrel, "ShootPoint", new Vector3(0f, 0f, 0.75f));
+        Effects.BeamGlow(shootPoint, Laser.Color, single: false);
+        Part(barrel, "MainSpawnPoint", new Vector3(0f, 0f, 0.75f));
+        SceneObject beam = Part(root, "Beam", Vector3.Zero);
+        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser);
+        AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 8f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(turret, 0.35f) });
+        beam.AddComponent(new BeamLook { weapon = weapon });
+        // The enemy turns the parent of this one, the turret, toward its target.
+        root.AddComponent(new ForContiniusWeapon { transformPlaced = barrel.Transform, shootDistance = 9f });
+
+        Breakable(root, 30f, Hull.Color);
+        NotRagdollPerson driver = root.AddComponent(new NotRagdollPerson { moveSpeed = RoverSpeed });
+        root.AddComponent(new Enemy { isSanbox = true, isArmed = true, moveSpeed = RoverSpeed }).Enabled = false;
+        Controls(root, driver);
+        return root;
+    }
+
+    /// <summary>Drive, Fire and Auto under the rover's tap menu.</summary>
+    private static void Controls(SceneObject root, NotRagdollPerson driver)
+    {
+        SceneObject menu = root.Transform.Find("Menu")!.Object;
+        UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(330f, 100f), Palette.Panel).RaycastTarget = true;
+        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "Drive", -110f, driver.Move), ("Fire", "Fire", 0f, driver.Fire), ("FireAuto", "Auto", 110f, driver.FireAuto) })
+        {
+            Button b = UiBuilder.Button(menu, name, text, new Vector2(0.5f, 0f), new Vector2(x, -50f), new Vector2(100f, 80f), Palette.Cell);
+            b.OnClick.AddListener(act);
+        }
+        menu.Transform.Find("Drive")!.Object.GetComponent<Button>()!.OnClick.AddListener(() => menu.SetActive(false));
+    }
+}
