@@ -95,6 +95,9 @@ public sealed class Animator : Component
     /// <summary>The layer's state; during a cross-fade, the state being left until the fade ends. "" for a bad layer.</summary>
     public string CurrentStateName(int layer) => LayerAt(layer)?.Current?.Name ?? "";
 
+    /// <summary>Whether the layer is cross-fading from one state to another (false for a bad layer).</summary>
+    public bool IsInTransition(int layer) => LayerAt(layer)?.Fading ?? false;
+
     /// <summary>How far the current state is through its present pass, 0 to 1.</summary>
     public float NormalizedTime(int layer) => LayerAt(layer)?.NormalizedTime ?? 0f;
 

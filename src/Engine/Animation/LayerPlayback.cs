@@ -28,6 +28,9 @@ internal sealed class LayerPlayback
 
     public float NormalizedTime => _current.NormalizedTime;
 
+    /// <summary>A cross-fade is under way.</summary>
+    public bool Fading => _fading;
+
     public void Play(AnimatorState state, float normalizedTime)
     {
         _current = StatePlayback.At(state, normalizedTime);

@@ -512,8 +512,9 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         {
             animator.Speed = 1f;
         }
-        enemyScript.Enabled = true;
+        // Handed over first: the enemy, finding nobody to fight, may hand the character straight back.
         Enabled = false;
+        enemyScript.Enabled = true;
     }
 
     public void Idle()

@@ -202,13 +202,21 @@ public sealed class Enemy : Component, IContactHandler
                 deltaX = 0f;
             }
         }
-        if (!walking && MathF.Abs(t.X + deltaX - e.X) > 0.6f)
+        // Not in the middle of a blow: striking from farther than 0.6 (the reach goes past it) would
+        // restart the blow every frame, and it would never land.
+        if (!walking && AttackDone() && MathF.Abs(t.X + deltaX - e.X) > 0.6f)
         {
             walking = true;
             animator?.SetBool("Walk", true);
         }
         return true;
     }
+
+    /// <summary>
+    /// The last blow is over: back at rest on the attack layer (once the fade into the blow has
+    /// ended too, as during it the state is still "Idle"), or no attack cycle running.
+    /// </summary>
+    private bool AttackDone() => animator is not null ? animator.CurrentStateName(1) == "Idle" && !animator.IsInTransition(1) : attactCoroutine is null;
 
     /// <summary>The attack ray (one from the weapon toward the target, or one per origin straight ahead); returns the stop distance.</summary>
     private float CastAttack(Transform aimAt, out bool counted)
@@ -324,8 +332,7 @@ public sealed class Enemy : Component, IContactHandler
             walking = false;
             return;
         }
-        bool attackDone = animator is not null ? animator.CurrentStateName(1) == "Idle" : attactCoroutine is null;
-        if (attackDone && aimAt.Object.ActiveInHierarchy)
+        if (AttackDone() && aimAt.Object.ActiveInHierarchy)
         {
             walking = true;
             animator?.SetBool("Walk", true);
@@ -335,7 +342,8 @@ public sealed class Enemy : Component, IContactHandler
     /// <summary>One melee hit on the victim, at the moment of impact of the attack animation (its "Attack" event) or of the cycle.</summary>
     public void Attack()
     {
-        if (victim is null || !victim.Object.ActiveInHierarchy)
+        // Live, not only active: a victim removed by an earlier blow keeps its last state.
+        if (victim is null || !victim.Object.IsLive)
         {
             return;
         }

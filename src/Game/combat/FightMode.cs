@@ -48,20 +48,31 @@ public sealed class FightMode : Component
         isPlayed = !isPlayed;
         World.FindObjectsOfType(_ragdolls);
         World.FindObjectsOfType(_vehicles);
+        // Copies: a fighter that finds nobody to fight turns the mode off again from inside this loop.
+        Ragdoll[] ragdolls = [.. _ragdolls];
+        NotRagdollPerson[] vehicles = [.. _vehicles];
         if (isPlayed)
         {
-            if (_ragdolls.Count + _vehicles.Count > 1)
+            if (ragdolls.Length + vehicles.Length > 1)
             {
                 ShowIcons(on: true);
-                foreach (Ragdoll r in _ragdolls)
+                tutorialIcon?.SetActive(false);
+                foreach (Ragdoll r in ragdolls)
                 {
+                    if (!isPlayed)
+                    {
+                        return;
+                    }
                     r.Object.GetComponent<PersonController>()?.Fight();
                 }
-                foreach (NotRagdollPerson v in _vehicles)
+                foreach (NotRagdollPerson v in vehicles)
                 {
+                    if (!isPlayed)
+                    {
+                        return;
+                    }
                     v.Fight();
                 }
-                tutorialIcon?.SetActive(false);
             }
             else
             {
@@ -71,11 +82,11 @@ public sealed class FightMode : Component
             return;
         }
         ShowIcons(on: false);
-        foreach (Ragdoll r in _ragdolls)
+        foreach (Ragdoll r in ragdolls)
         {
             r.Object.GetComponent<PersonController>()?.Idle();
         }
-        foreach (NotRagdollPerson v in _vehicles)
+        foreach (NotRagdollPerson v in vehicles)
         {
             v.Idle();
         }

@@ -161,8 +161,9 @@ public sealed class NotRagdollPerson : Component, IPointerDownHandler, IPointerU
             return;
         }
         enemyScript!.weapon = Object.GetComponent<ForContiniusWeapon>();
-        enemyScript.Enabled = true;
+        // Handed over first: the enemy, finding nobody to fight, may hand it straight back.
         Enabled = false;
+        enemyScript.Enabled = true;
     }
 
     public void Idle()
