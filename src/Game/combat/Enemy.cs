@@ -401,10 +401,14 @@ public sealed class Enemy : Component, IContactHandler
         {
             return;
         }
-        float s = ImpactStrength.Of(contact);
-        if (s > 120f && _health is not null)
+        TakeImpact(ImpactStrength.Of(contact), contact.FirstPoint.Point);
+    }
+
+    public void TakeImpact(float strength, Vector3 point)
+    {
+        if (strength > 120f && _health is not null)
         {
-            _health.Damage(s > 150f && s < 700f ? 1f : _health.currentHealth, contact.FirstPoint.Point);
+            _health.Damage(strength > 150f && strength < 700f ? 1f : _health.currentHealth, point);
         }
     }
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Tests.Support;
+
+namespace Sandbox.Game.Tests.Combat;
+
+public sealed class RoverTests : IDisposable
+{
+    private readonly WeaponPlay _w = new();
+    private readonly SceneObject _rover;
+    private readonly NotRagdollPerson _driver;
+
+    public RoverTests()
+    {
+        _rover = _w.Place("Rover", new Vector3(-10f, 0.6f, 0f));
+        _w.People.Play.RunUntilAsleep(_rover);
+        _driver = _rover.GetComponent<NotRagdollPerson>()!;
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void Driving_GoesAboutTwoUnitsASecond_WithItsWheelsTurning()
+    {
+        float start = _rover.Transform.Position.X;
+        _driver.Move();
+        _w.Frames(60);
+        float afterOne = _rover.Transform.Position.X;
+        _w.Frames(120);
+
+        Assert.InRange((_rover.Transform.Position.X - afterOne) / 2f, 1.8f, 2.2f);
+        Assert.True(afterOne > start);
+        Assert.All(_driver.wheels, w => Assert.True(w.rotate));
+    }
+
+    // Pressed for 6 frames (0.1 s) a tap; for 30 (0.5 s) a hold, which leaves it driving.
+    [Theory]
+    [InlineData(6, false, false)]
+    [InlineData(30, false, true)]
+    [InlineData(6, true, true)]
+    public void AShortTap_StopsItDriving_UnlessItIsSteered(int pressFrames, bool control, bool stillDriving)
+    {
+        _driver.control = control;
+        _driver.Move();
+        _w.Frames(30);
+        Vector2 on = _w.People.Play.ScreenOf(_rover.Transform.Position + new Vector3(0f, 0.1f, 0f));
+
+        _w.People.Play.Driver.PointerDown(on.X, on.Y);
+        _w.Frames(pressFrames);
+        _w.People.Play.Driver.PointerUp(on.X, on.Y);
+        _w.Frames(1);
+
+        Assert.Equal(stillDriving, _driver.go);
+    }
+
+    [Fact]
+    public void InAFight_ItDrivesAtTheNearestCharacter_AndFiresItsLaser()
+    {
+        var target = _w.People.Standing(-2f);
+        target.Person.ChangeFreeze();
+        target.Health.fullHealth = target.Health.currentHealth = 100f;
+        _w.Frames(2);
+
+        FightMode.Instance!.ChangeState();
+        Enemy enemy = _rover.GetComponent<Enemy>()!;
+        Assert.True(enemy.Enabled);
+        Assert.False(_driver.Enabled);
+        _w.People.RunUntil(() => target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
+
+        Assert.True(enemy.isShooting);
+        Assert.True(_rover.Transform.Position.X > -10f);
+    }
+}
