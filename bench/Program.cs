@@ -19,6 +19,10 @@ public static class Program
         {
             return Weapons.WeaponFrames.Run(args);
         }
+        if (args.Length > 0 && args[0] == "fight")
+        {
+            return Weapons.FightFrames.Run(args);
+        }
         if (args.Length > 0 && args[0] == "first-use")
         {
             return FirstUse.FirstUseTimes.Run(args);

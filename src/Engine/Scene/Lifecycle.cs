@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Sandbox.Engine;
 
 /// <summary>
@@ -6,6 +7,8 @@ namespace Sandbox.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    private readonly Stack<List<SceneObject>> _spareTrees = new();
+
     private readonly World _world;
     private readonly List<Component> _startQueue = [];
     private readonly List<SceneObject> _pendingObjects = [];
@@ -85,24 +88,41 @@ internal sealed class Lifecycle
     /// </summary>
     public void RefreshTree(SceneObject root)
     {
-        SceneObject[] tree = [.. root.SelfAndDescendants()];
+        // Reused lists and pooled snapshots: activating a pooled object (a splat, a rocket) allocates
+        // nothing. Hooks may activate other trees meanwhile, so each nesting level takes its own list.
+        List<SceneObject> tree = _spareTrees.TryPop(out List<SceneObject>? spare) ? spare : [];
+        root.AddTreeTo(tree);
         foreach (SceneObject o in tree)
         {
-            foreach (Component c in o.Components)
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 Index.Sync(c, o.IsLive && c.Enabled && !c._destroyPending && !c.IsDestroyed);
             }
         }
         foreach (SceneObject o in tree)
         {
-            foreach (Component c in o.Components.ToArray())
+            int count = o.Components.Count;
+            Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+            o.CopyComponentsTo(snapshot);
+            try
             {
-                if (c.Object == o)
+                for (int i = 0; i < count; i++)
                 {
-                    Refresh(c);
+                    if (snapshot[i].Object == o)
+                    {
+                        Refresh(snapshot[i]);
+                    }
                 }
             }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+            }
         }
+        tree.Clear();
+        _spareTrees.Push(tree);
     }
 
     public void FlushStarts()

@@ -282,9 +282,9 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = active;
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.Object.RefreshActiveInHierarchyFromParent();
+            Transform.GetChild(i).Object.RefreshActiveInHierarchyFromParent();
         }
         World?.Lifecycle.RefreshTree(this);
     }
@@ -292,11 +292,23 @@ public sealed class SceneObject
     private void RefreshActiveInHierarchyFromParent()
     {
         ActiveInHierarchy = _activeSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.Object.RefreshActiveInHierarchyFromParent();
+            Transform.GetChild(i).Object.RefreshActiveInHierarchyFromParent();
         }
     }
+
+    /// <summary>Appends this object and every descendant, depth first, without an iterator.</summary>
+    internal void AddTreeTo(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Object.AddTreeTo(into);
+        }
+    }
+
+    internal void CopyComponentsTo(Component[] into) => _components.CopyTo(into);
 
     public override string ToString() => Name;
 }

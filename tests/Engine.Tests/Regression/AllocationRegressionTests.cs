@@ -35,4 +35,30 @@ public sealed class AllocationRegressionTests : IDisposable
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ReactivatingAPooledTree_AllocatesNothing()
+    {
+        // Regression: every activation copied the tree and each object's components into new arrays.
+        SceneObject pooled = _d.Create("Pooled");
+        pooled.AddComponent(new MeshRenderer());
+        SceneObject child = _d.Create("Child", parent: pooled);
+        child.AddComponent(new SphereCollider { Radius = 0.2f });
+        for (int i = 0; i < 3; i++)
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(child.ActiveInHierarchy);
+    }
 }
