@@ -99,7 +99,9 @@ public sealed class Enemy : Component, IContactHandler
         int first = _candidates.FindIndex(IsLivingOther);
         if (first < 0)
         {
-            if (!isPredator)
+            // The toggle only ever turns the fight off here: an enemy still stepping in the frame
+            // the fight ended would otherwise turn it back on with nobody left to fight.
+            if (!isPredator && FightMode.isPlayed)
             {
                 FightMode.Instance?.ChangeState();
             }
