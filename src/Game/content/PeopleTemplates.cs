@@ -93,6 +93,7 @@ internal static class PeopleTemplates
     public static SceneObject Blaster()
     {
         SceneObject root = Build(CharacterLook.Trooper);
+        // Its timer bar hangs from the root, made after the menu: the menu must be the first canvas found in the character.
         Transform spine = root.Transform.Find("Hips/Spine")!;
         SceneObject cannon = Part(spine.Object, "Cannon", new Vector3(0.24f, 0.5f, 0.05f));
         Mesh(cannon, PrimitiveShape.Box, new Vector3(0.14f, 0.14f, 0.5f), Palette.Gun, new Vector3(0f, 0f, 0.1f));
@@ -103,7 +104,7 @@ internal static class PeopleTemplates
         SceneObject beam = Part(root, "Beam", Vector3.Zero);
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) });
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
-        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 6f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(cannon, 0.25f) });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 6f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(root, 2.3f) });
         beam.AddComponent(new BeamLook { weapon = weapon });
         root.AddComponent<ForContiniusWeapon>();
         return root;

@@ -113,6 +113,8 @@ public sealed class Bomb : Component, HealthAddition, ITriggerHandler
             {
                 if (share * damage >= OverwhelmingBlow)
                 {
+                    // Gone without its blast: latched, so a later bomb of this chain does not set it off.
+                    neighbour.isActivateBomb = true;
                     World.Destroy(target);
                 }
                 else

@@ -62,7 +62,8 @@ public sealed class ContiniusWeapon : Component, Weapon
             {
                 audioEffect.Play();
             }
-            if (_weapone_effect is { IsPlaying: false })
+            // Emitting, not playing: a beam stopped a moment ago still has particles alive.
+            if (_weapone_effect is { IsEmitting: false })
             {
                 _weapone_effect.Play();
             }
@@ -102,7 +103,7 @@ public sealed class ContiniusWeapon : Component, Weapon
         float dt = World.Time.DeltaTime;
         if (isReloading)
         {
-            SetFill(reloadingTime / reloading);
+            SetFill(reloading > 0f ? reloadingTime / reloading : 1f);
             reloadingTime += dt;
             if (reloadingTime >= reloading)
             {
@@ -112,7 +113,7 @@ public sealed class ContiniusWeapon : Component, Weapon
             }
             return;
         }
-        SetFill(1f - _shootTime / shootTime);
+        SetFill(shootTime > 0f ? 1f - _shootTime / shootTime : 0f);
         if (isShoot)
         {
             _shootTime += dt;

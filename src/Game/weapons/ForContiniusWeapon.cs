@@ -91,7 +91,8 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
     {
         Transform? carrier = shooter;
         shooter = null;
-        if (Object.IsDestroyed)
+        // Not carried (a character's built-in weapon, or already loose): there is nothing to drop.
+        if (carrier is null || Object.IsDestroyed)
         {
             return;
         }

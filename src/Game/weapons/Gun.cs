@@ -36,6 +36,7 @@ public sealed class Gun : Component, WeaponHelper
     public ShootByBullet? bulletShooting;
 
     private readonly List<RaycastHit> _hits = [];
+    private bool _dying;
     private Tracer?[] _tracers = [];
 
     protected override void Start()
@@ -137,14 +138,9 @@ public sealed class Gun : Component, WeaponHelper
         {
             return;
         }
-        if (timerPause == autoFirePause)
+        if (AutoFire.Step(ref timerPause, autoFirePause, World.Time.DeltaTime))
         {
             Fire();
-        }
-        timerPause -= World.Time.DeltaTime;
-        if (timerPause < 0f)
-        {
-            timerPause = autoFirePause;
         }
     }
 
@@ -154,7 +150,8 @@ public sealed class Gun : Component, WeaponHelper
     {
         Transform? carrier = shooter;
         shooter = null;
-        if (Object.IsDestroyed)
+        // A gun being destroyed has nothing to drop: its carrier is only told it is unarmed.
+        if (_dying || Object.IsDestroyed)
         {
             return;
         }
@@ -173,6 +170,7 @@ public sealed class Gun : Component, WeaponHelper
 
     protected override void OnDestroy()
     {
+        _dying = true;
         if (shooter is not null && !shooter.Object.IsDestroyed)
         {
             shooter.Object.GetComponent<PersonController>()?.Disarmed();

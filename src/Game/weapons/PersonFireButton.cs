@@ -64,7 +64,16 @@ public sealed class PersonFireButton : Component, IPointerDownHandler, IPointerU
         controller?.Autoshoot();
     }
 
-    protected override void OnDisable() => active = false;
+    /// <summary>Hidden while held (its character died or left control mode): the press ends, and with it the automatic fire it started.</summary>
+    protected override void OnDisable()
+    {
+        active = false;
+        if (drag)
+        {
+            drag = false;
+            controller?.Autoshoot();
+        }
+    }
 
     protected override void FixedUpdate()
     {

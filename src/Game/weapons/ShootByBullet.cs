@@ -17,6 +17,8 @@ public sealed class ShootByBullet : Component, Weapon
     public float timerPause = 1f;
     public bool autoShooting;
 
+    private bool _poolDetached;
+
     protected override void Start()
     {
         timerPause = autoFirePause;
@@ -30,6 +32,7 @@ public sealed class ShootByBullet : Component, Weapon
         if (bulletPullObject.IsChildOf(Transform))
         {
             bulletPullObject.SetParent(null);
+            _poolDetached = true;
         }
     }
 
@@ -79,21 +82,16 @@ public sealed class ShootByBullet : Component, Weapon
         {
             return;
         }
-        if (timerPause == autoFirePause)
+        if (AutoFire.Step(ref timerPause, autoFirePause, World.Time.DeltaTime))
         {
             Shoot();
-        }
-        timerPause -= World.Time.DeltaTime;
-        if (timerPause < 0f)
-        {
-            timerPause = autoFirePause;
         }
     }
 
     /// <summary>The pool left the launcher, and a projectile's explosion leaves the projectile: both go with the launcher.</summary>
     protected override void OnDestroy()
     {
-        if (bulletPullObject is null || bulletPullObject.IsChildOf(Transform))
+        if (!_poolDetached || bulletPullObject is null)
         {
             return;
         }

@@ -11,8 +11,6 @@ public sealed class Splats
 {
     public const int Cap = 60;
 
-    private static readonly WorldLocal<Splats?> Current = new();
-
     private readonly World _world;
     private readonly SceneObject?[] _ring = new SceneObject?[Cap];
     private int _next;
@@ -22,7 +20,7 @@ public sealed class Splats
         _world = world;
     }
 
-    public static Splats Of(World world) => Current.Value ??= new Splats(world);
+    public static Splats Of(World world) => world.Facility(static w => new Splats(w));
 
     /// <summary>Whether <paramref name="o"/> is one of this world's splats.</summary>
     public bool Holds(SceneObject o) => Array.IndexOf(_ring, o) >= 0;

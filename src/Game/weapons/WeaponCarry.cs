@@ -42,16 +42,9 @@ internal static class WeaponCarry
         {
             c.Enabled = true;
         }
-        if (weapon.GetComponentInChildren<TakeWeapon>(includeInactive: true) is TakeWeapon pickup)
+        if (shooter is not null && weapon.GetComponentInChildren<TakeWeapon>(includeInactive: true) is TakeWeapon pickup)
         {
-            if (pickup.Object.GetComponent<Collider>() is Collider trigger)
-            {
-                trigger.Enabled = true;
-            }
-            if (shooter is not null)
-            {
-                pickup.HoldBackFrom(shooter);
-            }
+            pickup.HoldBackFrom(shooter);
         }
     }
 }

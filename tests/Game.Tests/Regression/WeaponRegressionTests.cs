@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Game.Characters;
 using Sandbox.Game.Tests.Support;
 using Sandbox.Game.Weapons;
 
@@ -52,5 +53,59 @@ public sealed class WeaponRegressionTests : IDisposable
         Assert.Null(pistol.Transform.Parent);
         // Armed twice: 1.5 × 1.5 × 1.5.
         Assert.Equal(3.375f, c.Person.moveSpeed, 3);
+    }
+
+    [Fact]
+    public void ABlasterTakingAGun_IsArmedOnce_AndKeepsItsCannon()
+    {
+        // Regression: taking the gun "released" the built-in cannon, which re-enabled the character's
+        // colliders with the new gun's pickup among them, and the gun was taken a second time.
+        var progress = new List<string>();
+        Sandbox.Game.Progression.Mission.progressReported += (task, _) => progress.Add(task);
+        Character c = _w.People.Standing(0f, "Blaster");
+        SceneObject pistol = _w.Place("Pistol", new Vector3(1.6f, 0.3f, 0f));
+        _w.Frames(30);
+        c.Person.Walk();
+        _w.People.RunUntil(() => c.Person.weapon is Gun, 300, "the blaster takes the pistol");
+        _w.Frames(30);
+
+        Assert.Equal(1.5f * 1.5f, c.Person.moveSpeed, 4);
+        Assert.Single(progress, "ArmedPerson");
+        Assert.Equal(c.Bone("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace"), pistol.Transform.Parent);
+        Assert.Null(c.Root.Transform.Parent);
+    }
+
+    [Fact]
+    public void TheBlastersFreezeButton_ShowsTheLabelThatFits()
+    {
+        // Regression: its cannon's timer bar was the first canvas found, so the labels were never found.
+        Character c = _w.People.Standing(0f, "Blaster");
+
+        c.Person.ChangeFreeze();
+
+        Assert.NotNull(c.Person.freezeText);
+        Assert.False(c.Person.freezeText!.ActiveSelf);
+        Assert.True(c.Person.unfreezeText!.ActiveSelf);
+    }
+
+    [Fact]
+    public void DyingWithTheFireButtonHeld_EndsTheAutomaticFireItStarted()
+    {
+        // Regression: the hidden button never saw the finger lift, and the gun fired on from the corpse.
+        Character c = WalkInto("Pistol", out SceneObject gun);
+        _w.People.RunUntil(() => c.Person.isArmed, 300, "the character is armed");
+        c.Person.ForcedStop();
+        c.Person.ControlMode();
+        _w.Frames(2);
+        Vector2 fire = _w.People.Play.CentreOf("Worker(Clone)/CanvasControl/FireButton");
+        _w.People.Play.Driver.PointerDown(fire.X, fire.Y);
+        _w.Frames(2);
+        Assert.True(gun.GetComponent<Gun>()!.autoShooting);
+
+        c.Health.Damage(3f, c.Hips.Position);
+        _w.Frames(2);
+
+        Assert.False(gun.GetComponent<Gun>()!.autoShooting);
+        Assert.False(PersonFireButton.active);
     }
 }

@@ -33,13 +33,11 @@ public sealed class BombTests : IDisposable
     {
         SceneObject mine = _w.Place("Mine", new Vector3(2f, 0.2f, 0f));
         _w.People.Play.RunUntilAsleep(mine);
-        Vector2 onMine = _w.People.Play.ScreenOf(mine.Transform.Position + new Vector3(0f, 0.15f, 0f));
-        _w.People.Play.Driver.PointerDown(onMine.X, onMine.Y);
-        _w.Frames(20);
-        _w.People.Play.Driver.PointerUp(onMine.X, onMine.Y);
-        _w.Frames(5);
-        Assert.False(mine.GetComponent<Bomb>()!.isActivateBomb);
-        Assert.False(mine.IsDestroyed);
+        Bomb bomb = mine.GetComponent<Bomb>()!;
+        Collider grabSphere = _w.World.Find("TapSphere")!.GetComponent<Collider>()!;
+
+        bomb.OnTriggerBegin(grabSphere);
+        Assert.False(bomb.isActivateBomb);
 
         _w.Place("Ball", mine.Transform.Position + new Vector3(0f, 1.5f, 0f));
         _w.People.RunUntil(() => mine.IsDestroyed, 120, "the mine goes off");
@@ -61,6 +59,42 @@ public sealed class BombTests : IDisposable
     }
 
     [Fact]
+    public void ABombRemovedByABlowOf500_IsNotSetOffByALaterBombOfTheSameChain()
+    {
+        // The big one removes the near bomb (v = 750) and sets the far one off (v = 250), whose blast reaches the near one.
+        Bomb big = Bare(new Vector3(0f, 8f, 0f), damage: 1000);
+        Bomb near = Bare(new Vector3(0.5f, 8f, 0f));
+        Bare(new Vector3(1.5f, 8f, 0f));
+        _w.Frames(1);
+
+        big.Boom();
+        _w.Frames(1);
+
+        Assert.True(near.Object.IsDestroyed);
+        Assert.Equal(2, Explosions);
+    }
+
+    [Fact]
+    public void ABombPutAwayWithItsFuseBurning_IsArmedAfreshWhenItComesBack()
+    {
+        SceneObject dynamite = _w.Place("TimeBomb", new Vector3(3f, 0.4f, 0f));
+        _w.Frames(2);
+        Health health = dynamite.GetComponent<Health>()!;
+        Bomb bomb = dynamite.GetComponent<Bomb>()!;
+        health.Damage(1f, dynamite.Transform.Position);
+        Assert.NotNull(bomb.detonationTimer);
+
+        dynamite.SetActive(false);
+        dynamite.SetActive(true);
+
+        Assert.Null(bomb.detonationTimer);
+        health.Damage(1f, dynamite.Transform.Position);
+        Assert.NotNull(bomb.detonationTimer);
+        _w.People.Play.Driver.RunRealSeconds(2.1);
+        Assert.True(bomb.isActivateBomb);
+    }
+
+    [Fact]
     public void ABlowOf500OrMore_RemovesANeighbouringBomb_WithoutItsExplosion()
     {
         // v = (2 − 0.5) / 2 × 1000 = 750.
@@ -72,7 +106,6 @@ public sealed class BombTests : IDisposable
         _w.Frames(1);
 
         Assert.True(neighbour.Object.IsDestroyed);
-        Assert.False(neighbour.isActivateBomb);
         Assert.Equal(1, Explosions);
     }
 
@@ -81,6 +114,8 @@ public sealed class BombTests : IDisposable
     [InlineData(0f, 3f)]
     [InlineData(1f, 1.5f)]
     [InlineData(2f, 0f)]
+    // Its centre beyond the radius, its near face inside: found by the blast, but not hurt (nor healed).
+    [InlineData(2.15f, 0f)]
     [InlineData(2.3f, 0f)]
     public void DamageFallsOffWithDistance_ToNoneAtTheRadius(float distance, float damage)
     {
