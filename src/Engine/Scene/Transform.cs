@@ -217,10 +217,21 @@ public sealed class Transform
 
     public Vector3 Right => Rotations.Right(Rotation);
 
+    /// <summary>Both at once, in one pass over the subtree (physics writes every moving body's pose this way).</summary>
     public void SetWorldPose(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        Quaternion q = Quaternion.Normalize(rotation);
+        if (Parent is null)
+        {
+            _localRotation = q;
+            _localPosition = position;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * q);
+            _localPosition = Parent.InverseTransformPoint(position);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPose(Vector3 position, Quaternion rotation)
