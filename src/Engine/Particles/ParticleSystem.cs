@@ -181,6 +181,11 @@ public sealed class ParticleSystem : Component
 
     internal void Advance(float dt)
     {
+        // Most systems wait for their next burst: an idle one costs a test.
+        if (!IsEmitting && _count == 0 && _collisions.Count == 0)
+        {
+            return;
+        }
         _collisions.Clear();
         _hitObjects.Clear();
         if (IsEmitting)
