@@ -15,6 +15,10 @@ public static class Program
         {
             return Save.SaveLoadTimes.Run(args);
         }
+        if (args.Length > 0 && args[0] == "physics-pair")
+        {
+            return Physics.PhysicsPair.Run(args);
+        }
         if (args.Length > 0 && args[0] == "soak")
         {
             return SandboxSoak.Run(args);

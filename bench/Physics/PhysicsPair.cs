@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sandbox.Engine;
+
+namespace Sandbox.Bench.Physics;
+
+/// <summary>
+/// The engine's physics against the same job on the bare library, in paired rounds: each round builds
+/// both worlds afresh from the one layout and steps them through the same windows of steps, the two
+/// sides taking turns window by window (which goes first alternates), so both meet the same phases of
+/// the heap and the same state of the machine. The ratio of a round is the engine's time over the
+/// bare side's; the report gives the median and quartiles over the rounds, each side's median step,
+/// the bytes a steady-state step allocates, and whether the two worlds stayed identical.
+/// Run: dotnet run -c Release --project bench -- physics-pair [rounds] [substeps]
+/// </summary>
+internal static class PhysicsPair
+{
+    /// <summary>Untimed steps from the fresh scene: the first landing and the growth of the library's pools.</summary>
+    private const int SettleSteps = 100;
+    private const int WindowSteps = 100;
+    private const int Windows = 6;
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 40;
+        int substeps = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : PhysicsWorld.DefaultSubsteps;
+        Console.WriteLine($"{PairLayout.BodyCount} bodies ({PairLayout.PropCount} props, {PairLayout.CharacterCount} characters), {substeps} substeps, "
+            + $"{rounds} rounds of {Windows} windows of {WindowSteps} steps after {SettleSteps}");
+        // A first round, not counted, lets the runtime compile both sides' hot code fully.
+        Round(substeps, engineFirst: true);
+        var ratios = new List<double>();
+        var engineSteps = new List<double>();
+        var bareSteps = new List<double>();
+        long engineBytes = 0;
+        long bareBytes = 0;
+        bool identical = true;
+        RoundResult last = default;
+        for (int r = 0; r < rounds; r++)
+        {
+            last = Round(substeps, engineFirst: r % 2 == 0);
+            ratios.Add(last.Engine.Seconds / last.Bare.Seconds);
+            engineSteps.Add(last.Engine.Seconds / (Windows * WindowSteps));
+            bareSteps.Add(last.Bare.Seconds / (Windows * WindowSteps));
+            engineBytes += last.Engine.Bytes;
+            bareBytes += last.Bare.Bytes;
+            identical &= last.Identical;
+        }
+        double steps = (double)rounds * Windows * WindowSteps;
+        Console.WriteLine(Invariant($"engine / bare: median {Quantile(ratios, 0.5):F3}, quartiles {Quantile(ratios, 0.25):F3} – {Quantile(ratios, 0.75):F3} (IQR {Quantile(ratios, 0.75) - Quantile(ratios, 0.25):F3}), range {ratios.Min():F3} – {ratios.Max():F3}"));
+        Console.WriteLine(Invariant($"step: engine median {Quantile(engineSteps, 0.5) * 1e3:F3} ms, bare median {Quantile(bareSteps, 0.5) * 1e3:F3} ms"));
+        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B"));
+        Console.WriteLine($"worlds identical at the end of every round: {(identical ? "yes" : "no")}");
+        Console.WriteLine($"last round, engine: {last.EngineTally}");
+        Console.WriteLine($"last round, bare:   {last.BareTally}");
+        return identical ? 0 : 1;
+    }
+
+    private static RoundResult Round(int substeps, bool engineFirst)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        using var engine = new EngineScene(substeps);
+        var bare = new BareScene(substeps);
+        for (int i = 0; i < SettleSteps; i++)
+        {
+            engine.Step();
+            bare.StepOnce();
+        }
+        Timing e = default;
+        Timing b = default;
+        for (int w = 0; w < Windows; w++)
+        {
+            if (engineFirst == (w % 2 == 0))
+            {
+                e += Time(engine.Step);
+                b += Time(bare.StepOnce);
+            }
+            else
+            {
+                b += Time(bare.StepOnce);
+                e += Time(engine.Step);
+            }
+        }
+        return new RoundResult(e, b, Same(engine, bare), engine.Tally.ToString(), bare.Tally.ToString());
+    }
+
+    private static Timing Time(Action step)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < WindowSteps; i++)
+        {
+            step();
+        }
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return new Timing(seconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    /// <summary>Every body at the same place, to the bit, and the game's rules counting the same.</summary>
+    private static bool Same(EngineScene engine, BareScene bare)
+    {
+        for (int i = 0; i < PairLayout.BodyCount; i++)
+        {
+            if (engine.Bodies[i].WorldCenterOfMass != bare.PositionOf(i))
+            {
+                return false;
+            }
+        }
+        return engine.Tally.ToString() == bare.Tally.ToString();
+    }
+
+    private static double Quantile(List<double> values, double q)
+    {
+        var sorted = values.Order().ToList();
+        double at = q * (sorted.Count - 1);
+        int low = (int)Math.Floor(at);
+        int high = Math.Min(low + 1, sorted.Count - 1);
+        return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private readonly record struct Timing(double Seconds, long Bytes)
+    {
+        public static Timing operator +(Timing a, Timing b) => new(a.Seconds + b.Seconds, a.Bytes + b.Bytes);
+    }
+
+    private readonly record struct RoundResult(Timing Engine, Timing Bare, bool Identical, string EngineTally, string BareTally);
+}
