@@ -27,6 +27,7 @@ internal sealed class BareScene
     private readonly BareZones _zones;
     private readonly int _substeps;
     private int _steps;
+    private long _libraryStart;
 
     public BareScene(int substeps)
     {
@@ -41,6 +42,8 @@ internal sealed class BareScene
         };
         World.BroadPhaseFilter = new JointFilter();
         World.IslandDeactivated += StopSleepers;
+        World.PreStep += _ => _libraryStart = GC.GetAllocatedBytesForCurrentThread();
+        World.PostStep += _ => LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - _libraryStart;
         _contacts = new BareContacts(Tally);
         _zones = new BareZones(World, Tally);
         Poses = new (JVector, JQuaternion)[BodyCount];
@@ -108,6 +111,9 @@ internal sealed class BareScene
     public World World { get; }
 
     public PairTally Tally { get; } = new();
+
+    /// <summary>Bytes allocated inside the library's own steps so far.</summary>
+    public long LibraryBytes { get; private set; }
 
     /// <summary>Where each moving body was left by the last step, in the layout's order, for drawing.</summary>
     public (JVector Position, JQuaternion Orientation)[] Poses { get; }

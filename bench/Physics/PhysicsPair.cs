@@ -33,6 +33,7 @@ internal static class PhysicsPair
         var bareSteps = new List<double>();
         long engineBytes = 0;
         long bareBytes = 0;
+        long libraryBytes = 0;
         bool identical = true;
         RoundResult last = default;
         for (int r = 0; r < rounds; r++)
@@ -43,12 +44,13 @@ internal static class PhysicsPair
             bareSteps.Add(last.Bare.Seconds / (Windows * WindowSteps));
             engineBytes += last.Engine.Bytes;
             bareBytes += last.Bare.Bytes;
+            libraryBytes += last.LibraryBytes;
             identical &= last.Identical;
         }
         double steps = (double)rounds * Windows * WindowSteps;
         Console.WriteLine(Invariant($"engine / bare: median {Quantile(ratios, 0.5):F3}, quartiles {Quantile(ratios, 0.25):F3} – {Quantile(ratios, 0.75):F3} (IQR {Quantile(ratios, 0.75) - Quantile(ratios, 0.25):F3}), range {ratios.Min():F3} – {ratios.Max():F3}"));
         Console.WriteLine(Invariant($"step: engine median {Quantile(engineSteps, 0.5) * 1e3:F3} ms, bare median {Quantile(bareSteps, 0.5) * 1e3:F3} ms"));
-        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B"));
+        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B; of that, the library's own step {libraryBytes / steps:F1} B (its island sets and sweep lists growing)"));
         Console.WriteLine($"worlds identical at the end of every round: {(identical ? "yes" : "no")}");
         Console.WriteLine($"last round, engine: {last.EngineTally}");
         Console.WriteLine($"last round, bare:   {last.BareTally}");
@@ -68,6 +70,7 @@ internal static class PhysicsPair
         }
         Timing e = default;
         Timing b = default;
+        long library = bare.LibraryBytes;
         for (int w = 0; w < Windows; w++)
         {
             if (engineFirst == (w % 2 == 0))
@@ -81,7 +84,7 @@ internal static class PhysicsPair
                 e += Time(engine.Step);
             }
         }
-        return new RoundResult(e, b, Same(engine, bare), engine.Tally.ToString(), bare.Tally.ToString());
+        return new RoundResult(e, b, bare.LibraryBytes - library, Same(engine, bare), engine.Tally.ToString(), bare.Tally.ToString());
     }
 
     private static Timing Time(Action step)
@@ -125,5 +128,5 @@ internal static class PhysicsPair
         public static Timing operator +(Timing a, Timing b) => new(a.Seconds + b.Seconds, a.Bytes + b.Bytes);
     }
 
-    private readonly record struct RoundResult(Timing Engine, Timing Bare, bool Identical, string EngineTally, string BareTally);
+    private readonly record struct RoundResult(Timing Engine, Timing Bare, long LibraryBytes, bool Identical, string EngineTally, string BareTally);
 }
