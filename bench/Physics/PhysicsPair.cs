@@ -50,7 +50,7 @@ internal static class PhysicsPair
         double steps = (double)rounds * Windows * WindowSteps;
         Console.WriteLine(Invariant($"engine / bare: median {Quantile(ratios, 0.5):F3}, quartiles {Quantile(ratios, 0.25):F3} – {Quantile(ratios, 0.75):F3} (IQR {Quantile(ratios, 0.75) - Quantile(ratios, 0.25):F3}), range {ratios.Min():F3} – {ratios.Max():F3}"));
         Console.WriteLine(Invariant($"step: engine median {Quantile(engineSteps, 0.5) * 1e3:F3} ms, bare median {Quantile(bareSteps, 0.5) * 1e3:F3} ms"));
-        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B; of that, the library's own step {libraryBytes / steps:F1} B (its island sets and sweep lists growing)"));
+        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B; of that, the library's own step {libraryBytes / steps:F1} B (its island sets and sweep lists growing), so the engine adds {(engineBytes - libraryBytes) / steps:F1} B"));
         Console.WriteLine($"worlds identical at the end of every round: {(identical ? "yes" : "no")}");
         Console.WriteLine($"last round, engine: {last.EngineTally}");
         Console.WriteLine($"last round, bare:   {last.BareTally}");
