@@ -10,8 +10,9 @@ namespace Sandbox.Bench.Physics;
 /// sides taking turns window by window (which goes first alternates), so both meet the same phases of
 /// the heap and the same state of the machine. The ratio of a round is the engine's time over the
 /// bare side's; the report gives the median and quartiles over the rounds, each side's median step,
-/// the bytes a steady-state step allocates, and whether the two worlds stayed identical.
-/// Run: dotnet run -c Release --project bench -- physics-pair [rounds] [substeps]
+/// the bytes a steady-state step allocates, and whether the two worlds stayed identical. Given several
+/// substep counts, each round runs them all in turn.
+/// Run: dotnet run -c Release --project bench -- physics-pair [rounds] [substep counts...]
 /// </summary>
 internal static class PhysicsPair
 {
@@ -23,38 +24,52 @@ internal static class PhysicsPair
     public static int Run(string[] args)
     {
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 40;
-        int substeps = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : PhysicsWorld.DefaultSubsteps;
-        Console.WriteLine($"{PairLayout.BodyCount} bodies ({PairLayout.PropCount} props, {PairLayout.CharacterCount} characters), {substeps} substeps, "
-            + $"{rounds} rounds of {Windows} windows of {WindowSteps} steps after {SettleSteps}");
-        // A first round, not counted, lets the runtime compile both sides' hot code fully.
-        Round(substeps, engineFirst: true);
-        var ratios = new List<double>();
-        var engineSteps = new List<double>();
-        var bareSteps = new List<double>();
-        long engineBytes = 0;
-        long bareBytes = 0;
-        long libraryBytes = 0;
-        bool identical = true;
-        RoundResult last = default;
+        int[] counts = args.Length > 2 ? [.. args.Skip(2).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [PhysicsWorld.DefaultSubsteps];
+        Console.WriteLine($"{PairLayout.BodyCount} bodies ({PairLayout.PropCount} props, {PairLayout.CharacterCount} characters), "
+            + $"{rounds} rounds of {Windows} windows of {WindowSteps} steps after {SettleSteps}, substeps {string.Join(", ", counts)} in turn");
+        var results = counts.ToDictionary(n => n, _ => new List<RoundResult>());
+        foreach (int n in counts)
+        {
+            // A first round, not counted, lets the runtime compile both sides' hot code fully.
+            Round(n, engineFirst: true);
+        }
         for (int r = 0; r < rounds; r++)
         {
-            last = Round(substeps, engineFirst: r % 2 == 0);
-            ratios.Add(last.Engine.Seconds / last.Bare.Seconds);
-            engineSteps.Add(last.Engine.Seconds / (Windows * WindowSteps));
-            bareSteps.Add(last.Bare.Seconds / (Windows * WindowSteps));
-            engineBytes += last.Engine.Bytes;
-            bareBytes += last.Bare.Bytes;
-            libraryBytes += last.LibraryBytes;
-            identical &= last.Identical;
+            foreach (int n in counts)
+            {
+                results[n].Add(Round(n, engineFirst: r % 2 == 0));
+            }
         }
-        double steps = (double)rounds * Windows * WindowSteps;
-        Console.WriteLine(Invariant($"engine / bare: median {Quantile(ratios, 0.5):F3}, quartiles {Quantile(ratios, 0.25):F3} – {Quantile(ratios, 0.75):F3} (IQR {Quantile(ratios, 0.75) - Quantile(ratios, 0.25):F3}), range {ratios.Min():F3} – {ratios.Max():F3}"));
-        Console.WriteLine(Invariant($"step: engine median {Quantile(engineSteps, 0.5) * 1e3:F3} ms, bare median {Quantile(bareSteps, 0.5) * 1e3:F3} ms"));
-        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B; of that, the library's own step {libraryBytes / steps:F1} B (its island sets and sweep lists growing), so the engine adds {(engineBytes - libraryBytes) / steps:F1} B"));
-        Console.WriteLine($"worlds identical at the end of every round: {(identical ? "yes" : "no")}");
-        Console.WriteLine($"last round, engine: {last.EngineTally}");
-        Console.WriteLine($"last round, bare:   {last.BareTally}");
+        bool identical = true;
+        foreach (int n in counts)
+        {
+            identical &= Report(n, results[n], results[counts[0]]);
+        }
         return identical ? 0 : 1;
+    }
+
+    /// <summary>Prints one substep count's figures; with several counts, its engine step against the first count's, round by round.</summary>
+    private static bool Report(int substeps, List<RoundResult> results, List<RoundResult> first)
+    {
+        const int perRound = Windows * WindowSteps;
+        List<double> ratios = [.. results.Select(r => r.Engine.Seconds / r.Bare.Seconds)];
+        double steps = (double)results.Count * perRound;
+        long engineBytes = results.Sum(r => r.Engine.Bytes);
+        long library = results.Sum(r => r.LibraryBytes);
+        bool identical = results.All(r => r.Identical);
+        Console.WriteLine($"-- {substeps} substeps");
+        Console.WriteLine(Invariant($"engine / bare: median {Quantile(ratios, 0.5):F3}, quartiles {Quantile(ratios, 0.25):F3} – {Quantile(ratios, 0.75):F3} (IQR {Quantile(ratios, 0.75) - Quantile(ratios, 0.25):F3}), range {ratios.Min():F3} – {ratios.Max():F3}"));
+        Console.WriteLine(Invariant($"step: engine median {Quantile([.. results.Select(r => r.Engine.Seconds / perRound)], 0.5) * 1e3:F3} ms, bare median {Quantile([.. results.Select(r => r.Bare.Seconds / perRound)], 0.5) * 1e3:F3} ms"));
+        if (!ReferenceEquals(results, first))
+        {
+            List<double> against = [.. results.Zip(first, (a, b) => a.Engine.Seconds / b.Engine.Seconds)];
+            Console.WriteLine(Invariant($"engine step against the first count's: median {Quantile(against, 0.5):F3}, quartiles {Quantile(against, 0.25):F3} – {Quantile(against, 0.75):F3}"));
+        }
+        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {results.Sum(r => r.Bare.Bytes) / steps:F1} B; of that, the library's own step {library / steps:F1} B (its island sets and sweep lists growing), so the engine adds {(engineBytes - library) / steps:F1} B"));
+        Console.WriteLine($"worlds identical at the end of every round: {(identical ? "yes" : "no")}");
+        Console.WriteLine($"last round, engine: {results[^1].EngineTally}");
+        Console.WriteLine($"last round, bare:   {results[^1].BareTally}");
+        return identical;
     }
 
     private static RoundResult Round(int substeps, bool engineFirst)
