@@ -45,7 +45,35 @@ internal static class PhysicsPair
         {
             identical &= Report(n, results[n], results[counts[0]]);
         }
-        return identical ? 0 : 1;
+        return identical && Steady(counts[0]) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Allocation once the library's pools have grown: its islands keep the sets of the largest
+    /// island they ever held, so a fresh scene allocates for thousands of steps, less and less.
+    /// </summary>
+    private static bool Steady(int substeps)
+    {
+        const int warm = 6000;
+        const int measured = 3000;
+        using var engine = new EngineScene(substeps);
+        var bare = new BareScene(substeps);
+        for (int i = 0; i < warm; i++)
+        {
+            engine.Step();
+            bare.StepOnce();
+        }
+        Timing e = default;
+        Timing b = default;
+        long library = bare.LibraryBytes;
+        for (int w = 0; w < measured / WindowSteps; w++)
+        {
+            e += Time(engine.Step);
+            b += Time(bare.StepOnce);
+        }
+        bool identical = Same(engine, bare);
+        Console.WriteLine(Invariant($"-- steady state, {substeps} substeps: steps {warm} to {warm + measured} of one scene allocate per step: engine {e.Bytes / (double)measured:F1} B, bare {b.Bytes / (double)measured:F1} B, of which the library's own step {(bare.LibraryBytes - library) / (double)measured:F1} B; worlds identical: {(identical ? "yes" : "no")}"));
+        return identical;
     }
 
     /// <summary>Prints one substep count's figures; with several counts, its engine step against the first count's, round by round.</summary>
@@ -55,6 +83,7 @@ internal static class PhysicsPair
         List<double> ratios = [.. results.Select(r => r.Engine.Seconds / r.Bare.Seconds)];
         double steps = (double)results.Count * perRound;
         long engineBytes = results.Sum(r => r.Engine.Bytes);
+        long bareBytes = results.Sum(r => r.Bare.Bytes);
         long library = results.Sum(r => r.LibraryBytes);
         bool identical = results.All(r => r.Identical);
         Console.WriteLine($"-- {substeps} substeps");
@@ -65,7 +94,7 @@ internal static class PhysicsPair
             List<double> against = [.. results.Zip(first, (a, b) => a.Engine.Seconds / b.Engine.Seconds)];
             Console.WriteLine(Invariant($"engine step against the first count's: median {Quantile(against, 0.5):F3}, quartiles {Quantile(against, 0.25):F3} – {Quantile(against, 0.75):F3}"));
         }
-        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {results.Sum(r => r.Bare.Bytes) / steps:F1} B; of that, the library's own step {library / steps:F1} B (its island sets and sweep lists growing), so the engine adds {(engineBytes - library) / steps:F1} B"));
+        Console.WriteLine(Invariant($"allocated per step: engine {engineBytes / steps:F1} B, bare {bareBytes / steps:F1} B (the engine {(engineBytes - bareBytes) / steps:+0.0;-0.0} B), of which the library's own step {library / steps:F1} B (its island sets and sweep lists growing)"));
         Console.WriteLine($"worlds identical at the end of every round: {(identical ? "yes" : "no")}");
         Console.WriteLine($"last round, engine: {results[^1].EngineTally}");
         Console.WriteLine($"last round, bare:   {results[^1].BareTally}");
