@@ -229,7 +229,7 @@ internal sealed class BareScene
 
     private static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
 
-    /// <summary>Triggers never collide, nor do jointed bodies.</summary>
+    /// <summary>Triggers never collide, nor do bodies a constraint joins (the library's connections also hold the bodies in contact).</summary>
     private sealed class JointFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -242,10 +242,9 @@ internal sealed class BareScene
             {
                 return false;
             }
-            var joined = a.RigidBody.Connections;
-            for (int i = 0; i < joined.Count; i++)
+            foreach (Constraint c in a.RigidBody.Constraints)
             {
-                if (joined[i] == b.RigidBody)
+                if (c.Body1 == b.RigidBody || c.Body2 == b.RigidBody)
                 {
                     return false;
                 }
