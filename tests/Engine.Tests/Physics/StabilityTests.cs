@@ -116,6 +116,43 @@ public sealed class StabilityTests : IDisposable
         });
     }
 
+    /// <summary>
+    /// Ragdolls kept on the plane, as the game's characters are, dropped from eight heights, spinning
+    /// three ways and tipped four ways: every one comes to rest. With two substeps a step, three of
+    /// these 96 keep squirming for good; this is what holds the substep count at three.
+    /// </summary>
+    [Fact]
+    public void RagdollsKeptOnThePlane_DroppedEveryWay_AllComeToRest()
+    {
+        var restless = new List<string>();
+        foreach (float height in new[] { 0.5f, 0.8f, 1f, 1.5f, 2f, 2.5f, 3f, 4f })
+        {
+            foreach (float spin in new[] { 0f, 3f, -2f })
+            {
+                foreach (float tip in new[] { 0f, 0.5f, 1f, 1.5f })
+                {
+                    using var d = new WorldDriver();
+                    PhysicsScene.Floor(d);
+                    SceneObject ragdoll = Ragdoll.Build(new Vector3(0f, height, 0f), keepOnPlane: true);
+                    ragdoll.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tip);
+                    d.Add(ragdoll);
+                    List<Rigidbody> bones = ragdoll.GetComponentsInChildren<Rigidbody>();
+                    bones[0].AngularVelocity = new Vector3(0f, 0f, spin);
+                    // A hundred seconds: slow settling passes, only squirming for good fails.
+                    for (int step = 0; step < 5000 && !bones.All(b => b.IsSleeping); step++)
+                    {
+                        d.PhysicsSteps(1);
+                    }
+                    if (!bones.All(b => b.IsSleeping))
+                    {
+                        restless.Add($"height {height}, spin {spin}, tip {tip}");
+                    }
+                }
+            }
+        }
+        Assert.Empty(restless);
+    }
+
     [Fact]
     public void SameSceneAndInput_GiveIdenticalStates()
     {
