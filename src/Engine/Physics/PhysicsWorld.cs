@@ -18,8 +18,11 @@ public sealed class PhysicsWorld : ISegmentCaster
 {
     public const int AllLayers = -1;
 
-    /// <summary>Substeps per 0.02 s step: the library is stable at steps of 1/60 s or less.</summary>
-    internal const int DefaultSubsteps = 4;
+    /// <summary>
+    /// Substeps per 0.02 s step: the fewest at which every ragdoll kept on the plane comes to rest
+    /// (with two, some squirm for good); four cost a tenth more and hold nothing more.
+    /// </summary>
+    internal const int DefaultSubsteps = 3;
 
     /// <summary>Slower than this, a step cannot carry a body more than 5 cm into what it meets.</summary>
     internal const float CcdSpeed = 2.5f;
