@@ -45,7 +45,7 @@ internal static class PhysicsPair
         {
             identical &= Report(n, results[n], results[counts[0]]);
         }
-        return identical && Steady(counts[0]) ? 0 : 1;
+        return identical && Steady(counts.Contains(PhysicsWorld.DefaultSubsteps) ? PhysicsWorld.DefaultSubsteps : counts[0]) ? 0 : 1;
     }
 
     /// <summary>
