@@ -22,7 +22,16 @@ internal sealed class BareScene
 {
     private const float Step = 0.02f;
 
+    // The engine's settings: friction 0.5, a prop's angular drag 0.05 per second, sweeps above 2.5 m/s.
+    private const float Friction = 0.5f;
+    private const float PropAngularDrag = 0.05f;
+    private const float CcdSpeed = 2.5f;
+
+    private readonly World _world;
     private readonly BareBody[] _bodies = new BareBody[BodyCount];
+
+    /// <summary>Where each moving body was left by the last step, in the layout's order, for drawing.</summary>
+    private readonly (JVector Position, JQuaternion Orientation)[] _poses = new (JVector, JQuaternion)[BodyCount];
     private readonly BareContacts _contacts;
     private readonly BareZones _zones;
     private readonly int _substeps;
@@ -32,7 +41,7 @@ internal sealed class BareScene
     public BareScene(int substeps)
     {
         _substeps = substeps;
-        World = new World
+        _world = new World
         {
             SubstepCount = substeps,
             SolveMode = SolveMode.Deterministic,
@@ -40,13 +49,12 @@ internal sealed class BareScene
             CcdVelocityThreshold = CcdSpeed,
             CcdIterations = 1,
         };
-        World.BroadPhaseFilter = new JointFilter();
-        World.IslandDeactivated += StopSleepers;
-        World.PreStep += _ => _libraryStart = GC.GetAllocatedBytesForCurrentThread();
-        World.PostStep += _ => LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - _libraryStart;
+        _world.BroadPhaseFilter = new JointFilter();
+        _world.IslandDeactivated += StopSleepers;
+        _world.PreStep += _ => _libraryStart = GC.GetAllocatedBytesForCurrentThread();
+        _world.PostStep += _ => LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - _libraryStart;
         _contacts = new BareContacts(Tally);
-        _zones = new BareZones(World, Tally);
-        Poses = new (JVector, JQuaternion)[BodyCount];
+        _zones = new BareZones(_world, Tally);
 
         // As objects go live: bodies at their objects' poses, in the layout's order.
         int n = 0;
@@ -73,7 +81,7 @@ internal sealed class BareScene
         foreach (Block b in Blocks)
         {
             var shape = new BoxShape(J(b.Size));
-            RigidBody body = World.CreateRigidBody();
+            RigidBody body = _world.CreateRigidBody();
             body.Friction = Friction;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.MotionType = MotionType.Static;
@@ -108,15 +116,10 @@ internal sealed class BareScene
         }
     }
 
-    public World World { get; }
-
     public PairTally Tally { get; } = new();
 
     /// <summary>Bytes allocated inside the library's own steps so far.</summary>
     public long LibraryBytes { get; private set; }
-
-    /// <summary>Where each moving body was left by the last step, in the layout's order, for drawing.</summary>
-    public (JVector Position, JQuaternion Orientation)[] Poses { get; }
 
     /// <summary>Where body <paramref name="i"/> of the layout is (its centre of mass).</summary>
     public Vector3 PositionOf(int i)
@@ -142,36 +145,29 @@ internal sealed class BareScene
             if (_steps == 1)
             {
                 // A new body misses the gravity the library adds at the end of the step before.
-                body.Data.DeltaVelocity = World.Gravity * (Step / _substeps);
+                body.Data.DeltaVelocity = _world.Gravity * (Step / _substeps);
             }
             b.StepVelocity = body.Velocity;
             b.StepAngularVelocity = body.AngularVelocity;
             body.EnableCcd = body.Velocity.LengthSquared() > CcdSpeed * CcdSpeed;
         }
         _contacts.BeginStep();
-        World.Step(Step, multiThread: false);
+        _world.Step(Step, multiThread: false);
         for (int i = 0; i < _bodies.Length; i++)
         {
             RigidBody body = _bodies[i].Body;
             if (body.IsActive)
             {
-                Poses[i] = (body.Position, body.Orientation);
+                _poses[i] = (body.Position, body.Orientation);
             }
         }
         _zones.Update();
         _contacts.Dispatch();
     }
 
-    /// <summary>The engine's defaults for a body: friction 0.5, sleeping below 0.1 m/s, angular drag 0.05 per second, drag per second as damping per step.</summary>
-    private const float Friction = 0.5f;
-
-    private const float PropAngularDrag = 0.05f;
-
-    private const float CcdSpeed = 2.5f;
-
     private BareBody MakeBody(int index, float mass, float drag, float angularDrag, Vector3 origin, Solid solid, int root, int depth = 0)
     {
-        RigidBody body = World.CreateRigidBody();
+        RigidBody body = _world.CreateRigidBody();
         body.Friction = Friction;
         body.DeactivationThreshold = (0.2f, 0.1f);
         Listen(body);
@@ -194,14 +190,14 @@ internal sealed class BareScene
         if (b.Link == Link.Socket)
         {
             JVector axis = J(SocketAxis);
-            World.CreateConstraint<BallSocket>(body, parent).Initialize(anchor);
-            World.CreateConstraint<ConeLimit>(body, parent).Initialize(axis, AngularLimit.FromDegree(0f, b.Swing));
-            World.CreateConstraint<TwistAngle>(body, parent).Initialize(axis, axis, AngularLimit.FromDegree(-b.Twist, b.Twist));
+            _world.CreateConstraint<BallSocket>(body, parent).Initialize(anchor);
+            _world.CreateConstraint<ConeLimit>(body, parent).Initialize(axis, AngularLimit.FromDegree(0f, b.Swing));
+            _world.CreateConstraint<TwistAngle>(body, parent).Initialize(axis, axis, AngularLimit.FromDegree(-b.Twist, b.Twist));
         }
         else
         {
             // The library measures the parent's turn against the bone: the bend's limits the other way round.
-            _ = new HingeJoint(World, body, parent, anchor, J(HingeAxis), AngularLimit.FromDegree(-b.Max, -b.Min), JointDrive.None);
+            _ = new HingeJoint(_world, body, parent, anchor, J(HingeAxis), AngularLimit.FromDegree(-b.Max, -b.Min), JointDrive.None);
         }
         body.SetActivationState(true);
     }
