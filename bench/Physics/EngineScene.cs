@@ -18,15 +18,16 @@ internal sealed class EngineScene : IDisposable
     private static readonly Material Look = new("Look", Color.White);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sandbox-bench", Guid.NewGuid().ToString("N"));
+    private readonly EngineWorld _world;
     private readonly List<Rigidbody> _bodies = [];
     private int _steps;
 
     public EngineScene(int substeps = PhysicsWorld.DefaultSubsteps)
     {
         Directory.CreateDirectory(_folder);
-        World = new EngineWorld(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
-        Sandbox.Engine.Scene scene = World.CreateScene("Bench");
-        Physics = PhysicsWorld.Of(World);
+        _world = new EngineWorld(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        Sandbox.Engine.Scene scene = _world.CreateScene("Bench");
+        Physics = PhysicsWorld.Of(_world);
         Physics.Substeps = substeps;
         foreach (Block b in Blocks)
         {
@@ -50,8 +51,6 @@ internal sealed class EngineScene : IDisposable
         }
     }
 
-    public EngineWorld World { get; }
-
     public PhysicsWorld Physics { get; }
 
     public PairTally Tally { get; } = new();
@@ -68,7 +67,7 @@ internal sealed class EngineScene : IDisposable
                 _bodies[i].Velocity += Kick(i);
             }
         }
-        World.Tick(GameTime.PhysicsStep);
+        _world.Tick(GameTime.PhysicsStep);
     }
 
     public void Dispose()
