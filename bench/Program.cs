@@ -35,6 +35,10 @@ public static class Program
         {
             return Startup.StartupTimes.Run(args);
         }
+        if (args.Length > 0 && args[0] == "physics-pair")
+        {
+            return Physics.PhysicsPair.Run(args);
+        }
         if (args.Length > 0 && args[0] == "soak")
         {
             return SandboxSoak.Run(args);

@@ -2,61 +2,72 @@ using System.Globalization;
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
-using static Sandbox.Bench.Physics.BenchLayout;
+using Sandbox.Game.Core;
+using static Sandbox.Bench.Physics.PairLayout;
 using EngineWorld = Sandbox.Engine.World;
 
 namespace Sandbox.Bench.Physics;
 
-/// <summary>The benchmark scene built with the engine's components.</summary>
+/// <summary>
+/// The pair's scene as the game builds it: props with their visual parts below the body, characters
+/// whose bones are objects under a root, contact handlers that weigh impacts as the game's do, zones
+/// with trigger handlers, every body kept on the plane. A step is one engine frame of one physics step.
+/// </summary>
 internal sealed class EngineScene : IDisposable
 {
+    private static readonly Material Look = new("Look", Color.White);
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sandbox-bench", Guid.NewGuid().ToString("N"));
+    private readonly EngineWorld _world;
     private readonly List<Rigidbody> _bodies = [];
     private int _steps;
 
-    public EngineScene()
+    public EngineScene(int substeps = PhysicsWorld.DefaultSubsteps)
     {
         Directory.CreateDirectory(_folder);
-        World = new EngineWorld(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
-        Sandbox.Engine.Scene scene = World.CreateScene("Bench");
-        Physics = PhysicsWorld.Of(World);
-
-        var floor = new SceneObject("Floor");
-        floor.Transform.Position = FloorCentre;
-        floor.AddComponent(new BoxCollider { Size = FloorSize });
-        scene.Add(floor);
-
-        for (int i = 0; i < LooseBodies; i++)
+        _world = new EngineWorld(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        Sandbox.Engine.Scene scene = _world.CreateScene("Bench");
+        Physics = PhysicsWorld.Of(_world);
+        Physics.Substeps = substeps;
+        foreach (Block b in Blocks)
         {
-            (BodyShape shape, Vector3 size, Vector3 position) = Loose(i);
-            var o = new SceneObject($"Loose{i}");
-            o.Transform.Position = position;
-            o.AddComponent(MakeCollider(shape, size, Vector3.Zero));
-            _bodies.Add(o.AddComponent(new Rigidbody()));
-            o.AddComponent(new ContactCounter());
+            var o = new SceneObject(b.Name);
+            o.Transform.Position = b.Position;
+            o.AddComponent(new BoxCollider { Size = b.Size, IsTrigger = b.IsTrigger });
+            if (b.IsTrigger)
+            {
+                o.AddComponent(new ZoneCounter(Tally));
+            }
             scene.Add(o);
         }
-        for (int i = 0; i < Ragdolls; i++)
+        for (int i = 0; i < PropCount; i++)
         {
-            scene.Add(BuildRagdoll(RagdollFeet(i)));
+            (Prop kind, Vector3 position) = PropAt(i);
+            scene.Add(BuildProp(kind, position));
+        }
+        for (int i = 0; i < CharacterCount; i++)
+        {
+            scene.Add(BuildCharacter(CharacterFeet(i)));
         }
     }
 
-    public EngineWorld World { get; }
-
     public PhysicsWorld Physics { get; }
+
+    public PairTally Tally { get; } = new();
+
+    /// <summary>The bodies in the layout's order.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
 
     public void Step()
     {
         if (++_steps % KickEvery == 0)
         {
-            foreach (Rigidbody rb in _bodies)
+            for (int i = 0; i < _bodies.Count; i++)
             {
-                rb.Velocity += Kick;
+                _bodies[i].Velocity += Kick(i);
             }
         }
-        // A frame of exactly one step; the scene has no hooks, so this is the physics phases alone.
-        World.Tick(Sandbox.Engine.GameTime.PhysicsStep);
+        _world.Tick(GameTime.PhysicsStep);
     }
 
     public void Dispose()
@@ -71,38 +82,58 @@ internal sealed class EngineScene : IDisposable
         }
     }
 
-    private SceneObject BuildRagdoll(Vector3 feet)
+    private SceneObject BuildProp(Prop kind, Vector3 position)
     {
-        var root = new SceneObject("Character");
+        var root = new SceneObject(kind.Name);
+        root.Transform.Position = position;
+        _bodies.Add(root.AddComponent(new Rigidbody { Mass = kind.Mass, KeepOnPlane = true }));
+        root.AddComponent(MakeCollider(kind.Solid));
+        root.AddComponent(new PropImpacts(Tally));
+        foreach (string path in kind.Parts)
+        {
+            int slash = path.LastIndexOf('/');
+            Transform parent = slash < 0 ? root.Transform : root.Transform.Find(path[..slash])!;
+            var part = new SceneObject(path[(slash + 1)..], parent.Object);
+            part.AddComponent(new MeshRenderer { Size = new Vector3(0.5f), Materials = [Look] });
+            // As the game's tap menu, hidden until a tap opens it.
+            part.SetActive(path != "Menu");
+        }
+        return root;
+    }
+
+    private SceneObject BuildCharacter(Vector3 feet)
+    {
+        var root = new SceneObject("Character") { Layer = Layers.Characters };
         root.Transform.Position = feet;
         var made = new SceneObject[Bones.Length];
         for (int i = 0; i < Bones.Length; i++)
         {
             Bone b = Bones[i];
-            var o = new SceneObject(b.Name, b.Parent < 0 ? root : made[b.Parent]);
+            var o = new SceneObject(b.Name, b.Parent < 0 ? root : made[b.Parent]) { Layer = Layers.Characters };
             o.Transform.LocalPosition = b.Local;
-            o.AddComponent(MakeCollider(b.Shape, b.Size, b.Center));
-            _bodies.Add(o.AddComponent(new Rigidbody()));
-            o.AddComponent(new ContactCounter());
+            o.AddComponent(MakeCollider(b.Solid));
+            Rigidbody body = o.AddComponent(new Rigidbody { Mass = b.Mass, Drag = BoneDrag, AngularDrag = BoneAngularDrag, KeepOnPlane = true });
+            _bodies.Add(body);
+            o.AddComponent(new BoneImpacts(Tally));
             Rigidbody? parent = b.Parent < 0 ? null : made[b.Parent].GetComponent<Rigidbody>();
             if (b.Link == Link.Socket)
             {
-                o.AddComponent(new BallSocketJoint { ConnectedBody = parent, Axis = b.Axis, SwingLimit = SwingLimit, TwistMin = -TwistLimit, TwistMax = TwistLimit });
+                o.AddComponent(new BallSocketJoint { ConnectedBody = parent, Axis = SocketAxis, SwingLimit = b.Swing, TwistMin = -b.Twist, TwistMax = b.Twist });
             }
             else if (b.Link == Link.Hinge)
             {
-                o.AddComponent(new HingeJoint { ConnectedBody = parent, Axis = b.Axis, UseLimits = true, MinAngle = -HingeLimit, MaxAngle = HingeLimit });
+                o.AddComponent(new HingeJoint { ConnectedBody = parent, Axis = HingeAxis, UseLimits = true, MinAngle = b.Min, MaxAngle = b.Max });
             }
             made[i] = o;
         }
         return root;
     }
 
-    private static Collider MakeCollider(BodyShape shape, Vector3 size, Vector3 center) => shape switch
+    private static Collider MakeCollider(Solid s) => s.Kind switch
     {
-        BodyShape.Box => new BoxCollider { Size = size, Center = center },
-        BodyShape.Sphere => new SphereCollider { Radius = size.X, Center = center },
-        BodyShape.CapsuleX => new CapsuleCollider { Radius = size.X, Height = size.Y, Direction = CapsuleDirection.X, Center = center },
-        _ => new CapsuleCollider { Radius = size.X, Height = size.Y, Center = center },
+        ShapeKind.Box => new BoxCollider { Size = s.Size, Center = s.Center },
+        ShapeKind.Sphere => new SphereCollider { Radius = s.Size.X, Center = s.Center },
+        ShapeKind.Capsule => new CapsuleCollider { Radius = s.Size.X, Height = s.Size.Y, Center = s.Center },
+        _ => new CylinderCollider { Radius = s.Size.X, Height = s.Size.Y, Center = s.Center },
     };
 }

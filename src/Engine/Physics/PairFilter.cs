@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 
 namespace Sandbox.Engine;
 
@@ -20,15 +21,25 @@ internal sealed class PairFilter(uint[] layerMasks) : IBroadPhaseFilter
         {
             return false;
         }
-        RigidBody bodyB = ((RigidBodyShape)proxyB).RigidBody;
-        var joined = ((RigidBodyShape)proxyA).RigidBody.Connections;
-        for (int i = 0; i < joined.Count; i++)
+        return !Joined(((RigidBodyShape)proxyA).RigidBody, ((RigidBodyShape)proxyB).RigidBody);
+    }
+
+    /// <summary>
+    /// Whether a constraint ties the two bodies. The library's connections would not do: they also
+    /// hold the bodies a body touches, and refusing those pairs keeps their contacts from being
+    /// refreshed, so a pile never settles.
+    /// </summary>
+    private static bool Joined(RigidBody a, RigidBody b)
+    {
+        RigidBody fewer = a.Constraints.Count <= b.Constraints.Count ? a : b;
+        RigidBody other = fewer == a ? b : a;
+        foreach (Constraint c in fewer.Constraints)
         {
-            if (joined[i] == bodyB)
+            if (c.Body1 == other || c.Body2 == other)
             {
-                return false;
+                return true;
             }
         }
-        return true;
+        return false;
     }
 }

@@ -83,7 +83,7 @@ internal sealed class PhysicsStepper
             {
                 // The library works out a step's gravity at the end of the step before, which a body that just became dynamic missed.
                 rb.JustDynamic = false;
-                body.Data.DeltaVelocity = rb.UseGravity ? _jitter.Gravity * (GameTime.PhysicsStep / PhysicsWorld.Substeps) : JVector.Zero;
+                body.Data.DeltaVelocity = rb.UseGravity ? _jitter.Gravity * (GameTime.PhysicsStep / _jitter.SubstepCount) : JVector.Zero;
             }
             if (rb.PendingImpulse != Vector3.Zero || rb.PendingAngularImpulse != Vector3.Zero)
             {

@@ -18,8 +18,11 @@ public sealed class PhysicsWorld : ISegmentCaster
 {
     public const int AllLayers = -1;
 
-    /// <summary>Substeps per 0.02 s step: the library is stable at steps of 1/60 s or less.</summary>
-    internal const int Substeps = 4;
+    /// <summary>
+    /// Substeps per 0.02 s step: the fewest at which every ragdoll kept on the plane comes to rest
+    /// (with two, some squirm for good); four cost a tenth more and hold nothing more.
+    /// </summary>
+    internal const int DefaultSubsteps = 3;
 
     /// <summary>Slower than this, a step cannot carry a body more than 5 cm into what it meets.</summary>
     internal const float CcdSpeed = 2.5f;
@@ -32,7 +35,7 @@ public sealed class PhysicsWorld : ISegmentCaster
         Array.Fill(_layerMasks, uint.MaxValue);
         Jitter = new JitterWorld
         {
-            SubstepCount = Substeps,
+            SubstepCount = DefaultSubsteps,
             // Single-threaded stepping alone repeats within a process but not across processes.
             SolveMode = Jitter2.SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
@@ -59,6 +62,13 @@ public sealed class PhysicsWorld : ISegmentCaster
     });
 
     internal JitterWorld Jitter { get; }
+
+    /// <summary>Substeps per step; the benchmarks weigh other counts against the default.</summary>
+    internal int Substeps
+    {
+        get => Jitter.SubstepCount;
+        set => Jitter.SubstepCount = value;
+    }
 
     internal PhysicsBuilder Builder { get; }
 

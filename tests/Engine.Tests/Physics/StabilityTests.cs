@@ -11,20 +11,63 @@ public sealed class StabilityTests : IDisposable
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    [Fact]
-    public void StackOfTenBoxes_StaysStanding()
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(2f, true)] // the game's crates
+    public void StackOfTenBoxes_StaysStanding(float mass, bool keepOnPlane)
     {
         PhysicsScene.Floor(_d);
         var boxes = new List<Rigidbody>();
         for (int i = 0; i < 10; i++)
         {
-            boxes.Add(PhysicsScene.Box(_d, new Vector3(0f, 0.5f + i * 1.001f, 0f), name: $"Box{i}"));
+            Rigidbody box = PhysicsScene.Box(_d, new Vector3(0f, 0.5f + i * 1.001f, 0f), mass, name: $"Box{i}");
+            box.KeepOnPlane = keepOnPlane;
+            boxes.Add(box);
         }
         _d.PhysicsSteps(500);
         Rigidbody top = boxes[^1];
         Assert.InRange(top.Transform.Position.Y, 9.3f, 9.55f);
         Assert.True(new Vector2(top.Transform.Position.X, top.Transform.Position.Z).Length() < 0.05f);
         Assert.All(boxes, b => Assert.True(b.Speed < 0.05f));
+    }
+
+    // Regression: the pair filter took the library's connections for joints, but they also hold the
+    // bodies in contact, so touching bodies were never tested again and a pile kept stirring.
+    [Fact]
+    public void PileOf20Props_KeptOnThePlaneBetweenWalls_ComesToRest()
+    {
+        PhysicsScene.Floor(_d);
+        PhysicsScene.Scenery(_d, new Vector3(-5.5f, 5f, 0f), new BoxCollider { Size = new Vector3(1f, 10f, 4f) }, "LeftWall");
+        PhysicsScene.Scenery(_d, new Vector3(5.5f, 5f, 0f), new BoxCollider { Size = new Vector3(1f, 10f, 4f) }, "RightWall");
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 20; i++)
+        {
+            // The game's crates, planks, stone blocks and barrels, in rows, each tipped a little.
+            (Collider collider, float mass) = (i % 4) switch
+            {
+                0 => ((Collider)new BoxCollider { Size = Vector3.One }, 2f),
+                1 => (new BoxCollider { Size = new Vector3(3f, 0.2f, 0.6f) }, 1.5f),
+                2 => (new BoxCollider { Size = new Vector3(1.6f, 1.6f, 1.6f) }, 40f),
+                _ => (new CylinderCollider { Radius = 0.4f, Height = 1.2f }, 3f),
+            };
+            var o = new SceneObject($"Prop{i}");
+            o.Transform.Position = new Vector3((i % 4) * 2.4f - 3.6f, 1f + (i / 4) * 1.75f, 0f);
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i % 2 == 0 ? 0.3f : -0.3f);
+            o.AddComponent(collider);
+            bodies.Add(o.AddComponent(new Rigidbody { Mass = mass, KeepOnPlane = true }));
+            _d.Add(o);
+        }
+
+        _d.RunUntil(() => bodies.All(b => b.IsSleeping), 1000, "every prop of the pile asleep");
+
+        Assert.All(bodies, b =>
+        {
+            Vector3 p = b.Transform.Position;
+            Assert.True(IsFinite(p), b.Name);
+            Assert.InRange(p.X, -5f, 5f);
+            Assert.InRange(p.Y, 0f, 8f);
+            Assert.InRange(p.Z, -1e-4f, 1e-4f);
+        });
     }
 
     [Fact]
@@ -71,6 +114,43 @@ public sealed class StabilityTests : IDisposable
             Assert.True(MathF.Abs(b.WorldCenterOfMass.Z) < 1e-4f, b.Name);
             Assert.InRange(b.Transform.Position.Y, -0.1f, 40f);
         });
+    }
+
+    /// <summary>
+    /// Ragdolls kept on the plane, as the game's characters are, dropped from eight heights, spinning
+    /// three ways and tipped four ways: every one comes to rest. With two substeps a step, three of
+    /// these 96 keep squirming for good; this is what holds the substep count at three.
+    /// </summary>
+    [Fact]
+    public void RagdollsKeptOnThePlane_DroppedEveryWay_AllComeToRest()
+    {
+        var restless = new List<string>();
+        foreach (float height in new[] { 0.5f, 0.8f, 1f, 1.5f, 2f, 2.5f, 3f, 4f })
+        {
+            foreach (float spin in new[] { 0f, 3f, -2f })
+            {
+                foreach (float tip in new[] { 0f, 0.5f, 1f, 1.5f })
+                {
+                    using var d = new WorldDriver();
+                    PhysicsScene.Floor(d);
+                    SceneObject ragdoll = Ragdoll.Build(new Vector3(0f, height, 0f), keepOnPlane: true);
+                    ragdoll.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tip);
+                    d.Add(ragdoll);
+                    List<Rigidbody> bones = ragdoll.GetComponentsInChildren<Rigidbody>();
+                    bones[0].AngularVelocity = new Vector3(0f, 0f, spin);
+                    // A hundred seconds: slow settling passes, only squirming for good fails.
+                    for (int step = 0; step < 5000 && !bones.All(b => b.IsSleeping); step++)
+                    {
+                        d.PhysicsSteps(1);
+                    }
+                    if (!bones.All(b => b.IsSleeping))
+                    {
+                        restless.Add($"height {height}, spin {spin}, tip {tip}");
+                    }
+                }
+            }
+        }
+        Assert.Empty(restless);
     }
 
     [Fact]

@@ -15,9 +15,11 @@ public sealed class AllocationRegressionTests : IDisposable
     {
         PhysicsScene.Floor(_d);
         PhysicsScene.Scenery(_d, new Vector3(5f, 1f, 0f), new BoxCollider { Size = Vector3.One }, "Post");
+        // Apart, so that only the post's neighbour is pushed: bodies that meet make the library
+        // merge their islands, and that allocates inside the library, not in the engine.
         for (int i = 0; i < 20; i++)
         {
-            PhysicsScene.Box(_d, new Vector3(-8f + i * 1.1f, 0.5f, 0f), name: $"Box{i}");
+            PhysicsScene.Box(_d, new Vector3(-8f + i * 1.6f, 0.5f, 0f), name: $"Box{i}");
         }
         // Kept moving without ever resting: the step pushes and pulls it every time.
         Rigidbody drifter = PhysicsScene.Ball(_d, new Vector3(0f, 5f, 3f), name: "Drifter");

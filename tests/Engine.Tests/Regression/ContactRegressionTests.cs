@@ -65,25 +65,29 @@ public sealed class ContactRegressionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5f)]
-    [InlineData(20f)]
-    [InlineData(37f)]
-    [InlineData(50f)]
-    public void AHardLanding_SinksIntoTheGround_ByAtMostFiveCentimetres(float speed)
+    [InlineData(false, 5f)]
+    [InlineData(false, 20f)]
+    [InlineData(false, 37f)]
+    [InlineData(false, 50f)]
+    [InlineData(true, 20f)]
+    [InlineData(true, 50f)]
+    public void AHardLanding_SinksIntoTheGround_ByAtMostFiveCentimetres(bool crate, float speed)
     {
         // Deep ground, as the sandbox has: a body that gets inside is pushed out slowly, not through.
         SceneObject ground = _d.Create("Ground", new Vector3(0f, -20f, 0f));
         ground.AddComponent(new BoxCollider { Size = new Vector3(60f, 40f, 16f) });
-        Rigidbody ball = PhysicsScene.Ball(_d, new Vector3(0f, 3f, 0f), radius: 0.4f);
-        ball.Velocity = new Vector3(0f, -speed, 0f);
+        Rigidbody body = crate
+            ? PhysicsScene.Box(_d, new Vector3(0f, 3f, 0f), mass: 2f, name: "Crate")
+            : PhysicsScene.Ball(_d, new Vector3(0f, 3f, 0f), radius: 0.4f);
+        body.Velocity = new Vector3(0f, -speed, 0f);
 
         float lowest = float.MaxValue;
         for (int i = 0; i < 60; i++)
         {
             _d.PhysicsSteps(1);
-            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+            lowest = MathF.Min(lowest, body.WorldBounds().Min.Y);
         }
 
-        Assert.InRange(0.4f - lowest, -0.01f, 0.05f);
+        Assert.InRange(-lowest, -0.01f, 0.05f);
     }
 }

@@ -79,6 +79,29 @@ public sealed class RagdollTests : IDisposable
     }
 
     [Fact]
+    public void ThreeDeadCharacters_DroppedInAHeap_ComeToRest_WithEveryBoneInItsSeat()
+    {
+        var people = new List<Character>();
+        for (int i = 0; i < 3; i++)
+        {
+            Character c = _c.Standing(i * 0.25f);
+            c.Health.Damage(3f, c.Hips.Position);
+            c.Root.Transform.Position += new Vector3(0f, 0.5f + i * 1.9f, 0f);
+            people.Add(c);
+        }
+        List<Rigidbody> bones = [.. people.SelectMany(c => c.Ragdoll._ragdollRigidbodies)];
+        // Each bone's origin is its joint with its parent bone, so a held joint keeps it in its seat.
+        List<(Transform Bone, Vector3 Seat)> seats = [.. bones.Select(b => b.Transform).Where(t => t.Parent!.Object.GetComponent<Rigidbody>() is not null).Select(t => (t, t.LocalPosition))];
+
+        _c.RunUntil(() => bones.All(b => b.IsSleeping), 600, "the heap at rest");
+
+        Assert.Equal(30, seats.Count);
+        Assert.All(seats, s => Assert.True(Vector3.Distance(s.Seat, s.Bone.LocalPosition) < 0.02f, s.Bone.Object.Name));
+        Assert.All(bones, b => Assert.InRange(b.Position.Y, -0.05f, 3f));
+        Assert.All(people, c => Assert.Equal(RagdollState.Killed, c.State));
+    }
+
+    [Fact]
     public void Aligning_PutsTheRootUnderTheLyingHips_FacingAlongX_OnThePlane_WithoutMovingTheHips()
     {
         Character c = _c.Limp(new Vector3(2f, 1.5f, 0f));

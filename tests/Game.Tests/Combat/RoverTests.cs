@@ -57,7 +57,8 @@ public sealed class RoverTests : IDisposable
     [Fact]
     public void InAFight_ItDrivesAtTheNearestCharacter_AndFiresItsLaser()
     {
-        var target = _w.People.Standing(-2f);
+        // 12 away, beyond its laser's 9: it drives up first.
+        var target = _w.People.Standing(2f);
         target.Person.ChangeFreeze();
         target.Health.fullHealth = target.Health.currentHealth = 100f;
         _w.Frames(2);
@@ -66,9 +67,10 @@ public sealed class RoverTests : IDisposable
         Enemy enemy = _rover.GetComponent<Enemy>()!;
         Assert.True(enemy.Enabled);
         Assert.False(_driver.Enabled);
-        _w.People.RunUntil(() => target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
+        bool fired = false;
+        _w.People.RunUntil(() => (fired |= enemy.isShooting) && target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
 
-        Assert.True(enemy.isShooting);
-        Assert.True(_rover.Transform.Position.X > -10f);
+        Assert.True(fired);
+        Assert.True(_rover.Transform.Position.X > -9f, $"the rover is at {_rover.Transform.Position}");
     }
 }
