@@ -7,15 +7,17 @@ using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Content;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Bench.FirstUse;
 
 /// <summary>
 /// The sandbox headless at 60 frames a second, played through its catalogue and the finger:
 /// ten rounds of pulling a crate out of the catalogue, dropping it onto the ground and breaking
-/// it, timing the frame of each event: the frame that pulls the object out (placement), the one
-/// that lets go of it (drop), the one whose physics step reports its first touch of the ground
-/// (landing), and the one that breaks it (the blow and the frame after it).
+/// it, then setting off a mine beside it, timing the frame of each event: the frame that pulls the
+/// object out (placement), the one that lets go of it (drop), the one whose physics step reports
+/// its first touch of the ground (landing), the one that breaks it (the blow and the frame after
+/// it), and the mine's blast (the call and its frame).
 /// </summary>
 internal sealed class FirstUsePlay : IDisposable
 {
@@ -46,6 +48,8 @@ internal sealed class FirstUsePlay : IDisposable
     public List<double> Landings { get; } = [];
 
     public List<double> Breaks { get; } = [];
+
+    public List<double> Explosions { get; } = [];
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -99,6 +103,24 @@ internal sealed class FirstUsePlay : IDisposable
             throw new InvalidOperationException("the crate did not break");
         }
         Frames(60);
+        Explode();
+    }
+
+    /// <summary>A mine laid beside where the crate was, left to settle, then set off: the frame of its blast.</summary>
+    private void Explode()
+    {
+        SceneObject mine = World.Instantiate("Mine", new Vector3(3f, 0.3f, 0f), Quaternion.Identity);
+        ObjectManager.AddObject(mine);
+        Frames(60);
+        var clock = Stopwatch.StartNew();
+        mine.GetComponent<Bomb>()!.Boom();
+        World.Tick(FrameTime);
+        Explosions.Add(clock.Elapsed.TotalMilliseconds);
+        if (!mine.IsDestroyed)
+        {
+            throw new InvalidOperationException("the mine did not go off");
+        }
+        Frames(120);
     }
 
     private double Frame()

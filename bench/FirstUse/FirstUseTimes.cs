@@ -17,7 +17,7 @@ internal static class FirstUseTimes
 {
     public const string OnceCommand = "first-use-once";
 
-    private static readonly string[] Events = ["placement", "drop", "landing", "break"];
+    private static readonly string[] Events = ["placement", "drop", "landing", "break", "explosion"];
     private static readonly string[] Sides = ["cold", "warm"];
 
     public static int Run(string[] args)
@@ -73,6 +73,7 @@ internal static class FirstUseTimes
         Write("drop", play.Drops);
         Write("landing", play.Landings);
         Write("break", play.Breaks);
+        Write("explosion", play.Explosions);
         return 0;
     }
 
