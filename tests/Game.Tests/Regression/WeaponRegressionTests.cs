@@ -56,7 +56,7 @@ public sealed class WeaponRegressionTests : IDisposable
     }
 
     [Fact]
-    public void ABlasterTakingAGun_IsArmedOnce_AndKeepsItsCannon()
+    public void ABlasterTakingAGun_IsArmedOnce_AndItsOwnCollidersStayOff()
     {
         // Regression: taking the gun "released" the built-in cannon, which re-enabled the character's
         // colliders with the new gun's pickup among them, and the gun was taken a second time.
@@ -72,7 +72,7 @@ public sealed class WeaponRegressionTests : IDisposable
         Assert.Equal(1.5f * 1.5f, c.Person.moveSpeed, 4);
         Assert.Single(progress, "ArmedPerson");
         Assert.Equal(c.Bone("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace"), pistol.Transform.Parent);
-        Assert.Null(c.Root.Transform.Parent);
+        Assert.All(pistol.GetComponentsInChildren<Collider>(includeInactive: true), col => Assert.False(col.Enabled));
     }
 
     [Fact]
