@@ -84,6 +84,9 @@ public sealed class ParticleSystem : Component
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <summary>How many particles the buffer holds now.</summary>
+    internal int Capacity => _particles.Length;
+
     /// <summary>The colour a particle is drawn with now.</summary>
     public Color ColorOf(in Particle p)
     {
@@ -138,6 +141,7 @@ public sealed class ParticleSystem : Component
     {
         HasPlayed = true;
         EnsureCapacity();
+        Reserve(count);
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             Spawn();
@@ -320,12 +324,46 @@ public sealed class ParticleSystem : Component
 
     private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
 
+    /// <summary>
+    /// The buffer holds what the system can have alive at once, not <see cref="MaxParticles"/>
+    /// whatever it needs: its bursts (again for every cycle a particle outlives, when looping) and
+    /// its rate over a lifetime, within the maximum. Set once, at the first play.
+    /// </summary>
     private void EnsureCapacity()
     {
-        if (_particles.Length != MaxParticles)
+        int limit = Math.Max(1, MaxParticles);
+        if (_particles.Length > limit)
         {
-            Array.Resize(ref _particles, Math.Max(1, MaxParticles));
-            _count = Math.Min(_count, _particles.Length);
+            Array.Resize(ref _particles, limit);
+            _count = Math.Min(_count, limit);
+        }
+        if (_particles.Length == 0)
+        {
+            _particles = new Particle[Math.Min(limit, AliveAtOnce())];
+        }
+    }
+
+    private int AliveAtOnce()
+    {
+        int bursts = 0;
+        foreach (ParticleBurst b in Bursts)
+        {
+            bursts += b.Count;
+        }
+        float lifetime = MathF.Max(StartLifetimeMin, StartLifetimeMax);
+        int cycles = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
+        // Rounded first, so 100 a second for 1.2 s makes 120 and not 121.
+        double estimate = (double)bursts * cycles + Math.Ceiling(Math.Round((double)RateOverTime * lifetime, 3)) + 1;
+        return (int)Math.Min(estimate, int.MaxValue);
+    }
+
+    /// <summary>Room for <paramref name="more"/> particles, within the maximum: grows only for what the estimate left out.</summary>
+    private void Reserve(int more)
+    {
+        int want = Math.Min(Math.Max(1, MaxParticles), _count + more);
+        if (want > _particles.Length)
+        {
+            Array.Resize(ref _particles, Math.Min(Math.Max(1, MaxParticles), Math.Max(want, _particles.Length * 2)));
         }
     }
 }

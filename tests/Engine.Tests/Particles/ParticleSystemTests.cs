@@ -182,4 +182,43 @@ public sealed class ParticleSystemTests : IDisposable
 
         Assert.Equal((true, true, true, false), (smoke.IsEmitting, flames.IsEmitting, sparks.IsEmitting, unused.IsEmitting));
     }
+
+    // What can be alive at once, within the maximum: bursts (for every cycle a particle outlives,
+    // plus the one under way), the rate over the longest lifetime, and one spare.
+    [Theory]
+    [InlineData(40, 0f, 0.6f, 1.2f, false, 0.1f, 500, 41)]
+    [InlineData(0, 100f, 1f, 1.2f, true, 5f, 500, 121)]
+    [InlineData(10, 0f, 1.2f, 1.2f, true, 0.5f, 500, 41)]
+    [InlineData(40, 0f, 0.6f, 1.2f, false, 0.1f, 20, 20)]
+    public void TheBuffer_HoldsWhatCanBeAliveAtOnce_NotTheMaximum(int burst, float rate, float lifeMin, float lifeMax, bool looping, float duration, int max, int capacity)
+    {
+        ParticleSystem p = Add(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = looping,
+            Duration = duration,
+            RateOverTime = rate,
+            Bursts = burst > 0 ? [new ParticleBurst(0f, burst)] : [],
+            StartLifetimeMin = lifeMin,
+            StartLifetimeMax = lifeMax,
+            MaxParticles = max,
+        });
+
+        p.Play();
+        _d.Frames(1);
+
+        Assert.Equal(capacity, p.Capacity);
+    }
+
+    [Fact]
+    public void AnExplicitEmit_BeyondTheEstimate_StillGetsItsParticles()
+    {
+        ParticleSystem p = OneBurst(5, 2f, ParticleStopAction.None);
+        p.Play();
+        _d.Frames(1);
+
+        p.Emit(100);
+
+        Assert.Equal(105, p.ParticleCount);
+    }
 }
