@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Sandbox.Engine.Maths;
 
@@ -13,7 +14,10 @@ public sealed class ParticleSystem : Component
 {
     private readonly List<ParticleCollisionEvent> _collisions = [];
     private readonly List<SceneObject> _hitObjects = [];
+    // Rented from a shared pool and given back when the system goes: the effects of breaks and
+    // blasts come and go, their buffers stay. Longer than asked for; _capacity is what is used.
     private Particle[] _particles = [];
+    private int _capacity;
     private int _count;
     private float _cycleTime;
     private float _emitDebt;
@@ -85,7 +89,7 @@ public sealed class ParticleSystem : Component
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>How many particles the buffer holds now.</summary>
-    internal int Capacity => _particles.Length;
+    internal int Capacity => _capacity;
 
     /// <summary>The colour a particle is drawn with now.</summary>
     public Color ColorOf(in Particle p)
@@ -142,7 +146,7 @@ public sealed class ParticleSystem : Component
         HasPlayed = true;
         EnsureCapacity();
         Reserve(count);
-        for (int i = 0; i < count && _count < _particles.Length; i++)
+        for (int i = 0; i < count && _count < _capacity; i++)
         {
             Spawn();
         }
@@ -181,6 +185,13 @@ public sealed class ParticleSystem : Component
     {
         World.Rendering.Remove(this);
         ParticleSimulation.Of(World).Remove(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _count = 0;
+        _capacity = 0;
+        GiveBack();
     }
 
     internal void Advance(float dt)
@@ -332,14 +343,35 @@ public sealed class ParticleSystem : Component
     private void EnsureCapacity()
     {
         int limit = Math.Max(1, MaxParticles);
-        if (_particles.Length > limit)
+        if (_capacity > limit)
         {
-            Array.Resize(ref _particles, limit);
+            _capacity = limit;
             _count = Math.Min(_count, limit);
         }
-        if (_particles.Length == 0)
+        if (_capacity == 0)
         {
-            _particles = new Particle[Math.Min(limit, AliveAtOnce())];
+            Resize(Math.Min(limit, AliveAtOnce()));
+        }
+    }
+
+    private void Resize(int capacity)
+    {
+        if (capacity > _particles.Length)
+        {
+            Particle[] bigger = ArrayPool<Particle>.Shared.Rent(capacity);
+            _particles.AsSpan(0, _count).CopyTo(bigger);
+            GiveBack();
+            _particles = bigger;
+        }
+        _capacity = capacity;
+    }
+
+    private void GiveBack()
+    {
+        if (_particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
+            _particles = [];
         }
     }
 
@@ -361,9 +393,9 @@ public sealed class ParticleSystem : Component
     private void Reserve(int more)
     {
         int want = Math.Min(Math.Max(1, MaxParticles), _count + more);
-        if (want > _particles.Length)
+        if (want > _capacity)
         {
-            Array.Resize(ref _particles, Math.Min(Math.Max(1, MaxParticles), Math.Max(want, _particles.Length * 2)));
+            Resize(Math.Min(Math.Max(1, MaxParticles), Math.Max(want, _capacity * 2)));
         }
     }
 }

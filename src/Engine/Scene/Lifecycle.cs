@@ -11,8 +11,11 @@ internal sealed class Lifecycle
 
     private readonly World _world;
     private readonly List<Component> _startQueue = [];
-    private readonly List<SceneObject> _pendingObjects = [];
-    private readonly List<Component> _pendingComponents = [];
+    private List<SceneObject> _pendingObjects = [];
+    private List<Component> _pendingComponents = [];
+    private List<SceneObject> _flushingObjects = [];
+    private List<Component> _flushingComponents = [];
+    private bool _flushing;
     private readonly Action<Component> _runFixed = static c => c.FixedUpdate();
     private readonly Action<Component> _runUpdate = static c => c.Update();
     private readonly Action<Component> _runLate = static c => c.LateUpdate();
@@ -103,9 +106,7 @@ internal sealed class Lifecycle
         }
         foreach (SceneObject o in tree)
         {
-            int count = o.Components.Count;
-            Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
-            o.CopyComponentsTo(snapshot);
+            Component[] snapshot = Snapshot(o, out int count);
             try
             {
                 for (int i = 0; i < count; i++)
@@ -178,27 +179,46 @@ internal sealed class Lifecycle
     /// <summary>Carries out the destructions asked for during the frame; hooks may ask for more, which follow in the same pass.</summary>
     public void FlushDestroys()
     {
+        // One flush at a time: what a destroy hook asks for is taken by the running flush's next pass.
+        if (_flushing)
+        {
+            return;
+        }
+        _flushing = true;
+        try
+        {
+            FlushPending();
+        }
+        finally
+        {
+            _flushing = false;
+        }
+    }
+
+    private void FlushPending()
+    {
         using World.CurrentWorldScope scope = _world.Enter();
         while (_pendingObjects.Count > 0 || _pendingComponents.Count > 0)
         {
+            // Each pass takes the lists asked for so far and leaves fresh (spare) ones for what its hooks ask.
             if (_pendingComponents.Count > 0)
             {
-                Component[] components = [.. _pendingComponents];
-                _pendingComponents.Clear();
-                foreach (Component c in components)
+                (_pendingComponents, _flushingComponents) = (_flushingComponents, _pendingComponents);
+                foreach (Component c in _flushingComponents)
                 {
                     DestroyComponent(c);
                     c.Object.RemoveComponent(c);
                 }
+                _flushingComponents.Clear();
             }
             if (_pendingObjects.Count > 0)
             {
-                SceneObject[] objects = [.. _pendingObjects];
-                _pendingObjects.Clear();
-                foreach (SceneObject o in objects)
+                (_pendingObjects, _flushingObjects) = (_flushingObjects, _pendingObjects);
+                foreach (SceneObject o in _flushingObjects)
                 {
                     DestroyObject(o);
                 }
+                _flushingObjects.Clear();
             }
         }
     }
@@ -210,12 +230,21 @@ internal sealed class Lifecycle
             return;
         }
         using World.CurrentWorldScope scope = _world.Enter();
-        SceneObject[] tree = [.. root.SelfAndDescendants()];
+        List<SceneObject> tree = _spareTrees.TryPop(out List<SceneObject>? spare) ? spare : [];
+        root.AddTreeTo(tree);
         foreach (SceneObject o in tree)
         {
-            foreach (Component c in o.Components.ToArray())
+            Component[] snapshot = Snapshot(o, out int count);
+            try
             {
-                DestroyComponent(c);
+                for (int i = 0; i < count; i++)
+                {
+                    DestroyComponent(snapshot[i]);
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
             }
         }
         root.Transform.SetParentForDestroy();
@@ -226,6 +255,17 @@ internal sealed class Lifecycle
             o.DestroyPending = false;
         }
         root.SetSceneRecursive(null);
+        tree.Clear();
+        _spareTrees.Push(tree);
+    }
+
+    /// <summary>The object's components as they are now, in a pooled array to return: the calls made on them may add or remove components.</summary>
+    private static Component[] Snapshot(SceneObject o, out int count)
+    {
+        count = o.Components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        o.CopyComponentsTo(snapshot);
+        return snapshot;
     }
 
     private void DestroyComponent(Component c)

@@ -268,9 +268,9 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.Object.SetSceneRecursive(scene);
+            Transform.GetChild(i).Object.SetSceneRecursive(scene);
         }
     }
 
