@@ -23,7 +23,20 @@ public sealed class ParticleSimulation
         return simulation;
     });
 
+    private readonly Stack<(List<ParticleCollisionEvent>, List<SceneObject>)> _spareHitLists = new();
+
     internal void Add(ParticleSystem system) => _systems.Add(system);
+
+    /// <summary>The lists a system keeps its hits in, reused from systems gone before.</summary>
+    internal (List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits) TakeHitLists() =>
+        _spareHitLists.TryPop(out (List<ParticleCollisionEvent>, List<SceneObject>) lists) ? lists : ([], []);
+
+    internal void GiveBackHitLists(List<ParticleCollisionEvent> collisions, List<SceneObject> hits)
+    {
+        collisions.Clear();
+        hits.Clear();
+        _spareHitLists.Push((collisions, hits));
+    }
 
     internal void Remove(ParticleSystem system)
     {

@@ -12,10 +12,15 @@ namespace Sandbox.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private readonly List<ParticleCollisionEvent> _collisions = [];
-    private readonly List<SceneObject> _hitObjects = [];
+    // Taken from the simulation's spares at the first hit and given back when the system goes,
+    // so an effect made for each break grows no lists of its own.
+    private List<ParticleCollisionEvent> _collisions = NoCollisions;
+    private List<SceneObject> _hitObjects = NoHits;
     // Rented from a shared pool and given back when the system goes: the effects of breaks and
     // blasts come and go, their buffers stay. Longer than asked for; _capacity is what is used.
+    private static readonly List<ParticleCollisionEvent> NoCollisions = [];
+    private static readonly List<SceneObject> NoHits = [];
+
     private Particle[] _particles = [];
     private int _capacity;
     private int _count;
@@ -192,6 +197,12 @@ public sealed class ParticleSystem : Component
         _count = 0;
         _capacity = 0;
         GiveBack();
+        if (_collisions != NoCollisions)
+        {
+            ParticleSimulation.Of(World).GiveBackHitLists(_collisions, _hitObjects);
+            _collisions = NoCollisions;
+            _hitObjects = NoHits;
+        }
     }
 
     internal void Advance(float dt)
@@ -201,8 +212,12 @@ public sealed class ParticleSystem : Component
         {
             return;
         }
-        _collisions.Clear();
-        _hitObjects.Clear();
+        // The shared empty lists are never written: other worlds' threads read them too.
+        if (_collisions != NoCollisions)
+        {
+            _collisions.Clear();
+            _hitObjects.Clear();
+        }
         if (IsEmitting)
         {
             EmitFor(dt);
@@ -263,6 +278,10 @@ public sealed class ParticleSystem : Component
             Vector3 next = p.Position + p.Velocity * dt;
             if (caster is not null && caster.CastSegment(p.Position, next, CollisionLayerMask, out Vector3 point, out Vector3 normal, out SceneObject? hit) && hit is not null)
             {
+                if (_collisions == NoCollisions)
+                {
+                    (_collisions, _hitObjects) = ParticleSimulation.Of(World).TakeHitLists();
+                }
                 _collisions.Add(new ParticleCollisionEvent(point, normal, p.Velocity, hit));
                 if (!_hitObjects.Contains(hit))
                 {
@@ -378,9 +397,9 @@ public sealed class ParticleSystem : Component
     private int AliveAtOnce()
     {
         int bursts = 0;
-        foreach (ParticleBurst b in Bursts)
+        for (int i = 0; i < Bursts.Count; i++)
         {
-            bursts += b.Count;
+            bursts += Bursts[i].Count;
         }
         float lifetime = MathF.Max(StartLifetimeMin, StartLifetimeMax);
         int cycles = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
