@@ -20,94 +20,81 @@ namespace Sandbox.Bench.Weapons;
 /// </summary>
 internal static class FightFrames
 {
-    private const double FrameTime = 1.0 / 60.0;
     private const int Frames = 600;
 
     public static int Run(string[] args)
     {
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-        string folder = Path.Combine(Path.GetTempPath(), "sandbox-fight", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var sandbox = new HeadlessSandbox("sandbox-fight");
+        var still = new List<double>(Frames * rounds);
+        var fighting = new List<double>(Frames * rounds);
+        long stillBytes = 0;
+        long fightBytes = 0;
+        int survivors = 0;
+        for (int round = 0; round <= rounds; round++)
         {
-            var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
-            world.Screen.Resize(1280, 720);
-            SceneCatalog.RegisterAll(world);
-            var still = new List<double>(Frames * rounds);
-            var fighting = new List<double>(Frames * rounds);
-            long stillBytes = 0;
-            long fightBytes = 0;
-            int survivors = 0;
-            for (int round = 0; round <= rounds; round++)
-            {
-                Build(world);
-                (List<double> s, long sb) = Measure(world);
-                Build(world);
-                FightMode.Instance!.ChangeState();
-                (List<double> f, long fb) = Measure(world);
-                // The first round warms the code up.
-                if (round > 0)
-                {
-                    still.AddRange(s);
-                    fighting.AddRange(f);
-                    stillBytes += sb;
-                    fightBytes += fb;
-                    survivors += world.FindObjectsOfType<Ragdoll>().Count(r => r.Object.GetComponent<Health>()!.currentHealth > 0f);
-                }
-            }
-            // Nobody dies in this one: after a warming fight, what a frame of fighting itself allocates.
-            Build(world);
-            foreach (Health h in world.FindObjectsOfType<Ragdoll>().Select(r => r.Object.GetComponent<Health>()!))
-            {
-                h.fullHealth = h.currentHealth = 1e5f;
-            }
+            Build(sandbox);
+            (List<double> s, long sb) = Measure(sandbox);
+            Build(sandbox);
             FightMode.Instance!.ChangeState();
-            Measure(world);
-            (List<double> endless, long endlessBytes) = Measure(world);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a fight nobody can lose, after 10 s: frame p50 {Percentile(endless, 0.5):F2} ms, p99 {Percentile(endless, 0.99):F2} ms, {endlessBytes / (double)endless.Count:F1} B a frame"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"30 characters standing among 70 props: frame p50 {Percentile(still, 0.5):F2} ms, p99 {Percentile(still, 0.99):F2} ms, {stillBytes / (double)still.Count:F1} B a frame"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the same 30 in fight mode: frame p50 {Percentile(fighting, 0.5):F2} ms, p99 {Percentile(fighting, 0.99):F2} ms, {fightBytes / (double)fighting.Count:F1} B a frame; the fighting adds {Percentile(fighting, 0.5) - Percentile(still, 0.5):F2} ms at p50; {survivors / (double)rounds:F1} living after 10 s"));
-            return 0;
+            (List<double> f, long fb) = Measure(sandbox);
+            // The first round warms the code up.
+            if (round > 0)
+            {
+                still.AddRange(s);
+                fighting.AddRange(f);
+                stillBytes += sb;
+                fightBytes += fb;
+                survivors += sandbox.World.FindObjectsOfType<Ragdoll>().Count(r => r.Object.GetComponent<Health>()!.currentHealth > 0f);
+            }
         }
-        finally
+        // Nobody dies in this one: after a warming fight, what a frame of fighting itself allocates.
+        Build(sandbox);
+        foreach (Health h in sandbox.World.FindObjectsOfType<Ragdoll>().Select(r => r.Object.GetComponent<Health>()!))
         {
-            Directory.Delete(folder, recursive: true);
+            h.fullHealth = h.currentHealth = 1e5f;
         }
+        FightMode.Instance!.ChangeState();
+        Measure(sandbox);
+        (List<double> endless, long endlessBytes) = Measure(sandbox);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a fight nobody can lose, after 10 s: frame p50 {HeadlessSandbox.Percentile(endless, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(endless, 0.99):F2} ms, {endlessBytes / (double)endless.Count:F1} B a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"30 characters standing among 70 props: frame p50 {HeadlessSandbox.Percentile(still, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(still, 0.99):F2} ms, {stillBytes / (double)still.Count:F1} B a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the same 30 in fight mode: frame p50 {HeadlessSandbox.Percentile(fighting, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(fighting, 0.99):F2} ms, {fightBytes / (double)fighting.Count:F1} B a frame; the fighting adds {HeadlessSandbox.Percentile(fighting, 0.5) - HeadlessSandbox.Percentile(still, 0.5):F2} ms at p50; {survivors / (double)rounds:F1} living after 10 s"));
+        return 0;
     }
 
-    private static void Build(World world)
+    private static void Build(HeadlessSandbox sandbox)
     {
-        world.LoadScene(SandboxScene.Name);
-        world.Tick(0.0);
+        sandbox.Open();
         string[] kinds = ["Worker", "Runner", "Zombie"];
         for (int i = 0; i < 30; i++)
         {
             float x = -45f + i * 3f;
-            SceneObject c = Place(world, kinds[i % 3], new Vector3(x, 0f, 0f));
+            SceneObject c = sandbox.Place(kinds[i % 3], new Vector3(x, 0f, 0f));
             c.GetComponent<PersonController>()!.SetToSceneAfterSave();
             if (i % 3 != 2)
             {
                 if (i % 2 == 0)
                 {
-                    Gun pistol = Place(world, "Pistol", new Vector3(x, 3f, 0f)).GetComponent<Gun>()!;
-                    world.Tick(0.0);
+                    Gun pistol = sandbox.Place("Pistol", new Vector3(x, 3f, 0f)).GetComponent<Gun>()!;
+                    sandbox.World.Tick(0.0);
                     pistol.SetToPerson(c.GetComponent<PersonController>()!);
                     c.GetComponent<PersonController>()!.Armed(pistol);
                 }
             }
         }
         string[] props = ["Crate", "Barrel", "Ball", "Plank", "Block"];
-        for (int i = 0; world.FindObjectsOfType<ScenesObject>().Count + 30 < 100 && i < 200; i++)
+        for (int i = 0; sandbox.World.FindObjectsOfType<ScenesObject>().Count + 30 < 100 && i < 200; i++)
         {
-            Place(world, props[i % props.Length], new Vector3(-44f + (i % 44) * 2f, 4f + (i / 44) * 2f, 0f));
+            sandbox.Place(props[i % props.Length], new Vector3(-44f + (i % 44) * 2f, 4f + (i / 44) * 2f, 0f));
         }
         for (int f = 0; f < 180; f++)
         {
-            world.Tick(FrameTime);
+            sandbox.World.Tick(HeadlessSandbox.FrameTime);
         }
     }
 
-    private static (List<double> Frames, long Bytes) Measure(World world)
+    private static (List<double> Frames, long Bytes) Measure(HeadlessSandbox sandbox)
     {
         var times = new List<double>(Frames);
         var clock = new Stopwatch();
@@ -115,22 +102,11 @@ internal static class FightFrames
         for (int f = 0; f < Frames; f++)
         {
             clock.Restart();
-            world.Tick(FrameTime);
+            sandbox.World.Tick(HeadlessSandbox.FrameTime);
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
         return (times, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 
-    private static SceneObject Place(World world, string template, Vector3 at)
-    {
-        SceneObject o = world.Instantiate(template, at, world.Templates.Get(template).Prototype.Transform.Rotation);
-        ObjectManager.AddObject(o);
-        return o;
-    }
 
-    private static double Percentile(List<double> values, double p)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
-    }
 }

@@ -19,32 +19,19 @@ namespace Sandbox.Bench.Weapons;
 /// </summary>
 internal static class WeaponFrames
 {
-    private const double FrameTime = 1.0 / 60.0;
-
     /// <summary>The target crates' health: they never break, and a float this size still counts 3 exactly.</summary>
     private const float Toughness = 1e6f;
 
     public static int Run(string[] args)
     {
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
-        string folder = Path.Combine(Path.GetTempPath(), "sandbox-weapons", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
-            world.Screen.Resize(1280, 720);
-            SceneCatalog.RegisterAll(world);
-            Chain(world, rounds);
-            AutoFire(world);
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var sandbox = new HeadlessSandbox("sandbox-weapons");
+        Chain(sandbox, rounds);
+        AutoFire(sandbox);
+        return 0;
     }
 
-    private static void Chain(World world, int rounds)
+    private static void Chain(HeadlessSandbox sandbox, int rounds)
     {
         var chainFrames = new List<double>();
         var after = new List<double>();
@@ -52,16 +39,16 @@ internal static class WeaponFrames
         long chainBytes = 0;
         for (int round = 0; round <= rounds; round++)
         {
-            Open(world);
+            sandbox.Open();
             var mines = new List<Bomb>();
             // Every 1.9 m a mine, a crate between each two, across the floor between the walls (x ±50):
             // each mine's blast reaches the next mine.
             for (int i = 0; i < 50; i++)
             {
-                mines.Add(Place(world, "Mine", new Vector3(-46f + 1.9f * i, 0.2f, 0f)).GetComponent<Bomb>()!);
-                Place(world, "Crate", new Vector3(-45.05f + 1.9f * i, 0.55f, 0f));
+                mines.Add(sandbox.Place("Mine", new Vector3(-46f + 1.9f * i, 0.2f, 0f)).GetComponent<Bomb>()!);
+                sandbox.Place("Crate", new Vector3(-45.05f + 1.9f * i, 0.55f, 0f));
             }
-            Frames(world, 180);
+            sandbox.Frames(180);
             if (mines.Any(m => m.isActivateBomb || m.Object.IsDestroyed))
             {
                 throw new InvalidOperationException("a mine went off before the chain: " + string.Join(",", mines.Select((m, i) => (m.isActivateBomb || m.Object.IsDestroyed) ? i.ToString(CultureInfo.InvariantCulture) : "")));
@@ -69,14 +56,14 @@ internal static class WeaponFrames
             var clock = Stopwatch.StartNew();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             mines[0].Boom();
-            world.Tick(FrameTime);
+            sandbox.World.Tick(HeadlessSandbox.FrameTime);
             double chain = clock.Elapsed.TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var next = new List<double>();
             for (int f = 0; f < 120; f++)
             {
                 clock.Restart();
-                world.Tick(FrameTime);
+                sandbox.World.Tick(HeadlessSandbox.FrameTime);
                 next.Add(clock.Elapsed.TotalMilliseconds);
             }
             if (mines.Any(m => !m.isActivateBomb))
@@ -87,33 +74,33 @@ internal static class WeaponFrames
             if (round > 0)
             {
                 chainFrames.Add(chain);
-                after.Add(Median(next));
+                after.Add(HeadlessSandbox.Percentile(next, 0.5));
                 worstAfter.Add(next.Max());
                 chainBytes = bytes;
             }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chain of 50 mines 1.9 m apart with a crate between each two, {rounds} rounds: the chain's frame median {Median(chainFrames):F2} ms (worst {chainFrames.Max():F2}); the 120 frames after: median {Median(after):F2} ms, worst {worstAfter.Max():F2} ms; the chain's frame allocated {chainBytes / 1024.0:F1} KB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chain of 50 mines 1.9 m apart with a crate between each two, {rounds} rounds: the chain's frame median {HeadlessSandbox.Percentile(chainFrames, 0.5):F2} ms (worst {chainFrames.Max():F2}); the 120 frames after: median {HeadlessSandbox.Percentile(after, 0.5):F2} ms, worst {worstAfter.Max():F2} ms; the chain's frame allocated {chainBytes / 1024.0:F1} KB"));
     }
 
-    private static void AutoFire(World world)
+    private static void AutoFire(HeadlessSandbox sandbox)
     {
-        Open(world);
+        sandbox.Open();
         var guns = new List<Gun>();
         var crates = new List<Health>();
         for (int i = 0; i < 20; i++)
         {
             float x = -40f + i * 4f;
-            SceneObject worker = Place(world, "Worker", new Vector3(x, 0f, 0f));
+            SceneObject worker = sandbox.Place("Worker", new Vector3(x, 0f, 0f));
             worker.GetComponent<PersonController>()!.SetToSceneAfterSave();
-            SceneObject crate = Place(world, "Crate", new Vector3(x + 2.2f, 1.6f, 0f));
+            SceneObject crate = sandbox.Place("Crate", new Vector3(x + 2.2f, 1.6f, 0f));
             crate.GetComponent<Health>()!.fullHealth = Toughness;
             crates.Add(crate.GetComponent<Health>()!);
             crate.GetComponent<Rigidbody>()!.UseGravity = false;
             crate.GetComponent<ScenesObject>()!.ChangeFreeze();
-            guns.Add(Place(world, "Pistol", new Vector3(x, 3f, 0f)).GetComponent<Gun>()!);
+            guns.Add(sandbox.Place("Pistol", new Vector3(x, 3f, 0f)).GetComponent<Gun>()!);
         }
-        Frames(world, 10);
-        foreach (PersonController person in world.FindObjectsOfType<PersonController>())
+        sandbox.Frames(10);
+        foreach (PersonController person in sandbox.World.FindObjectsOfType<PersonController>())
         {
             Gun gun = guns[0];
             guns.RemoveAt(0);
@@ -121,15 +108,15 @@ internal static class WeaponFrames
             person.Armed(gun);
             guns.Add(gun);
         }
-        Frames(world, 600);
+        sandbox.Frames(600);
         long idle = GC.GetAllocatedBytesForCurrentThread();
-        Frames(world, 1200);
+        sandbox.Frames(1200);
         idle = GC.GetAllocatedBytesForCurrentThread() - idle;
-        foreach (PersonController person in world.FindObjectsOfType<PersonController>())
+        foreach (PersonController person in sandbox.World.FindObjectsOfType<PersonController>())
         {
             person.Autoshoot();
         }
-        Frames(world, 600);
+        sandbox.Frames(600);
         double shots = -Shots(crates);
         // Sized up front: the list's own growth is not the game's.
         var frames = new List<double>(1200);
@@ -138,41 +125,18 @@ internal static class WeaponFrames
         for (int f = 0; f < 1200; f++)
         {
             clock.Restart();
-            world.Tick(FrameTime);
+            sandbox.World.Tick(HeadlessSandbox.FrameTime);
             frames.Add(clock.Elapsed.TotalMilliseconds);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         shots += Shots(crates);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"20 pistols on automatic fire, 20 s: {shots:F0} shots, {bytes / Math.Max(shots, 1):F1} B allocated per shot ({bytes} B in all, against {idle} B in 20 s of holding them still); frame median {Median(frames):F2} ms, worst {frames.Max():F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"20 pistols on automatic fire, 20 s: {shots:F0} shots, {bytes / Math.Max(shots, 1):F1} B allocated per shot ({bytes} B in all, against {idle} B in 20 s of holding them still); frame median {HeadlessSandbox.Percentile(frames, 0.5):F2} ms, worst {frames.Max():F2} ms"));
     }
 
     /// <summary>A pistol shot takes 3 from the crate it hits.</summary>
     private static double Shots(List<Health> crates) => crates.Sum(c => (double)(Toughness - c.currentHealth)) / 3.0;
 
-    private static void Open(World world)
-    {
-        world.LoadScene(SandboxScene.Name);
-        world.Tick(0.0);
-    }
 
-    private static SceneObject Place(World world, string template, Vector3 at)
-    {
-        SceneObject o = world.Instantiate(template, at, world.Templates.Get(template).Prototype.Transform.Rotation);
-        ObjectManager.AddObject(o);
-        return o;
-    }
 
-    private static void Frames(World world, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            world.Tick(FrameTime);
-        }
-    }
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
-    }
 }
