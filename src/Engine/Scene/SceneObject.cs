@@ -68,6 +68,9 @@ public sealed class SceneObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>Destroyed, or asked to be at the end of this frame.</summary>
+    public bool IsBeingDestroyed => IsDestroyed || DestroyPending;
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -78,11 +78,18 @@ public sealed class Enemy : Component, IContactHandler
         }
     }
 
+    /// <summary>Handed back (fight mode off, death): its attack cycle and its automatic fire end with it.</summary>
+    protected override void OnDisable()
+    {
+        StopAttackWithoutAnimation();
+        StopShoot();
+    }
+
     public void FindTarget()
     {
         target = null;
         World.FindObjectsOfType(_ragdolls);
-        World.FindObjectsOfType(_vehicles);
+        NotRagdollPerson.FindAll(_vehicles);
         _candidates.Clear();
         foreach (Ragdoll r in _ragdolls)
         {
@@ -96,7 +103,14 @@ public sealed class Enemy : Component, IContactHandler
         {
             return;
         }
-        int first = _candidates.FindIndex(IsLivingOther);
+        int first = -1;
+        for (int i = 0; i < _candidates.Count && first < 0; i++)
+        {
+            if (IsLivingOther(_candidates[i]))
+            {
+                first = i;
+            }
+        }
         if (first < 0)
         {
             // The toggle only ever turns the fight off here: an enemy still stepping in the frame

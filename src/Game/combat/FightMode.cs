@@ -47,7 +47,7 @@ public sealed class FightMode : Component
     {
         isPlayed = !isPlayed;
         World.FindObjectsOfType(_ragdolls);
-        World.FindObjectsOfType(_vehicles);
+        NotRagdollPerson.FindAll(_vehicles);
         // Copies: a fighter that finds nobody to fight turns the mode off again from inside this loop.
         Ragdoll[] ragdolls = [.. _ragdolls];
         NotRagdollPerson[] vehicles = [.. _vehicles];
@@ -108,7 +108,7 @@ public sealed class FightMode : Component
     private int LivingFighters()
     {
         World.FindObjectsOfType(_ragdolls);
-        World.FindObjectsOfType(_vehicles);
+        NotRagdollPerson.FindAll(_vehicles);
         int living = 0;
         foreach (Ragdoll r in _ragdolls)
         {

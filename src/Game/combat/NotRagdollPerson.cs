@@ -36,11 +36,32 @@ public sealed class NotRagdollPerson : Component, IPointerDownHandler, IPointerU
     public Health? _health;
     public ScenesObject? _objectScript;
 
+    // Every wheeled fighter of the world, fighting or not: while it fights this component is
+    // disabled, and the live-component index, which holds enabled ones only, would miss it.
+    private static readonly WorldLocal<List<NotRagdollPerson>> Roster = new(() => []);
+
     private readonly OwnRay _ray = new();
+
+    /// <summary>Fills <paramref name="into"/> with the wheeled fighters active in the scene, enabled or handed to their enemy behaviour.</summary>
+    public static void FindAll(List<NotRagdollPerson> into)
+    {
+        into.Clear();
+        foreach (NotRagdollPerson p in Roster.Value)
+        {
+            // One being deleted is gone already: its deletion asks whether the fight is over.
+            if (p.Object.ActiveInHierarchy && !p.Object.IsBeingDestroyed)
+            {
+                into.Add(p);
+            }
+        }
+    }
+
+    protected override void OnDestroy() => Roster.Value.Remove(this);
 
     // Cached when made rather than when started: the catalogue may hand it to fight mode first.
     protected override void Awake()
     {
+        Roster.Value.Add(this);
         raycastOrigin = [.. Object.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.Name == "RaycastOrigin").Select(o => o.Transform)];
         myTransform = Transform;
         _rb = Object.GetComponent<Rigidbody>();

@@ -126,12 +126,15 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
 
     public void Delete()
     {
-        if (Object.GetComponent<NotRagdollPerson>() is not null)
+        bool fighter = Object.GetComponent<NotRagdollPerson>() is not null;
+        World world = World;
+        ObjectManager.RemoveObject(Object);
+        world.Destroy(Object);
+        // After the destroy is asked for, so the fighter being deleted is not counted among the living.
+        if (fighter)
         {
             FightMode.CheckMode();
         }
-        ObjectManager.RemoveObject(Object);
-        World.Destroy(Object);
     }
 
     public void SetFreezeText()

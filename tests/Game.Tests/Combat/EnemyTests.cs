@@ -155,4 +155,51 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(1, counted);
         Assert.True(character.Root.ActiveSelf);
     }
+
+    [Fact]
+    public void StandingOnItsTarget_ItAimsFiveToTheSide_AndATargetHighAboveMakesItIdle()
+    {
+        Character below = _w.People.Standing(0f, "Runner");
+        below.Person.ChangeFreeze();
+        Character above = _w.People.Standing(0f);
+        // Its feet 2.6 up, more than 1.2 above the target's hips, within 0.2 across.
+        above.Root.Transform.Position = new Vector3(0.1f, 2.6f, 0f);
+        _w.Frames(1);
+        Enemy enemy = Fighting(above);
+        _w.Frames(2);
+        Assert.Equal(5f, enemy.deltaX);
+
+        // The other way round: its target more than 0.5 above, within 0.2 across.
+        above.Root.Transform.Position = new Vector3(0f, 4f, 0f);
+        _w.Frames(1);
+        Enemy low = EnemyOf(below);
+        low.Enabled = true;
+        _w.Frames(1);
+        Assert.Same(above.Ragdoll.achored_rb!.Transform, low.target);
+        Assert.False(low.walking);
+    }
+
+    [Fact]
+    public void WithoutAnAnimator_TheAttackCycleEndsWithTheEnemy()
+    {
+        // Regression: disabling the enemy left its cycle running, hurting its victim for ever.
+        Character attacker = _w.People.Standing(0f);
+        Character victim = _w.People.Standing(0.9f, "Runner");
+        victim.Person.ChangeFreeze();
+        victim.Health.fullHealth = victim.Health.currentHealth = 100f;
+        _w.Frames(2);
+        Enemy enemy = Fighting(attacker);
+        enemy.animator = null;
+        enemy.victim = victim.Health;
+        enemy.attactCoroutine = enemy.StartRoutine(enemy.AttackWithoutAnimator());
+        _w.People.Play.Driver.RunRealSeconds(0.5);
+        float afterFirst = victim.Health.currentHealth;
+        Assert.True(afterFirst < 100f);
+
+        enemy.Enabled = false;
+        _w.People.Play.Driver.RunRealSeconds(3.0);
+
+        Assert.Equal(afterFirst, victim.Health.currentHealth);
+        Assert.Null(enemy.attactCoroutine);
+    }
 }

@@ -102,11 +102,12 @@ public sealed class FightModeTests : IDisposable
     {
         Character a = _w.People.Standing(0f);
         Character b = _w.People.Standing(20f, "Runner");
+        // A predator never ends the fight itself: only the check after the death can.
+        a.Root.GetComponent<Enemy>()!.isPredator = true;
         Mode.ChangeState();
         _w.Frames(2);
 
         b.Health.Damage(3f, b.Hips.Position);
-        _w.Frames(2);
 
         Assert.False(FightMode.isPlayed);
         Assert.True(a.Person.Enabled);
@@ -125,6 +126,20 @@ public sealed class FightModeTests : IDisposable
 
         Assert.True(late.GetComponent<Enemy>()!.Enabled);
         Assert.False(late.GetComponent<PersonController>()!.Enabled);
+    }
+
+    [Fact]
+    public void LeavingForTheMenu_EndsTheMode_AndLeavesTheCharactersAlone()
+    {
+        Character a = _w.People.Standing(0f);
+        _w.People.Standing(20f, "Runner");
+        Mode.ChangeState();
+
+        Mode.BackToMenu();
+
+        Assert.False(FightMode.isPlayed);
+        Assert.True(Mode.iconThenModeOff!.ActiveSelf);
+        Assert.True(a.Root.GetComponent<Enemy>()!.Enabled);
     }
 
     [Fact]

@@ -73,4 +73,43 @@ public sealed class RoverTests : IDisposable
         Assert.True(fired);
         Assert.True(_rover.Transform.Position.X > -9f, $"the rover is at {_rover.Transform.Position}");
     }
+
+    [Fact]
+    public void WhenTheFightEnds_TheRoverGoesBackToItsOwnWays()
+    {
+        // Regression: while it fought its own component was disabled, so no scan found it again.
+        var person = _w.People.Standing(2f);
+        person.Person.ChangeFreeze();
+        _w.Frames(2);
+        FightMode.Instance!.ChangeState();
+        _w.Frames(5);
+
+        FightMode.Instance.ChangeState();
+
+        Assert.False(_rover.GetComponent<Enemy>()!.Enabled);
+        Assert.True(_driver.Enabled);
+    }
+
+    [Fact]
+    public void TwoRovers_FightEachOther_AndARoverCountsAmongTheLiving()
+    {
+        SceneObject other = _w.Place("Rover", new Vector3(10f, 0.6f, 0f));
+        other.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
+        var person = _w.People.Standing(0f);
+        _w.Frames(30);
+        FightMode.Instance!.ChangeState();
+        Enemy first = _rover.GetComponent<Enemy>()!;
+        Assert.True(first.Enabled && other.GetComponent<Enemy>()!.Enabled);
+
+        // The person dies: two rovers still fight.
+        person.Health.Damage(3f, person.Hips.Position);
+        _w.Frames(2);
+        Assert.True(FightMode.isPlayed);
+        Assert.NotNull(first.target);
+
+        // One rover deleted: one fighter left, the fight is over.
+        other.GetComponent<Sandbox.Game.Scene.ScenesObject>()!.Delete();
+        _w.Frames(2);
+        Assert.False(FightMode.isPlayed);
+    }
 }
