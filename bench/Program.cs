@@ -19,6 +19,10 @@ public static class Program
         {
             return Weapons.WeaponFrames.Run(args);
         }
+        if (args.Length > 0 && args[0] == "props-frame")
+        {
+            return Weapons.PropFrames.Run(args);
+        }
         if (args.Length > 0 && args[0] == "fight")
         {
             return Weapons.FightFrames.Run(args);
