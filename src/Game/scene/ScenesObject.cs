@@ -127,9 +127,8 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
     public void Delete()
     {
         bool fighter = Object.GetComponent<NotRagdollPerson>() is not null;
-        World world = World;
         ObjectManager.RemoveObject(Object);
-        world.Destroy(Object);
+        World.Destroy(Object);
         // After the destroy is asked for, so the fighter being deleted is not counted among the living.
         if (fighter)
         {

@@ -36,11 +36,10 @@ public sealed class BeamLook : Component
             return;
         }
         Transform point = weapon.shootPoint!;
-        float length = PhysicsWorld.Of(World).Raycast(point.Position, point.Forward, out RaycastHit hit, ContiniusWeapon.Range, Layers.DefaultRaycast) ? hit.Distance : ContiniusWeapon.Range;
+        float length = PhysicsWorld.Of(World).Raycast(point.Position, point.Forward, out RaycastHit hit, Shot.Range, Layers.DefaultRaycast) ? hit.Distance : Shot.Range;
         Transform.SetWorldPose(point.Position, Rotations.LookRotation(point.Forward, Vector3.UnitY));
         // A flicker, so the beam reads as energy rather than a rod.
         float w = Width * (0.8f + 0.2f * MathF.Sin(World.Time.RealtimeSinceStartup * 60f));
-        _look.Size = new Vector3(w, w, length);
-        _look.Center = new Vector3(0f, 0f, length / 2f);
+        Tracer.Stretch(_look, w, length);
     }
 }

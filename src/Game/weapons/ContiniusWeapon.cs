@@ -14,8 +14,6 @@ namespace Sandbox.Game.Weapons;
 /// </summary>
 public sealed class ContiniusWeapon : Component, Weapon
 {
-    public const float Range = 100f;
-    public const float PushRadius = 0.05f;
     public static readonly Color ReadyColor = new(1f, 0.4f, 0.4f, 1f);
     public static readonly Color ReloadColor = new(0f, 0f, 0f, 1f);
 
@@ -80,12 +78,12 @@ public sealed class ContiniusWeapon : Component, Weapon
             audioEffect?.Play();
             _weapone_effect?.Play();
         }
-        if (shootPoint is null || !PhysicsWorld.Of(World).Raycast(shootPoint.Position, shootPoint.Forward, out RaycastHit hit, Range, Layers.DefaultRaycast))
+        if (shootPoint is null || !PhysicsWorld.Of(World).Raycast(shootPoint.Position, shootPoint.Forward, out RaycastHit hit, Shot.Range, Layers.DefaultRaycast))
         {
             return;
         }
         hit.Collider.Object.GetComponentInParent<Health>()?.Damage(damageViaSec * deltaShoot, hit.Point);
-        hit.Rigidbody?.AddExplosionForce(force, hit.Point, PushRadius, 0f, ForceMode.Force);
+        hit.Rigidbody?.AddExplosionForce(force, hit.Point, Shot.PushRadius, 0f, ForceMode.Force);
     }
 
     public void Stop()

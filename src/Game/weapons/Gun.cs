@@ -16,8 +16,6 @@ namespace Sandbox.Game.Weapons;
 /// </summary>
 public sealed class Gun : Component, WeaponHelper
 {
-    public const float Range = 100f;
-    public const float PushRadius = 0.05f;
 
     public float damage = 1f;
     public float force = 10f;
@@ -44,7 +42,7 @@ public sealed class Gun : Component, WeaponHelper
         myTransform = Transform;
         timerPause = autoFirePause;
         mainSpawnPoint = Transform.Find("MainSpawnPoint");
-        bulletSpawnPoint = [.. Object.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.Name == "BulletSpawn").Select(o => o.Transform)];
+        bulletSpawnPoint = NamedParts.Of(Object, "BulletSpawn");
         shootEffect = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<ParticleSystem>())];
         _tracers = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<Tracer>())];
         bulletShooting = Object.GetComponent<ShootByBullet>();
@@ -89,9 +87,9 @@ public sealed class Gun : Component, WeaponHelper
             Transform muzzle = bulletSpawnPoint[m];
             Vector3 from = muzzle.Position;
             Vector3 along = muzzle.Forward;
-            physics.RaycastAll(new Ray(from, along), Range, _hits, Layers.DefaultRaycast);
+            physics.RaycastAll(new Ray(from, along), Shot.Range, _hits, Layers.DefaultRaycast);
             float budget = damage;
-            Vector3 end = from + along * Range;
+            Vector3 end = from + along * Shot.Range;
             foreach (RaycastHit hit in _hits)
             {
                 if (explosionEffect is not null && !explosionEffect.IsPlaying)
@@ -114,7 +112,7 @@ public sealed class Gun : Component, WeaponHelper
                         end = hit.Point;
                     }
                 }
-                hit.Rigidbody?.AddExplosionForce(force, hit.Point, PushRadius, 0f, ForceMode.Force);
+                hit.Rigidbody?.AddExplosionForce(force, hit.Point, Shot.PushRadius, 0f, ForceMode.Force);
             }
             _tracers[m]?.Show(from, end);
         }

@@ -53,9 +53,12 @@ public sealed class Tracer : Component
         Thin(0.33f + 0.67f * left);
     }
 
-    private void Thin(float share)
+    private void Thin(float share) => Stretch(_look!, Width * share, _length);
+
+    /// <summary>Sizes a box into a bar of that width running <paramref name="length"/> along its object's forward axis.</summary>
+    internal static void Stretch(MeshRenderer look, float width, float length)
     {
-        _look!.Size = new Vector3(Width * share, Width * share, _length);
-        _look.Center = new Vector3(0f, 0f, _length / 2f);
+        look.Size = new Vector3(width, width, length);
+        look.Center = new Vector3(0f, 0f, length / 2f);
     }
 }
