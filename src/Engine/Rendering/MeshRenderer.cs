@@ -5,7 +5,8 @@ namespace Sandbox.Engine;
 /// <summary>
 /// Draws a primitive mesh at its object. <see cref="Size"/> is in local units before the
 /// object's scale: a box's full extents; a sphere's diameter (x); a capsule's or cylinder's
-/// diameter (x) and total height (y) along local y; a plane's extents on x and z.
+/// diameter (x) and total height (y) along local y; a plane's extents on x and z. With a
+/// <see cref="Geometry"/> that mesh is drawn instead of the shape, scaled by the size.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
@@ -14,6 +15,9 @@ public sealed class MeshRenderer : Renderer
     public Vector3 Size { get; set; } = Vector3.One;
 
     public Vector3 Center { get; set; }
+
+    /// <summary>A mesh made in code, drawn instead of <see cref="Shape"/>; none draws the shape.</summary>
+    public MeshGeometry? Geometry { get; set; }
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
 
