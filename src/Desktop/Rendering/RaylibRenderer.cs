@@ -31,6 +31,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly int _lightColorLocation;
     private readonly int _ambientLocation;
     private readonly int _emissionLocation;
+    private readonly Dictionary<MeshGeometry, Mesh> _geometries = [];
     private readonly ParticleDrawer _particles = new();
     private readonly UiFont _font;
     private readonly UiRenderer _ui;
@@ -59,6 +60,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(World world)
     {
         Raylib.ClearBackground(ColorConversion.ToRaylib(world.Rendering.CurrentBackground));
+        DrawSky(world.Rendering, world.Screen);
         Camera? camera = world.Rendering.MainCamera;
         if (camera is not null)
         {
@@ -69,6 +71,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             Raylib.DrawFPS(10, 10);
         }
+    }
+
+    /// <summary>The sky from its top colour down to the horizon colour at the bottom of the window.</summary>
+    private static void DrawSky(RenderRegistry rendering, Screen screen)
+    {
+        if (rendering.Horizon is null)
+        {
+            return;
+        }
+        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, ColorConversion.ToRaylib(rendering.CurrentBackground), ColorConversion.ToRaylib(rendering.CurrentHorizon));
     }
 
     private void DrawScene(RenderRegistry rendering, Camera camera)
@@ -138,6 +150,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.LocalToWorld;
         Vector3 size = renderer.Size;
+        if (renderer.Geometry is MeshGeometry geometry)
+        {
+            Draw(Uploaded(geometry), Matrix4x4.CreateScale(size) * local);
+            return;
+        }
         switch (renderer.Shape)
         {
             case PrimitiveShape.Box:
@@ -171,6 +188,34 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Draw(_cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(diameter, height, diameter) * local);
     }
 
+    /// <summary>The geometry's mesh on the graphics card, uploaded the first time it is drawn.</summary>
+    private Mesh Uploaded(MeshGeometry geometry)
+    {
+        if (_geometries.TryGetValue(geometry, out Mesh mesh))
+        {
+            return mesh;
+        }
+        mesh = new Mesh(geometry.Positions.Count, geometry.Indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        Span<Vector3> positions = mesh.VerticesAs<Vector3>();
+        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
+        for (int i = 0; i < geometry.Positions.Count; i++)
+        {
+            positions[i] = geometry.Positions[i];
+            normals[i] = geometry.Normals[i];
+        }
+        Span<ushort> indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < geometry.Indices.Count; i++)
+        {
+            indices[i] = checked((ushort)geometry.Indices[i]);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        _geometries.Add(geometry, mesh);
+        return mesh;
+    }
+
     // System.Numerics matrices act on row vectors; raylib's on column vectors.
     private void Draw(Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
 
@@ -180,6 +225,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
+        foreach (Mesh mesh in _geometries.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
         Raylib.UnloadMaterial(_material);
         _particles.Dispose();
         _font.Dispose();

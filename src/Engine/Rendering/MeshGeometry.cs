@@ -5,15 +5,18 @@ namespace Sandbox.Engine;
 /// <summary>
 /// A triangle mesh made in code (a rounded box, a wheel with its rim, a gun's body), shared by
 /// every renderer that draws it and never changed once made. Triangles wind clockwise seen from
-/// outside, in the engine's left-handed coordinates; each vertex has its own normal.
+/// outside, in the engine's left-handed coordinates: (b − a) × (c − a) points outward. Each vertex
+/// has its own normal; a mesh has at most <see cref="MaxPositions"/> positions.
 /// </summary>
 public sealed class MeshGeometry
 {
+    public const int MaxPositions = 65536;
+
     public MeshGeometry(string name, Vector3[] positions, Vector3[] normals, int[] indices)
     {
-        if (positions.Length == 0 || normals.Length != positions.Length)
+        if (positions.Length == 0 || positions.Length > MaxPositions || normals.Length != positions.Length)
         {
-            throw new ArgumentException($"mesh '{name}' needs one normal per position, and some positions");
+            throw new ArgumentException($"mesh '{name}' needs one normal per position, and from 1 to {MaxPositions} positions");
         }
         if (indices.Length == 0 || indices.Length % 3 != 0)
         {

@@ -18,8 +18,11 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
-    /// <summary>Background colour behind everything drawn.</summary>
+    /// <summary>Background colour behind everything drawn: the sky at the top of the view.</summary>
     public Color Background { get; set; } = new(0.55f, 0.7f, 0.85f);
+
+    /// <summary>The sky's colour at the horizon, blended into <see cref="Background"/> above it; none keeps the sky one colour.</summary>
+    public Color? Horizon { get; set; }
 
     /// <summary>
     /// The main light's intensity at which the background shows at full brightness; a dimmer light
@@ -28,17 +31,19 @@ public sealed class RenderRegistry
     public float? BackgroundFullAtIntensity { get; set; }
 
     /// <summary>The background as it is drawn now.</summary>
-    public Color CurrentBackground
+    public Color CurrentBackground => Dimmed(Background);
+
+    /// <summary>The horizon as it is drawn now, dimmed as the background is.</summary>
+    public Color CurrentHorizon => Dimmed(Horizon ?? Background);
+
+    private Color Dimmed(Color c)
     {
-        get
+        if (BackgroundFullAtIntensity is not float full || full <= 0f || MainLight is not DirectionalLight light)
         {
-            if (BackgroundFullAtIntensity is not float full || full <= 0f || MainLight is not DirectionalLight light)
-            {
-                return Background;
-            }
-            float k = Math.Clamp(light.Intensity / full, 0f, 1f);
-            return new Color(Background.R * k, Background.G * k, Background.B * k, Background.A);
+            return c;
         }
+        float k = Math.Clamp(light.Intensity / full, 0f, 1f);
+        return new Color(c.R * k, c.G * k, c.B * k, c.A);
     }
 
     /// <summary>The camera tagged "MainCamera", else the first live camera.</summary>

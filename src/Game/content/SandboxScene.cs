@@ -34,7 +34,8 @@ public static class SandboxScene
 
     public static void Build(Engine.Scene scene)
     {
-        scene.World.Rendering.Background = new Color(0.62f, 0.8f, 0.95f);
+        scene.World.Rendering.Background = new Color(0.42f, 0.64f, 0.9f);
+        scene.World.Rendering.Horizon = new Color(0.86f, 0.91f, 0.93f);
         scene.World.Rendering.BackgroundFullAtIntensity = Weather.DayIntensity;
         Collisions(PhysicsWorld.Of(scene.World));
         CameraRig(scene);

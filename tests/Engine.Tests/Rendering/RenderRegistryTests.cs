@@ -19,5 +19,9 @@ public sealed class RenderRegistryTests
         r.BackgroundFullAtIntensity = 0.75f;
         Assert.Equal(share, r.CurrentBackground.G, 4);
         Assert.Equal(0.5f * share, r.CurrentBackground.R, 4);
+        Assert.Equal(r.CurrentBackground, r.CurrentHorizon);
+        r.Horizon = new Color(1f, 0.5f, 0f);
+        Assert.Equal(share, r.CurrentHorizon.R, 4);
+        Assert.Equal(0.5f * share, r.CurrentHorizon.G, 4);
     }
 }
