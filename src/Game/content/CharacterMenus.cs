@@ -10,28 +10,28 @@ namespace Sandbox.Game.Content;
 /// <summary>A character's tap menu ("CanvasPerson", its buttons in "GridButtons") and its control-mode canvas ("CanvasControl").</summary>
 internal static class CharacterMenus
 {
-    private static readonly Vector2 Cell = new(104f, 72f);
+    private static readonly Vector2 Cell = new(134f, 72f);
 
     /// <summary>The menu rides above the hips, so it follows the body wherever it lies.</summary>
     public static SceneObject PersonMenu(SceneObject hips)
     {
-        const float scale = 0.016f;
-        SceneObject menu = UiBuilder.WorldCanvas("CanvasPerson", new Vector2(460f, 176f), worldScale: scale);
+        const float scale = 0.009f;
+        SceneObject menu = UiBuilder.WorldCanvas("CanvasPerson", new Vector2(576f, 176f), worldScale: scale);
         // Clear of the head (0.85 above the hips) by a little, whatever the body's pose.
         Canvas canvas = menu.GetComponent<Canvas>()!;
         canvas.HoverAbove = 0.95f + 88f * scale;
         canvas.KeepOnScreen = true;
         menu.Transform.SetParent(hips.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
-        UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 176f), Palette.Panel).RaycastTarget = true;
+        UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(576f, 176f), Palette.Panel).RaycastTarget = true;
         SceneObject grid = UiBuilder.Fill(menu, "GridButtons", 8f);
         grid.AddComponent(new GridLayoutGroup { CellSize = Cell, Spacing = new Vector2(8f, 8f), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 4, ChildAlignment = TextAnchor.MiddleCenter });
         Button(grid, "Walk", "Walk");
         Button(grid, "Rotate", "Turn");
         Image freeze = UiBuilder.Image(grid, "Freeze", new Vector2(0f, 1f), Vector2.Zero, Cell, Palette.Cell);
         freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
-        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 22f, Palette.Text);
-        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 22f, Palette.Text);
+        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 28f, Palette.Text);
         Button(grid, "Delete", "Delete", Palette.Danger);
         Button(grid, "Control", "Steer");
         foreach ((string name, string text) in new[] { ("Fire", "Fire"), ("FireAuto", "Auto"), ("Disarmed", "Drop") })

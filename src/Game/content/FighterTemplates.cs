@@ -63,10 +63,10 @@ internal static class FighterTemplates
     private static void Controls(SceneObject root, NotRagdollPerson driver)
     {
         SceneObject menu = root.Transform.Find("Menu")!.Object;
-        UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(330f, 100f), Palette.Panel).RaycastTarget = true;
-        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "Drive", -110f, driver.Move), ("Fire", "Fire", 0f, driver.Fire), ("FireAuto", "Auto", 110f, driver.FireAuto) })
+        UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(MenuWidth, 100f), Palette.Panel).RaycastTarget = true;
+        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "Drive", -144f, driver.Move), ("Fire", "Fire", 0f, driver.Fire), ("FireAuto", "Auto", 144f, driver.FireAuto) })
         {
-            Button b = UiBuilder.Button(menu, name, text, new Vector2(0.5f, 1f), new Vector2(x, 110f), new Vector2(100f, 80f), Palette.Cell);
+            Button b = UiBuilder.Button(menu, name, text, new Vector2(0.5f, 1f), new Vector2(x, 110f), MenuButton, Palette.Cell);
             b.OnClick.AddListener(act);
         }
         menu.Transform.Find("Drive")!.Object.GetComponent<Button>()!.OnClick.AddListener(() => menu.SetActive(false));

@@ -97,25 +97,31 @@ internal static class PropBuilder
 
     public static AudioClipLibrary SharedClips { get; } = new();
 
+    /// <summary>Width of a prop's tap menu, in canvas units: three buttons wide enough for "Unfreeze" at the labels' size.</summary>
+    public const float MenuWidth = 440f;
+
+    public static readonly Vector2 MenuButton = new(134f, 80f);
+
     /// <summary>The tap menu: a panel hovering above the prop, hidden at rest, closed by a tap elsewhere.</summary>
     private static SceneObject Menu(SceneObject root, float height)
     {
-        // About a fifth of the view wide at the default zoom, its lower edge just above the prop.
-        const float scale = 0.02f;
-        SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(330f, 100f), worldScale: scale);
+        // About a quarter of the view wide at the default zoom (labels 17 px high), its lower edge just
+        // above the prop; still inside the window at the closest zoom.
+        const float scale = 0.009f;
+        SceneObject menu = UiBuilder.WorldCanvas("Menu", new Vector2(MenuWidth, 100f), worldScale: scale);
         Canvas canvas = menu.GetComponent<Canvas>()!;
         canvas.HoverAbove = height + 50f * scale;
         canvas.KeepOnScreen = true;
         menu.Transform.SetParent(root.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
-        UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330f, 100f), Palette.Panel).RaycastTarget = true;
+        UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MenuWidth, 100f), Palette.Panel).RaycastTarget = true;
         // The freeze button carries both labels; the scene object shows the one that fits.
-        Image freeze = UiBuilder.Image(menu, "Freeze", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 80f), Palette.Cell);
+        Image freeze = UiBuilder.Image(menu, "Freeze", new Vector2(0f, 0.5f), new Vector2(10f, 0f), MenuButton, Palette.Cell);
         freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
-        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 22f, Palette.Text);
-        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 22f, Palette.Text);
-        UiBuilder.Button(menu, "Rotate", "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 80f), Palette.Cell);
-        UiBuilder.Button(menu, "Delete", "Delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(100f, 80f), Palette.Danger);
+        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 28f, Palette.Text);
+        UiBuilder.Button(menu, "Rotate", "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, MenuButton, Palette.Cell);
+        UiBuilder.Button(menu, "Delete", "Delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), MenuButton, Palette.Danger);
         menu.SetActive(false);
         return menu;
     }

@@ -23,6 +23,9 @@ public static class SandboxScene
     /// <summary>Layer of the fixed world (ground, walls, the kill volume): the one thing an object being placed collides with.</summary>
     public const int SceneryLayer = 11;
 
+    /// <summary>The camera's vertical view angle: 25 units from the plane it sees about 10.6 units of height.</summary>
+    public const float FieldOfView = 24f;
+
     internal static readonly string[] TabTitles = ["People", "Props", "Cars", "Guns", "Sky"];
     private static readonly ObjectCategory[] TabCategories = [ObjectCategory.characters, ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
 
@@ -92,15 +95,16 @@ public static class SandboxScene
     private static void CameraRig(Engine.Scene scene)
     {
         var rig = new SceneObject("Camera Rig");
-        rig.Transform.Position = new Vector3(0f, 4f, 0f);
-        rig.AddComponent(new PinchScale { MinScale = 0.6f, MaxScale = 2f });
+        rig.AddComponent(new PinchScale { MinScale = 0.3f, MaxScale = 2.5f });
         rig.AddComponent<ZoomManager>();
         rig.AddComponent<DragCamera>();
         var cameraObject = new SceneObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
-        // 25 in front of the play plane at the default zoom, raised above the rig so the ground
-        // stays in view at every zoom the pinch allows.
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 5f, -25f);
-        cameraObject.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 300f });
+        // 25 in front of the play plane at the default zoom, a little above the rig, so the ground
+        // line sits at the same height on screen at every zoom (the pinch scales this offset too),
+        // and the ground's top reads in depth. The narrow view makes a crate about a tenth of the
+        // screen's height.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 3f, -25f);
+        cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 400f });
         cameraObject.AddComponent<FollowCameraController>();
         scene.Add(rig);
     }

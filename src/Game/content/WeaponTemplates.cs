@@ -147,7 +147,7 @@ internal static class WeaponTemplates
     /// <summary>The firing-time bar riding above a beam weapon: red while it can fire, black while it reloads.</summary>
     public static Image TimerBar(SceneObject on, float height = 0.45f)
     {
-        const float scale = 0.01f;
+        const float scale = 0.0037f;
         SceneObject canvas = UiBuilder.WorldCanvas("TimerBar", new Vector2(80f, 14f), worldScale: scale);
         canvas.GetComponent<Canvas>()!.HoverAbove = height;
         canvas.Transform.SetParent(on.Transform, keepWorldPose: false);

@@ -44,6 +44,8 @@ public sealed class RoverTests : IDisposable
         _driver.control = control;
         _driver.Move();
         _w.Frames(30);
+        // The view over the rover, away from the catalogue.
+        _w.People.Play.Camera.Transform.Root.Position = new Vector3(_rover.Transform.Position.X - 3f, 0f, 0f);
         Vector2 on = _w.People.Play.ScreenOf(_rover.Transform.Position + new Vector3(0f, 0.1f, 0f));
 
         _w.People.Play.Driver.PointerDown(on.X, on.Y);

@@ -121,12 +121,12 @@ public sealed class SandboxSceneTests : IDisposable
         SceneObject crate = PullOut(SandboxPlay.Entry("Crate"), new Vector2(700f, 300f));
         _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 900, "the crate rests");
 
-        // Twenty notches away from the player: as far in as the pinch goes (0.6 of the rig's size).
-        _d.Queue(InputEvent.Wheel(20f));
+        // Thirty notches away from the player: as far in as the pinch goes (0.3 of the rig's size).
+        _d.Queue(InputEvent.Wheel(30f));
         _d.Frames(2);
 
         Camera camera = Camera.Main(_d.World)!;
-        Assert.Equal(-15f, camera.Transform.Position.Z, 3);
+        Assert.Equal(-7.5f, camera.Transform.Position.Z, 3);
         Vector3 s = camera.WorldToScreenPoint(crate.Transform.Position);
         Assert.InRange(s.X, 0f, 1280f);
         Assert.InRange(s.Y, 0f, 720f);
