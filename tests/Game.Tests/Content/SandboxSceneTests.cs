@@ -131,4 +131,24 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.InRange(s.X, 0f, 1280f);
         Assert.InRange(s.Y, 0f, 720f);
     }
+
+    // A tenth of the 720 px screen is 72 px; the pinch goes from 0.3 to 2.5 of the rig's size.
+    [Theory]
+    [InlineData(0f, 65f, 80f)]
+    [InlineData(30f, 215f, 265f)]
+    [InlineData(-30f, 25f, 32f)]
+    public void ACrate_IsATenthOfTheScreenHigh_AtTheDefaultZoom_AndBetweenSmallAndLargeAcrossIt(float notches, float minPixels, float maxPixels)
+    {
+        SceneObject crate = PullOut(SandboxPlay.Entry("Crate"), new Vector2(760f, 300f));
+        _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 900, "the crate rests");
+        _d.Queue(InputEvent.Wheel(notches));
+        _d.Frames(2);
+
+        Camera camera = Camera.Main(_d.World)!;
+        Vector3 p = crate.Transform.Position;
+        float high = camera.WorldToScreenPoint(p + new Vector3(0f, 0.5f, 0f)).Y - camera.WorldToScreenPoint(p - new Vector3(0f, 0.5f, 0f)).Y;
+        Assert.InRange(high, minPixels, maxPixels);
+        Vector3 ground = camera.WorldToScreenPoint(new Vector3(p.X, 0f, 0f));
+        Assert.InRange(ground.Y, 120f, 200f);
+    }
 }
