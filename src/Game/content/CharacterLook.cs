@@ -2,11 +2,13 @@ using Sandbox.Engine;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>How one kind of character is dressed: skin, hair, shirt, trousers and shoes, and whether it is a zombie.</summary>
-internal sealed record CharacterLook(string Name, Material Skin, Material Hair, Material Shirt, Material Trousers, Material Shoes, bool IsZombie = false)
+/// <summary>How one kind of character is dressed: skin, hair, shirt, trousers and shoes, whether it is a zombie, and the helmet it wears over its hair.</summary>
+internal sealed record CharacterLook(string Name, Material Skin, Material Hair, Material Shirt, Material Trousers, Material Shoes, bool IsZombie = false, Material? Helmet = null)
 {
     public static readonly Material Eye = new("Eye", Color.FromBytes(250, 250, 250));
     public static readonly Material Pupil = new("Pupil", Color.FromBytes(25, 25, 30));
+    public static readonly Material ZombiePupil = new("ZombiePupil", Color.FromBytes(200, 30, 20)) { Emission = Color.FromBytes(90, 10, 5) };
+    public static readonly Material Belt = new("Belt", Color.FromBytes(45, 35, 28));
     public static readonly Material Mouth = new("Mouth", Color.FromBytes(120, 40, 40));
 
     public static readonly CharacterLook Worker = new(
@@ -31,7 +33,8 @@ internal sealed record CharacterLook(string Name, Material Skin, Material Hair, 
         new Material("HairRed", Color.FromBytes(150, 70, 30)),
         new Material("ShirtKhaki", Color.FromBytes(120, 130, 70)),
         new Material("TrousersOlive", Color.FromBytes(70, 80, 50)),
-        new Material("BootsBlack", Color.FromBytes(30, 30, 32)));
+        new Material("BootsBlack", Color.FromBytes(30, 30, 32)),
+        Helmet: new Material("HelmetOlive", Color.FromBytes(84, 96, 56)) { Specular = 0.3f });
 
     public static readonly CharacterLook Zombie = new(
         "Zombie",

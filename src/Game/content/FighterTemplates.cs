@@ -15,6 +15,8 @@ internal static class FighterTemplates
     public const float RoverSpeed = 50f;
 
     private static readonly Material Hull = new("RoverHull", Color.FromBytes(90, 110, 60));
+    private static readonly MeshGeometry RoverTyre = Meshes.Tyre(0.3f, 0.16f, 0.2f);
+    private static readonly MeshGeometry RoverHub = Meshes.Tube(0.17f, 0.16f, 0.03f, 12);
     private static readonly Material Laser = new("RoverLaser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) };
 
     public static SceneObject Rover()
@@ -22,7 +24,10 @@ internal static class FighterTemplates
         SceneObject root = Root("Rover", mass: 30f, menuHeight: 1.4f);
         // Built along its local +z, turned to face +x: its forward is the way it drives and looks.
         root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-        SolidBox(root, new Vector3(0.9f, 0.45f, 1.6f), Hull, new Vector3(0f, 0.1f, 0f));
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.45f, 1.6f), Center = new Vector3(0f, 0.1f, 0f) });
+        Piece(root, "Hull", Meshes.RoundedBox(new Vector3(0.9f, 0.45f, 1.6f), 0.1f), Hull, new Vector3(0f, 0.1f, 0f));
+        Piece(root, "Deck", Meshes.RoundedBox(new Vector3(0.7f, 0.08f, 1.1f), 0.03f), Palette.Gun, new Vector3(0f, 0.35f, -0.1f));
+        Piece(root, "Lamp", Meshes.RoundedBox(new Vector3(0.5f, 0.08f, 0.05f), 0.02f), Palette.Headlight, new Vector3(0f, 0.2f, 0.8f));
         foreach ((string name, float z) in new[] { ("WheelBack", -0.55f), ("WheelFront", 0.55f) })
         {
             SceneObject wheel = Part(root, name, new Vector3(0f, -0.2f, z), new Vector3(0f, 0f, 90f));
@@ -30,16 +35,22 @@ internal static class FighterTemplates
             // The look turns, not the collider: a rim about the axle, the root's x.
             SceneObject rim = Part(root, name + "Rim", new Vector3(0f, -0.2f, z), new Vector3(0f, 90f, 0f));
             rim.AddComponent(new WheelsScript { speed = 3f });
-            Mesh(Part(rim, "Tyre", Vector3.Zero, new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.6f, 1.02f, 0.6f), Palette.Rubber);
+            SceneObject tyres = Part(rim, "Tyre", Vector3.Zero, new Vector3(90f, 0f, 0f));
+            foreach (float side in (ReadOnlySpan<float>)[-0.4f, 0.4f])
+            {
+                Shaped(tyres, RoverTyre, Palette.Rubber, new Vector3(0f, side, 0f));
+                Shaped(tyres, RoverHub, Palette.Metal, new Vector3(0f, side, 0f));
+            }
             Mesh(Part(rim, "Spoke", new Vector3(0f, 0f, 0f)), PrimitiveShape.Box, new Vector3(0.5f, 0.08f, 1.04f), Palette.Metal);
         }
         Part(root, "RaycastOrigin", new Vector3(0f, -0.1f, 0.85f));
         Part(root, "RaycastOrigin", new Vector3(0f, 0.3f, 0.85f));
 
         SceneObject turret = Part(root, "Turret", new Vector3(0f, 0.45f, 0f));
-        Mesh(turret, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.25f, 0.5f), Palette.Gun);
+        Shaped(turret, Meshes.Tube(0.25f, 0.25f, 0.06f), Palette.Gun);
         SceneObject barrel = Part(turret, "Barrel", Vector3.Zero);
-        Mesh(barrel, PrimitiveShape.Box, new Vector3(0.12f, 0.12f, 0.7f), Palette.Gun, new Vector3(0f, 0f, 0.35f));
+        Piece(barrel, "Tube", Meshes.Tube(0.05f, 0.7f, 0.01f, 12), Palette.Metal, new Vector3(0f, 0f, 0.35f), new Vector3(90f, 0f, 0f));
+        Piece(barrel, "Lens", Meshes.Tube(0.07f, 0.06f, 0.015f, 12), Laser, new Vector3(0f, 0f, 0.7f), new Vector3(90f, 0f, 0f));
         // The shoot point's glow is the first effect in the rover: the weapon takes it as its beam's.
         SceneObject shootPoint = Part(barrel, "ShootPoint", new Vector3(0f, 0f, 0.75f));
         Effects.BeamGlow(shootPoint, Laser.Color, single: false);

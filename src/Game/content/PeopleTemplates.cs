@@ -29,27 +29,29 @@ internal static class PeopleTemplates
         root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
 
         SceneObject hips = Bone(root, "Hips", CharacterAnimation.StandingHips, 12f, new BoxCollider { Size = new Vector3(0.34f, 0.24f, 0.22f) });
-        Look(hips, PrimitiveShape.Box, new Vector3(0.34f, 0.24f, 0.22f), look.Trousers);
+        Shaped(hips, Meshes.RoundedBox(new Vector3(0.34f, 0.24f, 0.22f), 0.06f), look.Trousers);
+        Piece(hips, "Belt", Meshes.RoundedBox(new Vector3(0.35f, 0.05f, 0.23f), 0.02f), CharacterLook.Belt, new Vector3(0f, 0.09f, 0f));
         Rigidbody hipsBody = hips.GetComponent<Rigidbody>()!;
         hips.AddComponent<CheckRagdollState>();
 
         SceneObject spine = Bone(hips, "Spine", new Vector3(0f, 0.12f, 0f), 16f, new BoxCollider { Size = new Vector3(0.38f, 0.5f, 0.22f), Center = new Vector3(0f, 0.25f, 0f) });
-        Look(spine, PrimitiveShape.Box, new Vector3(0.38f, 0.5f, 0.22f), look.Shirt, new Vector3(0f, 0.25f, 0f));
+        Shaped(spine, Meshes.RoundedBox(new Vector3(0.38f, 0.5f, 0.22f), 0.07f), look.Shirt, new Vector3(0f, 0.25f, 0f));
         Socket(spine, hipsBody, swing: 20f, twist: 15f);
 
         SceneObject head = Bone(spine, "Head", new Vector3(0f, 0.52f, 0f), 5f, new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.17f, 0f) });
-        Look(head, PrimitiveShape.Sphere, new Vector3(0.28f), look.Skin, new Vector3(0f, 0.17f, 0f));
+        Mesh(head, PrimitiveShape.Sphere, new Vector3(0.28f), look.Skin, new Vector3(0f, 0.17f, 0f));
         Face(head, look);
         Socket(head, spine.GetComponent<Rigidbody>()!, swing: 35f, twist: 40f);
 
         foreach ((string side, float x) in new[] { ("L", -1f), ("R", 1f) })
         {
             SceneObject upperArm = Bone(spine, "UpperArm" + side, new Vector3(0.25f * x, 0.46f, 0f), 2.5f, Limb(0.055f, 0.32f));
-            Look(upperArm, PrimitiveShape.Capsule, new Vector3(0.11f, 0.32f, 0.11f), look.Shirt, new Vector3(0f, -0.15f, 0f));
+            Mesh(upperArm, PrimitiveShape.Capsule, new Vector3(0.11f, 0.32f, 0.11f), look.Shirt, new Vector3(0f, -0.15f, 0f));
             Socket(upperArm, spine.GetComponent<Rigidbody>()!, swing: 80f, twist: 30f);
             SceneObject lowerArm = Bone(upperArm, "LowerArm" + side, new Vector3(0f, -0.3f, 0f), 2f, Limb(0.05f, 0.32f));
-            Look(lowerArm, PrimitiveShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), look.Skin, new Vector3(0f, -0.15f, 0f));
+            Mesh(lowerArm, PrimitiveShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), look.Skin, new Vector3(0f, -0.15f, 0f));
             // Elbows bend forward only.
+            Mesh(Part(lowerArm, "Hand", new Vector3(0f, -0.32f, 0f)), PrimitiveShape.Sphere, new Vector3(0.1f), look.Skin);
             Hinge(lowerArm, upperArm.GetComponent<Rigidbody>()!, -140f, 0f);
             if (side == "R")
             {
@@ -58,11 +60,11 @@ internal static class PeopleTemplates
             }
 
             SceneObject upperLeg = Bone(hips, "UpperLeg" + side, new Vector3(0.1f * x, -0.08f, 0f), 8f, Limb(0.08f, 0.46f));
-            Look(upperLeg, PrimitiveShape.Capsule, new Vector3(0.16f, 0.46f, 0.16f), look.Trousers, new Vector3(0f, -0.22f, 0f));
+            Mesh(upperLeg, PrimitiveShape.Capsule, new Vector3(0.16f, 0.46f, 0.16f), look.Trousers, new Vector3(0f, -0.22f, 0f));
             Socket(upperLeg, hipsBody, swing: 70f, twist: 20f);
             SceneObject lowerLeg = Bone(upperLeg, "LowerLeg" + side, new Vector3(0f, -0.44f, 0f), 6f, Limb(0.065f, 0.48f));
-            Look(lowerLeg, PrimitiveShape.Capsule, new Vector3(0.13f, 0.46f, 0.13f), look.Trousers, new Vector3(0f, -0.22f, 0f));
-            Look(lowerLeg, PrimitiveShape.Box, new Vector3(0.12f, 0.07f, 0.24f), look.Shoes, new Vector3(0f, -0.43f, 0.05f), "Shoe");
+            Mesh(lowerLeg, PrimitiveShape.Capsule, new Vector3(0.13f, 0.46f, 0.13f), look.Trousers, new Vector3(0f, -0.22f, 0f));
+            Piece(lowerLeg, "Shoe", Meshes.RoundedBox(new Vector3(0.13f, 0.08f, 0.26f), 0.03f), look.Shoes, new Vector3(0f, -0.43f, 0.05f));
             // Knees bend backward only.
             Hinge(lowerLeg, upperLeg.GetComponent<Rigidbody>()!, 0f, 140f);
         }
@@ -130,21 +132,22 @@ internal static class PeopleTemplates
     private static void Hinge(SceneObject bone, Rigidbody parent, float min, float max) =>
         bone.AddComponent(new HingeJoint { ConnectedBody = parent, Axis = Vector3.UnitX, UseLimits = true, MinAngle = min, MaxAngle = max });
 
-    private static void Look(SceneObject on, PrimitiveShape shape, Vector3 size, Material material, Vector3 center = default, string? part = null)
-    {
-        SceneObject target = part is null ? on : Part(on, part, Vector3.Zero);
-        Mesh(target, shape, size, material, center);
-    }
-
     /// <summary>Hair, eyes, a nose and a mouth, large enough to read in profile, so the head shows where the character looks.</summary>
     private static void Face(SceneObject head, CharacterLook look)
     {
-        Mesh(Part(head, "Hair", new Vector3(0f, 0.215f, -0.02f)), PrimitiveShape.Sphere, new Vector3(0.29f, 0.2f, 0.28f), look.Hair);
+        if (look.Helmet is Material helmet)
+        {
+            Piece(head, "Helmet", Meshes.Dome(0.165f), helmet, new Vector3(0f, 0.19f, -0.01f));
+        }
+        else
+        {
+            Mesh(Part(head, "Hair", new Vector3(0f, 0.215f, -0.02f)), PrimitiveShape.Sphere, new Vector3(0.29f, 0.2f, 0.28f), look.Hair);
+        }
         foreach (float x in new[] { -0.06f, 0.06f })
         {
             SceneObject eye = Part(head, "Eye", new Vector3(x, 0.19f, 0.11f));
             Mesh(eye, PrimitiveShape.Sphere, new Vector3(0.075f), CharacterLook.Eye);
-            Mesh(Part(eye, "Pupil", new Vector3(0f, 0f, 0.03f)), PrimitiveShape.Sphere, new Vector3(0.04f), CharacterLook.Pupil);
+            Mesh(Part(eye, "Pupil", new Vector3(0f, 0f, 0.03f)), PrimitiveShape.Sphere, new Vector3(0.04f), look.IsZombie ? CharacterLook.ZombiePupil : CharacterLook.Pupil);
         }
         Mesh(Part(head, "Nose", new Vector3(0f, 0.15f, 0.14f)), PrimitiveShape.Sphere, new Vector3(0.05f, 0.06f, 0.06f), look.Skin);
         Mesh(Part(head, "Mouth", new Vector3(0f, 0.09f, 0.125f)), PrimitiveShape.Box, new Vector3(0.09f, 0.022f, 0.03f), CharacterLook.Mouth);

@@ -41,6 +41,18 @@ internal static class PropBuilder
     public static MeshRenderer Mesh(SceneObject on, PrimitiveShape shape, Vector3 size, Material material, Vector3 center = default) =>
         on.AddComponent(new MeshRenderer { Shape = shape, Size = size, Center = center, Materials = [material] });
 
+    /// <summary>A mesh made in code, drawn in its own units.</summary>
+    public static MeshRenderer Shaped(SceneObject on, MeshGeometry geometry, Material material, Vector3 center = default) =>
+        on.AddComponent(new MeshRenderer { Geometry = geometry, Center = center, Materials = [material] });
+
+    /// <summary>A visible piece of its own: a part drawn with a mesh made in code.</summary>
+    public static SceneObject Piece(SceneObject parent, string name, MeshGeometry geometry, Material material, Vector3 at, Vector3? euler = null)
+    {
+        SceneObject piece = Part(parent, name, at, euler);
+        Shaped(piece, geometry, material);
+        return piece;
+    }
+
     /// <summary>A box that looks as large as it collides.</summary>
     public static void SolidBox(SceneObject on, Vector3 size, Material material, Vector3 center = default)
     {

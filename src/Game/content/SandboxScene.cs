@@ -44,6 +44,7 @@ public static class SandboxScene
         CameraRig(scene);
         Light(scene);
         Ground(scene);
+        Scenery.Build(scene);
         Handling(scene);
         // The template registry comes first: the manager restores the save when it is enabled.
         scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
@@ -126,6 +127,7 @@ public static class SandboxScene
         ground.AddComponent(new BoxCollider { Size = new Vector3(140f, 40f, 16f) });
         Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 2f, 16f), Palette.Grass, new Vector3(0f, 19f, 0f));
         Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 38f, 16f), Palette.Dirt, new Vector3(0f, -1f, 0f));
+        Scenery.DressGround(ground, new Vector3(0f, 20f, 0f), 140f, 16f);
         foreach ((string name, float x) in new[] { ("Left Wall", -70f), ("Right Wall", 70f) })
         {
             SceneObject wall = scene.CreateObject(name);

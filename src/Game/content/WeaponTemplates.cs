@@ -18,15 +18,39 @@ internal static class WeaponTemplates
     private static readonly Material Tracer = new("Tracer", Color.FromBytes(255, 230, 140)) { Emission = Color.FromBytes(255, 200, 90) };
     private static readonly Material LaserLight = new("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) };
     private static readonly Material ZapLight = new("Zap", Color.FromBytes(140, 200, 255)) { Emission = Color.FromBytes(80, 160, 255) };
-    private static readonly Material BombShell = new("BombShell", Color.FromBytes(38, 40, 46));
+    private static readonly Material BombShell = new("BombShell", Color.FromBytes(38, 40, 46)) { Specular = 0.4f };
     private static readonly Material Fuse = new("Fuse", Color.FromBytes(230, 60, 40)) { Emission = Color.FromBytes(120, 20, 10) };
-    private static readonly Material Brass = new("Brass", Color.FromBytes(200, 160, 70));
+    private static readonly Material Brass = new("Brass", Color.FromBytes(200, 160, 70)) { Specular = 0.7f };
+    private static readonly Material Rope = new("Rope", Color.FromBytes(190, 170, 120));
+
+    // Side outlines, in the weapon's (forward, up): each is extruded across the gun and turned into place by Side.
+    private static readonly Vector2[] PistolGrip = [new(-0.17f, 0.01f), new(0.01f, 0.01f), new(-0.05f, -0.29f), new(-0.25f, -0.27f)];
+    private static readonly Vector2[] TriggerGuard = [new(0f, -0.04f), new(0f, -0.15f), new(0.14f, -0.15f), new(0.17f, -0.04f), new(0.14f, -0.04f), new(0.12f, -0.12f), new(0.025f, -0.12f), new(0.025f, -0.04f)];
+    private static readonly Vector2[] RifleStock = [new(-0.3f, 0.09f), new(-0.78f, 0.05f), new(-0.8f, -0.17f), new(-0.72f, -0.2f), new(-0.42f, -0.07f), new(-0.3f, -0.07f)];
+    private static readonly Vector2[] RifleMagazine = [new(0.08f, -0.05f), new(0.21f, -0.05f), new(0.25f, -0.33f), new(0.14f, -0.35f)];
+    private static readonly Vector2[] ShotgunStock = [new(-0.2f, 0.08f), new(-0.72f, 0.02f), new(-0.76f, -0.2f), new(-0.66f, -0.22f), new(-0.3f, -0.08f), new(-0.2f, -0.08f)];
+    private static readonly Vector2[] LauncherGrip = [new(-0.12f, -0.08f), new(0.02f, -0.08f), new(-0.02f, -0.3f), new(-0.14f, -0.29f)];
+    private static readonly Vector2[] BeamBody = [new(-0.3f, -0.06f), new(0.25f, -0.08f), new(0.5f, -0.02f), new(0.5f, 0.08f), new(0.2f, 0.13f), new(-0.1f, 0.2f), new(-0.35f, 0.1f)];
+    private static readonly Vector2[] ZapBody = [new(-0.3f, -0.08f), new(0.32f, -0.1f), new(0.36f, 0.12f), new(0.05f, 0.16f), new(-0.28f, 0.12f)];
+    private static readonly Vector2[] BeamGrip = [new(-0.2f, -0.04f), new(-0.04f, -0.05f), new(-0.08f, -0.3f), new(-0.22f, -0.28f)];
+
+    private static readonly Material Glow = new("GunGlow", Color.FromBytes(255, 120, 110)) { Emission = Color.FromBytes(230, 50, 40) };
+    private static readonly Material ZapGlow = new("ZapGlow", Color.FromBytes(170, 225, 255)) { Emission = Color.FromBytes(90, 170, 255) };
+    private static readonly Material SciFiWhite = new("SciFiWhite", Color.FromBytes(225, 228, 235)) { Specular = 0.6f };
+    private static readonly Material Lens = new("Lens", Color.FromBytes(60, 120, 150)) { Specular = 1f };
 
     public static SceneObject Pistol()
     {
         SceneObject root = HandWeapon("Pistol", mass: 0.6f);
-        Box(root, "Slide", new Vector3(0.14f, 0.16f, 0.55f), new Vector3(0f, 0.05f, 0.08f), Palette.Gun);
-        Box(root, "Grip", new Vector3(0.12f, 0.3f, 0.14f), new Vector3(0f, -0.13f, -0.1f), Palette.Wood, new Vector3(-15f, 0f, 0f));
+        Box(root, "Slide", new Vector3(0.14f, 0.16f, 0.55f), new Vector3(0f, 0.05f, 0.08f));
+        Box(root, "Grip", new Vector3(0.12f, 0.3f, 0.14f), new Vector3(0f, -0.13f, -0.1f), new Vector3(-15f, 0f, 0f));
+        Piece(root, "SlideLook", Meshes.RoundedBox(new Vector3(0.13f, 0.14f, 0.56f), 0.03f), Palette.Gun, new Vector3(0f, 0.06f, 0.08f));
+        Piece(root, "Frame", Meshes.RoundedBox(new Vector3(0.11f, 0.07f, 0.4f), 0.02f), Palette.Polymer, new Vector3(0f, -0.03f, 0.05f));
+        Side(root, "GripLook", PistolGrip, 0.12f, Palette.Polymer);
+        Side(root, "TriggerGuard", TriggerGuard, 0.04f, Palette.Polymer);
+        Piece(root, "Trigger", Meshes.RoundedBox(new Vector3(0.025f, 0.07f, 0.03f), 0.008f), Palette.Metal, new Vector3(0f, -0.08f, 0.06f), new Vector3(-15f, 0f, 0f));
+        Piece(root, "Sight", Meshes.RoundedBox(new Vector3(0.03f, 0.04f, 0.04f), 0.01f), Palette.Polymer, new Vector3(0f, 0.14f, 0.32f));
+        Barrel(root, "Muzzle", 0.035f, 0.06f, new Vector3(0f, 0.06f, 0.36f), Palette.Metal);
         Gun gun = RayGun(root, damage: 3f, force: 30f, autoFirePause: 0.6f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
         gun.shootDistance = 6f;
         return root;
@@ -35,10 +59,18 @@ internal static class WeaponTemplates
     public static SceneObject Rifle()
     {
         SceneObject root = HandWeapon("Rifle", mass: 1.5f);
-        Box(root, "Body", new Vector3(0.14f, 0.18f, 1f), new Vector3(0f, 0.02f, 0.1f), Palette.Gun);
-        Box(root, "Stock", new Vector3(0.12f, 0.26f, 0.4f), new Vector3(0f, -0.04f, -0.55f), Palette.Wood);
-        Box(root, "Magazine", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.17f, 0.15f), Palette.Gun, new Vector3(12f, 0f, 0f));
-        Mesh(Part(root, "Barrel", new Vector3(0f, 0.05f, 0.8f), new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.06f, 0.45f, 0.06f), Palette.Metal);
+        Box(root, "Body", new Vector3(0.14f, 0.18f, 1f), new Vector3(0f, 0.02f, 0.1f));
+        Box(root, "Stock", new Vector3(0.12f, 0.26f, 0.4f), new Vector3(0f, -0.04f, -0.55f));
+        Box(root, "Magazine", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.17f, 0.15f), new Vector3(12f, 0f, 0f));
+        Piece(root, "Receiver", Meshes.RoundedBox(new Vector3(0.13f, 0.16f, 0.66f), 0.03f), Palette.Gun, new Vector3(0f, 0.02f, 0.02f));
+        Piece(root, "Handguard", Meshes.RoundedBox(new Vector3(0.12f, 0.13f, 0.36f), 0.04f), Palette.Wood, new Vector3(0f, 0.01f, 0.52f));
+        Side(root, "StockLook", RifleStock, 0.1f, Palette.Wood);
+        Side(root, "MagazineLook", RifleMagazine, 0.08f, Palette.Polymer);
+        Side(root, "GripLook", PistolGrip, 0.1f, Palette.Polymer);
+        Barrel(root, "Barrel", 0.025f, 0.4f, new Vector3(0f, 0.05f, 0.86f), Palette.Metal);
+        Barrel(root, "Scope", 0.045f, 0.38f, new Vector3(0f, 0.17f, 0.05f), Palette.Polymer);
+        Piece(root, "ScopeLens", Meshes.Tube(0.06f, 0.07f, 0.01f), Lens, new Vector3(0f, 0.17f, 0.25f), new Vector3(90f, 0f, 0f));
+        Piece(root, "ScopeMount", Meshes.RoundedBox(new Vector3(0.05f, 0.06f, 0.16f), 0.01f), Palette.Gun, new Vector3(0f, 0.12f, 0.05f));
         Gun gun = RayGun(root, damage: 8f, force: 60f, autoFirePause: 0.2f, muzzles: [(new Vector3(0f, 0.05f, 1.05f), 0f)]);
         gun.shootDistance = 10f;
         return root;
@@ -48,10 +80,14 @@ internal static class WeaponTemplates
     public static SceneObject Shotgun()
     {
         SceneObject root = HandWeapon("Shotgun", mass: 1.3f);
-        Box(root, "Body", new Vector3(0.15f, 0.16f, 0.6f), new Vector3(0f, 0f, -0.05f), Palette.Wood);
-        foreach ((string name, float y) in new[] { ("BarrelTop", 0.1f), ("BarrelBottom", 0.02f) })
+        Box(root, "Body", new Vector3(0.15f, 0.16f, 0.6f), new Vector3(0f, 0f, -0.05f));
+        Piece(root, "Receiver", Meshes.RoundedBox(new Vector3(0.13f, 0.17f, 0.3f), 0.03f), Palette.Gun, new Vector3(0f, 0.02f, 0.02f));
+        Side(root, "StockLook", ShotgunStock, 0.11f, Palette.Wood);
+        Side(root, "TriggerGuard", TriggerGuard, 0.04f, Palette.Gun);
+        Piece(root, "Forend", Meshes.RoundedBox(new Vector3(0.12f, 0.08f, 0.3f), 0.03f), Palette.Wood, new Vector3(0f, -0.03f, 0.36f));
+        foreach ((string name, float y) in new[] { ("BarrelTop", 0.1f), ("BarrelBottom", 0.025f) })
         {
-            Mesh(Part(root, name, new Vector3(0f, y, 0.45f), new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.075f, 0.6f, 0.075f), Palette.Metal);
+            Barrel(root, name, 0.038f, 0.62f, new Vector3(0f, y, 0.47f), Palette.Metal);
         }
         Gun gun = RayGun(root, damage: 4f, force: 80f, autoFirePause: 1f, muzzles: [(new Vector3(0f, 0.1f, 0.78f), -3f), (new Vector3(0f, 0.02f, 0.78f), 3f)]);
         gun.shootDistance = 5f;
@@ -62,9 +98,14 @@ internal static class WeaponTemplates
     public static SceneObject Launcher()
     {
         SceneObject root = HandWeapon("Launcher", mass: 2f);
-        Mesh(Part(root, "Tube", new Vector3(0f, 0.05f, 0.1f), new Vector3(90f, 0f, 0f)), PrimitiveShape.Cylinder, new Vector3(0.2f, 1.1f, 0.2f), Palette.CarPaint);
+        Barrel(root, "Tube", 0.1f, 1.1f, new Vector3(0f, 0.05f, 0.1f), Palette.Olive);
         root.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 1.1f), Center = new Vector3(0f, 0.05f, 0.1f) });
-        Box(root, "Grip", new Vector3(0.1f, 0.22f, 0.12f), new Vector3(0f, -0.14f, -0.05f), Palette.Gun);
+        Box(root, "Grip", new Vector3(0.1f, 0.22f, 0.12f), new Vector3(0f, -0.14f, -0.05f));
+        Piece(root, "Mouth", Meshes.Frustum(0.1f, 0.13f, 0.12f), Palette.Gun, new Vector3(0f, 0.05f, 0.66f), new Vector3(90f, 0f, 0f));
+        Piece(root, "Exhaust", Meshes.Frustum(0.1f, 0.14f, 0.14f), Palette.Gun, new Vector3(0f, 0.05f, -0.5f), new Vector3(-90f, 0f, 0f));
+        Piece(root, "Warhead", Meshes.Frustum(0.085f, 0f, 0.16f), Palette.Barrel, new Vector3(0f, 0.05f, 0.68f), new Vector3(90f, 0f, 0f));
+        Side(root, "GripLook", LauncherGrip, 0.09f, Palette.Polymer);
+        Piece(root, "Sight", Meshes.RoundedBox(new Vector3(0.05f, 0.1f, 0.14f), 0.015f), Palette.Gun, new Vector3(-0.08f, 0.16f, 0.2f));
         Part(root, "MainSpawnPoint", new Vector3(0f, 0.05f, 0.85f));
         Part(root, "BulletSpawn", new Vector3(0f, 0.05f, 0.85f));
         SceneObject pool = Part(root, "Rockets", Vector3.Zero);
@@ -123,9 +164,18 @@ internal static class WeaponTemplates
         SceneObject shootPoint = Part(root, "ShootPoint", new Vector3(0f, 0.04f, 0.62f));
         Effects.BeamGlow(shootPoint, light.Color, single);
         Part(root, "MainSpawnPoint", new Vector3(0f, 0.04f, 0.62f));
-        Box(root, "Body", new Vector3(0.16f, 0.2f, 0.7f), new Vector3(0f, 0.02f, 0.05f), single ? Palette.CarPaint : Palette.Gun);
-        Mesh(Part(root, "Emitter", new Vector3(0f, 0.04f, 0.5f)), PrimitiveShape.Sphere, new Vector3(0.16f), light);
-        Box(root, "Grip", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.15f, -0.12f), Palette.Gun);
+        Box(root, "Body", new Vector3(0.16f, 0.2f, 0.7f), new Vector3(0f, 0.02f, 0.05f));
+        Box(root, "Grip", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.15f, -0.12f));
+        Side(root, "GripLook", BeamGrip, 0.1f, Palette.Polymer);
+        if (single)
+        {
+            ZapperLook(root);
+        }
+        else
+        {
+            LaserLook(root);
+        }
+        Mesh(Part(root, "Emitter", new Vector3(0f, 0.04f, 0.56f)), PrimitiveShape.Sphere, new Vector3(0.12f), light);
         SceneObject beam = Part(root, "Beam", Vector3.Zero);
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), light);
         AudioSource hum = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = !single });
@@ -142,6 +192,29 @@ internal static class WeaponTemplates
         root.AddComponent<ForContiniusWeapon>();
         Pickup(root, 0.45f);
         return root;
+    }
+
+    /// <summary>A sleek dark body with a red glowing strip along it and a finned muzzle.</summary>
+    private static void LaserLook(SceneObject root)
+    {
+        Side(root, "BodyLook", BeamBody, 0.14f, Palette.Gun);
+        Piece(root, "GlowStrip", Meshes.RoundedBox(new Vector3(0.15f, 0.03f, 0.5f), 0.01f), Glow, new Vector3(0f, 0.03f, 0.1f));
+        Piece(root, "Fin", Meshes.RoundedBox(new Vector3(0.02f, 0.1f, 0.26f), 0.008f), Palette.Metal, new Vector3(0f, 0.2f, -0.05f), new Vector3(-12f, 0f, 0f));
+        Barrel(root, "Focus", 0.05f, 0.16f, new Vector3(0f, 0.04f, 0.48f), Palette.Chrome);
+    }
+
+    /// <summary>A chunky white body wound with three glowing blue coils and two prongs at the front.</summary>
+    private static void ZapperLook(SceneObject root)
+    {
+        Side(root, "BodyLook", ZapBody, 0.18f, SciFiWhite);
+        for (int i = 0; i < 3; i++)
+        {
+            Barrel(root, "Coil", 0.11f, 0.04f, new Vector3(0f, 0.03f, -0.08f + 0.14f * i), ZapGlow);
+        }
+        foreach (float x in (ReadOnlySpan<float>)[-0.05f, 0.05f])
+        {
+            Barrel(root, "Prong", 0.018f, 0.2f, new Vector3(x, 0.04f, 0.44f), Palette.Chrome);
+        }
     }
 
     /// <summary>The firing-time bar riding above a beam weapon: red while it can fire, black while it reloads.</summary>
@@ -162,9 +235,10 @@ internal static class WeaponTemplates
     {
         SceneObject root = BombRoot("Mine", mass: 3f, hitPoints: 4f);
         root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 0.22f });
-        Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.8f, 0.22f, 0.8f), BombShell);
+        Piece(root, "Shell", Meshes.Tube(0.4f, 0.22f, 0.06f, 24), BombShell, Vector3.Zero);
+        Piece(root, "Ring", Meshes.Tube(0.26f, 0.05f, 0.015f, 20), Palette.Metal, new Vector3(0f, 0.12f, 0f));
         SceneObject cap = Part(root, "Cap", new Vector3(0f, 0.15f, 0f));
-        Mesh(cap, PrimitiveShape.Cylinder, new Vector3(0.3f, 0.08f, 0.3f), Fuse);
+        Shaped(cap, Meshes.Tube(0.15f, 0.08f, 0.03f), Fuse);
         cap.AddComponent(new BoxCollider { Size = new Vector3(0.34f, 0.12f, 0.34f), IsTrigger = true });
         ArmBomb(root, new Bomb(), 1f);
         return root;
@@ -176,12 +250,19 @@ internal static class WeaponTemplates
         SceneObject root = BombRoot("TimeBomb", mass: 2f, hitPoints: 6f);
         foreach (float x in new[] { -0.16f, 0f, 0.16f })
         {
-            SceneObject stick = Part(root, "Stick", new Vector3(x, 0f, 0f));
-            Mesh(stick, PrimitiveShape.Cylinder, new Vector3(0.15f, 0.7f, 0.15f), Palette.Barrel);
+            Piece(root, "Stick", Meshes.Tube(0.075f, 0.7f, 0.02f), Palette.Barrel, new Vector3(x, 0f, 0f));
         }
         root.AddComponent(new BoxCollider { Size = new Vector3(0.47f, 0.7f, 0.16f) });
-        Mesh(Part(root, "Band", Vector3.Zero), PrimitiveShape.Box, new Vector3(0.5f, 0.1f, 0.18f), Palette.Gun);
-        Mesh(Part(root, "Clock", new Vector3(0f, 0f, -0.1f)), PrimitiveShape.Box, new Vector3(0.22f, 0.16f, 0.04f), Brass);
+        foreach (float y in (ReadOnlySpan<float>)[-0.2f, 0.2f])
+        {
+            Piece(root, "Band", Meshes.RoundedBox(new Vector3(0.5f, 0.08f, 0.17f), 0.03f), Palette.Polymer, new Vector3(0f, y, 0f));
+        }
+        // The clock faces the camera: a brass case, a white dial and two black hands.
+        Piece(root, "Clock", Meshes.Tube(0.12f, 0.05f, 0.012f), Brass, new Vector3(0f, 0f, -0.1f), new Vector3(90f, 0f, 0f));
+        Piece(root, "Dial", Meshes.Tube(0.095f, 0.02f, 0f), Palette.BallWhite, new Vector3(0f, 0f, -0.125f), new Vector3(90f, 0f, 0f));
+        Piece(root, "Hand", Meshes.RoundedBox(new Vector3(0.014f, 0.08f, 0.01f), 0.004f), Palette.Polymer, new Vector3(0.015f, 0.03f, -0.14f), new Vector3(0f, 0f, -30f));
+        Piece(root, "Hand", Meshes.RoundedBox(new Vector3(0.012f, 0.055f, 0.01f), 0.004f), Palette.Polymer, new Vector3(-0.02f, 0.01f, -0.14f), new Vector3(0f, 0f, 65f));
+        Piece(root, "Wire", Meshes.Tube(0.01f, 0.3f, 0f, 6), Fuse, new Vector3(0.05f, 0.34f, -0.05f), new Vector3(0f, 0f, -60f));
         AudioSource tick = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Click), Volume = 0.7f });
         ArmBomb(root, new Bomb { detonationDelay = 2f, timerSound = tick }, 1f);
         return root;
@@ -192,8 +273,11 @@ internal static class WeaponTemplates
     {
         SceneObject root = BombRoot("BigBomb", mass: 20f, hitPoints: 12f);
         root.AddComponent(new CylinderCollider { Radius = 0.5f, Height = 1.2f });
-        Mesh(root, PrimitiveShape.Cylinder, new Vector3(1f, 1.2f, 1f), BombShell);
-        Mesh(Part(root, "Stripe", Vector3.Zero), PrimitiveShape.Cylinder, new Vector3(1.03f, 0.25f, 1.03f), Palette.Ball);
+        // A round black bomb, its neck and fuse standing on top.
+        Mesh(Part(root, "Shell", new Vector3(0f, -0.06f, 0f)), PrimitiveShape.Sphere, new Vector3(1.08f), BombShell);
+        Piece(root, "Neck", Meshes.Tube(0.18f, 0.16f, 0.04f), Palette.Metal, new Vector3(0f, 0.52f, 0f));
+        Piece(root, "Fuse", Meshes.Tube(0.03f, 0.26f, 0f, 8), Rope, new Vector3(0.05f, 0.68f, 0f), new Vector3(0f, 0f, -25f));
+        Mesh(Part(root, "Spark", new Vector3(0.11f, 0.8f, 0f)), PrimitiveShape.Sphere, new Vector3(0.08f), Fuse);
         ArmBomb(root, new Bomb { explosionRadius = 4f, damage = 6 }, 1.6f);
         return root;
     }
@@ -258,6 +342,15 @@ internal static class WeaponTemplates
         pickup.AddComponent<TakeWeapon>();
     }
 
-    private static void Box(SceneObject root, string name, Vector3 size, Vector3 at, Material look, Vector3? turn = null) =>
-        SolidBox(Part(root, name, at, turn), size, look);
+    /// <summary>A collider part; what it looks like is drawn by the weapon's other pieces.</summary>
+    private static void Box(SceneObject root, string name, Vector3 size, Vector3 at, Vector3? turn = null) =>
+        Part(root, name, at, turn).AddComponent(new BoxCollider { Size = size });
+
+    /// <summary>A side outline extruded across the weapon: the outline's x runs forward (+z), its extrusion across (x).</summary>
+    private static void Side(SceneObject root, string name, Vector2[] outline, float width, Material look) =>
+        Piece(root, name, Meshes.Extruded(outline, width), look, Vector3.Zero, new Vector3(0f, -90f, 0f));
+
+    /// <summary>A round part lying along the weapon's forward, centred at the point.</summary>
+    private static void Barrel(SceneObject root, string name, float radius, float length, Vector3 at, Material look) =>
+        Piece(root, name, Meshes.Tube(radius, length, radius * 0.25f, 12), look, at, new Vector3(90f, 0f, 0f));
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Game.Core;
+using static Sandbox.Game.Content.PropBuilder;
+
+namespace Sandbox.Game.Content;
+
+/// <summary>
+/// What lies behind the play plane (a meadow, trees, a town, hills, each layer farther and paler)
+/// and the detail of the ground's top and front. Only drawn: nothing here has a collider.
+/// </summary>
+internal static class Scenery
+{
+    /// <summary>Outside every ray the game casts (<see cref="Layers.DefaultRaycast"/> leaves it out).</summary>
+    public const int Layer = 2;
+
+    private static readonly Material Meadow = new("Meadow", Color.FromBytes(106, 160, 88));
+    private static readonly Material TreeLeaves = new("TreeLeaves", Color.FromBytes(58, 118, 66));
+    private static readonly Material TreeLeavesLight = new("TreeLeavesLight", Color.FromBytes(84, 140, 72));
+    private static readonly Material TreeTrunk = new("TreeTrunk", Color.FromBytes(96, 70, 48));
+    private static readonly Material[] Town =
+    [
+        new("TownGrey", Color.FromBytes(150, 160, 178)),
+        new("TownSand", Color.FromBytes(196, 180, 150)),
+        new("TownBrick", Color.FromBytes(170, 120, 104)),
+        new("TownPale", Color.FromBytes(186, 192, 204)),
+    ];
+    private static readonly Material HillNear = new("HillNear", Color.FromBytes(112, 156, 110));
+    private static readonly Material HillFar = new("HillFar", Color.FromBytes(150, 182, 170));
+    private static readonly Material GrassDark = new("GrassDark", Color.FromBytes(70, 132, 62));
+    private static readonly Material GrassLight = new("GrassLight", Color.FromBytes(120, 178, 92));
+    private static readonly Material Clay = new("Clay", Color.FromBytes(150, 112, 72));
+    private static readonly Material DirtDeep = new("DirtDeep", Color.FromBytes(92, 68, 46));
+    private static readonly Material Pebble = new("Pebble", Color.FromBytes(140, 138, 132));
+
+    private static readonly MeshGeometry Hill = Meshes.Dome(1f);
+    private static readonly MeshGeometry Crown = Meshes.Frustum(1f, 0f, 1f, 10);
+
+    /// <summary>(x, z, width, height, depth) of each hill; the far ones paler.</summary>
+    private static readonly (float X, float Z, float W, float H, float D)[] Hills =
+    [
+        (-230f, 190f, 120f, 34f, 30f), (-110f, 200f, 110f, 46f, 30f), (10f, 195f, 120f, 30f, 30f), (140f, 200f, 130f, 42f, 30f), (260f, 190f, 110f, 32f, 30f),
+        (-170f, 150f, 80f, 20f, 20f), (190f, 150f, 90f, 18f, 20f),
+    ];
+
+    /// <summary>(x, width, height) of the town's buildings, all at the town's depth.</summary>
+    private static readonly (float X, float W, float H)[] Buildings =
+    [
+        (-52f, 9f, 12f), (-42f, 7f, 20f), (-33f, 10f, 9f), (-22f, 6f, 26f), (-14f, 9f, 14f),
+        (-4f, 8f, 32f), (6f, 10f, 17f), (16f, 7f, 23f), (25f, 9f, 11f), (35f, 6f, 18f),
+    ];
+
+    private static readonly (float X, float Z, float Size)[] Trees =
+    [
+        (-58f, 40f, 1.1f), (-41f, 34f, 0.9f), (-27f, 46f, 1.3f), (-12f, 36f, 1f), (9f, 42f, 1.2f), (24f, 33f, 0.85f), (39f, 45f, 1.15f), (55f, 37f, 1f),
+    ];
+
+    /// <summary>The layers behind the play plane.</summary>
+    public static void Build(Engine.Scene scene)
+    {
+        SceneObject scenery = scene.CreateObject("Scenery");
+        scenery.Layer = Layer;
+        // The meadow runs from the ground's back edge to the hills, so no sky shows under them.
+        Mesh(scenery, PrimitiveShape.Box, new Vector3(700f, 1f, 220f), Meadow, new Vector3(0f, -0.6f, 118f));
+        for (int i = 0; i < Hills.Length; i++)
+        {
+            (float x, float z, float w, float h, float d) = Hills[i];
+            MeshRenderer hill = Shaped(scenery, Hill, z > 170f ? HillFar : HillNear, new Vector3(x, -1f, z));
+            hill.Size = new Vector3(w, h, d);
+        }
+        for (int i = 0; i < Buildings.Length; i++)
+        {
+            (float x, float w, float h) = Buildings[i];
+            Mesh(scenery, PrimitiveShape.Box, new Vector3(w, h, 8f), Town[i % Town.Length], new Vector3(x, h * 0.5f - 0.5f, 100f + 3f * (i % 3)));
+        }
+        for (int i = 0; i < Trees.Length; i++)
+        {
+            (float x, float z, float s) = Trees[i];
+            Mesh(scenery, PrimitiveShape.Cylinder, new Vector3(0.7f * s, 2.4f * s, 0.7f * s), TreeTrunk, new Vector3(x, 1.1f * s - 0.5f, z));
+            MeshRenderer crown = Shaped(scenery, Crown, i % 2 == 0 ? TreeLeaves : TreeLeavesLight, new Vector3(x, 4.4f * s - 0.5f, z));
+            crown.Size = new Vector3(2.6f * s, 5.6f * s, 2.6f * s);
+        }
+    }
+
+    private static readonly MeshGeometry Stone = Meshes.RoundedBox(new Vector3(1f, 0.6f, 0.8f), 0.22f);
+
+    /// <summary>(x, z, size) of the stones half sunk in the ground, clear of the play plane.</summary>
+    private static readonly (float X, float Z, float Size)[] Stones = [(-31f, -6.2f, 0.9f), (-8f, 5.5f, 1.3f), (14f, -6.8f, 0.7f), (37f, 4.8f, 1.1f), (52f, -5.9f, 0.8f)];
+
+    /// <summary>The ground's top and front: grass strips across its depth, its front lip, layers of earth and a few stones.</summary>
+    public static void DressGround(SceneObject ground, Vector3 top, float width, float depth)
+    {
+        SceneObject detail = Part(ground, "GroundDetail", top);
+        detail.Layer = Layer;
+        foreach ((float z, Material grass) in new[] { (-5.5f, GrassLight), (-1.8f, GrassDark), (3.2f, GrassLight), (6.2f, GrassDark) })
+        {
+            Mesh(detail, PrimitiveShape.Box, new Vector3(width, 0.02f, 0.8f), grass, new Vector3(0f, 0.01f, z));
+        }
+        float front = -depth * 0.5f;
+        Mesh(detail, PrimitiveShape.Box, new Vector3(width, 0.35f, 0.3f), GrassDark, new Vector3(0f, -0.1f, front + 0.1f));
+        Mesh(detail, PrimitiveShape.Box, new Vector3(width, 0.9f, 0.1f), Clay, new Vector3(0f, -1.6f, front));
+        Mesh(detail, PrimitiveShape.Box, new Vector3(width, 1.6f, 0.1f), DirtDeep, new Vector3(0f, -3.6f, front));
+        foreach ((float x, float z, float s) in Stones)
+        {
+            MeshRenderer stone = Shaped(detail, Stone, Pebble, new Vector3(x, 0.05f, z));
+            stone.Size = new Vector3(s);
+        }
+    }
+}
