@@ -105,7 +105,7 @@ public static class SandboxScene
         // and the ground's top reads in depth. The narrow view makes a crate about a tenth of the
         // screen's height.
         cameraObject.Transform.LocalPosition = new Vector3(0f, 3f, -25f);
-        cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 400f });
+        cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 800f });
         cameraObject.AddComponent<FollowCameraController>();
         scene.Add(rig);
     }

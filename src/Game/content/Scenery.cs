@@ -20,10 +20,10 @@ internal static class Scenery
     private static readonly Material TreeTrunk = new("TreeTrunk", Color.FromBytes(96, 70, 48));
     private static readonly Material[] Town =
     [
-        new("TownGrey", Color.FromBytes(150, 160, 178)),
-        new("TownSand", Color.FromBytes(196, 180, 150)),
-        new("TownBrick", Color.FromBytes(170, 120, 104)),
-        new("TownPale", Color.FromBytes(186, 192, 204)),
+        new("TownGrey", Color.FromBytes(168, 180, 198)),
+        new("TownSand", Color.FromBytes(196, 190, 176)),
+        new("TownBrick", Color.FromBytes(182, 156, 150)),
+        new("TownPale", Color.FromBytes(196, 204, 216)),
     ];
     private static readonly Material HillNear = new("HillNear", Color.FromBytes(112, 156, 110));
     private static readonly Material HillFar = new("HillFar", Color.FromBytes(150, 182, 170));
@@ -39,20 +39,21 @@ internal static class Scenery
     /// <summary>(x, z, width, height, depth) of each hill; the far ones paler.</summary>
     private static readonly (float X, float Z, float W, float H, float D)[] Hills =
     [
-        (-230f, 190f, 120f, 34f, 30f), (-110f, 200f, 110f, 46f, 30f), (10f, 195f, 120f, 30f, 30f), (140f, 200f, 130f, 42f, 30f), (260f, 190f, 110f, 32f, 30f),
-        (-170f, 150f, 80f, 20f, 20f), (190f, 150f, 90f, 18f, 20f),
+        (-300f, 480f, 220f, 60f, 60f), (-110f, 500f, 200f, 80f, 60f), (60f, 490f, 220f, 56f, 60f), (240f, 500f, 230f, 74f, 60f), (400f, 480f, 200f, 58f, 60f),
+        (-200f, 400f, 150f, 36f, 40f), (170f, 400f, 160f, 32f, 40f),
     ];
 
-    /// <summary>(x, width, height) of the town's buildings, all at the town's depth.</summary>
+    /// <summary>(x, width, height) of the town's buildings, all at the town's depth, pale with the distance.</summary>
     private static readonly (float X, float W, float H)[] Buildings =
     [
-        (-52f, 9f, 12f), (-42f, 7f, 20f), (-33f, 10f, 9f), (-22f, 6f, 26f), (-14f, 9f, 14f),
-        (-4f, 8f, 32f), (6f, 10f, 17f), (16f, 7f, 23f), (25f, 9f, 11f), (35f, 6f, 18f),
+        (-118f, 18f, 9f), (-96f, 14f, 15f), (-76f, 20f, 7f), (-54f, 12f, 19f), (-36f, 18f, 10f),
+        (-12f, 16f, 24f), (10f, 20f, 12f), (32f, 14f, 17f), (52f, 18f, 8f), (74f, 12f, 13f),
+        (94f, 18f, 9f), (114f, 14f, 16f),
     ];
 
     private static readonly (float X, float Z, float Size)[] Trees =
     [
-        (-58f, 40f, 1.1f), (-41f, 34f, 0.9f), (-27f, 46f, 1.3f), (-12f, 36f, 1f), (9f, 42f, 1.2f), (24f, 33f, 0.85f), (39f, 45f, 1.15f), (55f, 37f, 1f),
+        (-84f, 98f, 0.9f), (-58f, 90f, 0.75f), (-38f, 106f, 1f), (-16f, 93f, 0.8f), (13f, 102f, 0.95f), (34f, 88f, 0.7f), (56f, 108f, 0.9f), (80f, 94f, 0.8f),
     ];
 
     /// <summary>The layers behind the play plane.</summary>
@@ -61,17 +62,17 @@ internal static class Scenery
         SceneObject scenery = scene.CreateObject("Scenery");
         scenery.Layer = Layer;
         // The meadow runs from the ground's back edge to the hills, so no sky shows under them.
-        Mesh(scenery, PrimitiveShape.Box, new Vector3(700f, 1f, 220f), Meadow, new Vector3(0f, -0.6f, 118f));
+        Mesh(scenery, PrimitiveShape.Box, new Vector3(1100f, 1f, 512f), Meadow, new Vector3(0f, -0.6f, 264f));
         for (int i = 0; i < Hills.Length; i++)
         {
             (float x, float z, float w, float h, float d) = Hills[i];
-            MeshRenderer hill = Shaped(scenery, Hill, z > 170f ? HillFar : HillNear, new Vector3(x, -1f, z));
+            MeshRenderer hill = Shaped(scenery, Hill, z > 450f ? HillFar : HillNear, new Vector3(x, -1f, z));
             hill.Size = new Vector3(w, h, d);
         }
         for (int i = 0; i < Buildings.Length; i++)
         {
             (float x, float w, float h) = Buildings[i];
-            Mesh(scenery, PrimitiveShape.Box, new Vector3(w, h, 8f), Town[i % Town.Length], new Vector3(x, h * 0.5f - 0.5f, 100f + 3f * (i % 3)));
+            Mesh(scenery, PrimitiveShape.Box, new Vector3(w, h, 12f), Town[i % Town.Length], new Vector3(x, h * 0.5f - 0.5f, 260f + 6f * (i % 3)));
         }
         for (int i = 0; i < Trees.Length; i++)
         {
