@@ -148,7 +148,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         EngineColor glow = look?.Emission ?? EngineColor.Black;
         Raylib.SetShaderValue(_material.Shader, _emissionLocation, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
 
-        Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.LocalToWorld;
+        Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.DrawMatrix;
         Vector3 size = renderer.Size;
         if (renderer.Geometry is MeshGeometry geometry)
         {
