@@ -56,6 +56,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public bool ShowFps { get; set; }
 
+    public ScreenNotice Notice { get; } = new();
+
     /// <summary>Draws one frame's picture; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -67,6 +69,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             DrawScene(world.Rendering, camera);
         }
         _ui.Draw(world);
+        Notice.Draw(_font, world);
         if (ShowFps)
         {
             Raylib.DrawFPS(10, 10);
