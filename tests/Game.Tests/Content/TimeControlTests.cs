@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Content;
@@ -83,6 +84,21 @@ public sealed class TimeControlTests : IDisposable
         Press(Key.Period);
         _play.Driver.Frames(30);
         Assert.Equal(steps + 2, _play.World.Time.FixedStepCount);
+    }
+
+    [Fact]
+    public void WhilePaused_TheViewStillPansAndZooms()
+    {
+        Press(Key.Space);
+        Transform rig = _play.World.Find("Camera Rig")!.Transform;
+        Vector3 position = rig.Position;
+        float scale = rig.LocalScale.X;
+        _play.Driver.Drag(new Vector2(800f, 400f), new Vector2(1000f, 400f), frames: 10);
+        _play.Driver.Queue(InputEvent.Wheel(2f));
+        _play.Driver.Frames(2);
+
+        Assert.True(rig.Position.X < position.X - 1f, $"the view stayed at {rig.Position}");
+        Assert.True(rig.LocalScale.X < scale, $"the zoom stayed at {rig.LocalScale.X}");
     }
 
     [Fact]
