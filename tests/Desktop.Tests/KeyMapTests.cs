@@ -23,5 +23,6 @@ public sealed class KeyMapTests
     [InlineData(Key.F12, KeyboardKey.F12)]
     [InlineData(Key.KeypadAdd, KeyboardKey.KpAdd)]
     [InlineData(Key.Escape, KeyboardKey.Escape)]
+    [InlineData(Key.Period, KeyboardKey.Period)]
     public void ToRaylib_MatchesKeysByMeaning(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
 }

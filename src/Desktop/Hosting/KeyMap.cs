@@ -33,6 +33,7 @@ public static class KeyMap
         Key.RightAlt => KeyboardKey.RightAlt,
         Key.Equal => KeyboardKey.Equal,
         Key.Minus => KeyboardKey.Minus,
+        Key.Period => KeyboardKey.Period,
         Key.KeypadAdd => KeyboardKey.KpAdd,
         Key.KeypadSubtract => KeyboardKey.KpSubtract,
         _ => KeyboardKey.Null,

@@ -72,8 +72,10 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
                 frameRate = ApplyFrameRate(world, frameRate);
                 resolution = ApplyResolution(world, resolution);
 
+                WindowShortcuts.BeforeDraw(world, renderer);
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
+                WindowShortcuts.AfterDraw(world, renderer);
                 Raylib.EndDrawing();
                 if (startupReport is not null && loop.FramesRun == 1)
                 {

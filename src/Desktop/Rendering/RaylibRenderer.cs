@@ -56,6 +56,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public bool ShowFps { get; set; }
 
+    public ScreenNotice Notice { get; } = new();
+
     /// <summary>Draws one frame's picture; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -67,6 +69,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             DrawScene(world.Rendering, camera);
         }
         _ui.Draw(world);
+        Notice.Draw(_font, world);
         if (ShowFps)
         {
             Raylib.DrawFPS(10, 10);
@@ -148,7 +151,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         EngineColor glow = look?.Emission ?? EngineColor.Black;
         Raylib.SetShaderValue(_material.Shader, _emissionLocation, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
 
-        Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.LocalToWorld;
+        Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.DrawMatrix;
         Vector3 size = renderer.Size;
         if (renderer.Geometry is MeshGeometry geometry)
         {

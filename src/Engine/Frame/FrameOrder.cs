@@ -4,7 +4,8 @@ namespace Sandbox.Engine;
 /// The one place that orders a frame. Every facility of the engine takes one named phase,
 /// never a place in the order in which facilities happened to be made. Rows run top to
 /// bottom; the <see cref="PhaseTiming.Step"/> and <see cref="PhaseTiming.AfterStep"/> rows
-/// together repeat once per physics step the frame takes (none while the time scale is 0).
+/// together repeat once per physics step the frame takes (none while the time scale is 0,
+/// unless one step was asked for with <see cref="GameTime.StepOnce"/>).
 /// The host draws after the last row.
 /// </summary>
 public static class FrameOrder

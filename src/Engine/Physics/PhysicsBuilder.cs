@@ -54,6 +54,7 @@ internal sealed class PhysicsBuilder
         body.BeginCollide += _contacts.OnBeginCollide;
         body.EndCollide += _contacts.OnEndCollide;
         rb.Body = body;
+        rb.PosedStep = -1;
         rb.Depth = DepthOf(rb.Transform);
         int index = _bodies.Count;
         while (index > 0 && _bodies[index - 1].Depth > rb.Depth)

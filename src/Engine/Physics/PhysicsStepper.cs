@@ -19,9 +19,11 @@ internal sealed class PhysicsStepper
     private readonly ContactReports _contacts;
     private readonly TriggerReports _triggers;
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly GameTime _time;
 
-    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers)
+    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers, GameTime time)
     {
+        _time = time;
         _jitter = jitter;
         _builder = builder;
         _contacts = contacts;
@@ -63,6 +65,8 @@ internal sealed class PhysicsStepper
             Transform t = rb.Transform;
             if (t.Version != rb.SyncedVersion)
             {
+                // Moved by something else since the last step: drawing blends from here, not from that step.
+                rb.PosedStep = -1;
                 Quaternion rotation = t.Rotation;
                 JQuaternion orientation = (rotation * rb.BodyTurn).ToJitter();
                 JVector position = (t.Position + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
@@ -183,8 +187,29 @@ internal sealed class PhysicsStepper
                 continue;
             }
             Quaternion rotation = body.Orientation.ToNumerics() * Quaternion.Conjugate(rb.BodyTurn);
-            t.SetWorldPose(body.Position.ToNumerics() - Vector3.Transform(rb.BodyOffset, rotation), rotation);
+            Vector3 position = body.Position.ToNumerics() - Vector3.Transform(rb.BodyOffset, rotation);
+            KeepStepPoses(rb, t, position, rotation);
+            t.SetWorldPose(position, rotation);
             rb.SyncedVersion = t.Version;
         }
+    }
+
+    /// <summary>The pose the body leaves this step with and the one it started from, for drawing between them.</summary>
+    private void KeepStepPoses(Rigidbody rb, Transform t, Vector3 position, Quaternion rotation)
+    {
+        long step = _time.FixedStepCount;
+        if (rb.PosedStep == step - 1)
+        {
+            rb.FromPosition = rb.ToPosition;
+            rb.FromRotation = rb.ToRotation;
+        }
+        else
+        {
+            rb.FromPosition = t.Position;
+            rb.FromRotation = t.Rotation;
+        }
+        rb.ToPosition = position;
+        rb.ToRotation = rotation;
+        rb.PosedStep = step;
     }
 }

@@ -46,7 +46,8 @@ public sealed class PhysicsWorld : ISegmentCaster
         var contacts = new ContactReports();
         var triggers = new TriggerReports(Jitter, _layerMasks);
         Builder = new PhysicsBuilder(Jitter, this, contacts, triggers);
-        Stepper = new PhysicsStepper(Jitter, Builder, contacts, triggers);
+        Time = world.Time;
+        Stepper = new PhysicsStepper(Jitter, Builder, contacts, triggers, Time);
         _queries = new PhysicsQueries(Jitter, Builder);
         Pointer = new ScenePointer(world, this);
         world.LayerChanged += OnLayerChanged;
@@ -62,6 +63,8 @@ public sealed class PhysicsWorld : ISegmentCaster
     });
 
     internal JitterWorld Jitter { get; }
+
+    internal GameTime Time { get; }
 
     /// <summary>Substeps per step; the benchmarks weigh other counts against the default.</summary>
     internal int Substeps

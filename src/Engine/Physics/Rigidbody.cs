@@ -41,6 +41,19 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
 
+    /// <summary>
+    /// The object's world pose as the last physics step that moved the body began and ended, and
+    /// that step's number (−1 when none did since the body was last moved by other means).
+    /// </summary>
+    internal Vector3 FromPosition;
+    internal Quaternion FromRotation = Quaternion.Identity;
+    internal Vector3 ToPosition;
+    internal Quaternion ToRotation = Quaternion.Identity;
+    internal long PosedStep = -1;
+
+    /// <summary>True while the transform stands where the latest physics step moved it: drawn blended between that step's poses.</summary>
+    internal bool MovedByLastStep => Body is not null && PosedStep == Physics!.Time.FixedStepCount && Transform.Version == SyncedVersion;
+
     /// <summary>Velocities as the step began: contacts found during it report these, from before any response.</summary>
     internal JVector StepVelocity;
     internal JVector StepAngularVelocity;

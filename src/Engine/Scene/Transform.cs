@@ -207,6 +207,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The world matrix to draw with: under a body the latest physics step moved, its pose blended
+    /// between that step's start and end by how far the clock has run past it; else <see cref="LocalToWorld"/>.
+    /// </summary>
+    public Matrix4x4 DrawMatrix => DrawPoses.MatrixOf(this);
+
+    internal DrawLink DrawLink;
+
     public Vector3 Forward
     {
         get => Rotations.Forward(Rotation);

@@ -2,7 +2,7 @@ namespace Sandbox.Engine;
 
 /// <summary>
 /// The world's two clocks: real time, advanced by the host each frame, and scaled game
-/// time, which advances by real time × <see cref="TimeScale"/> and drives the fixed
+/// time, which advances by real time × <see cref="EffectiveTimeScale"/> and drives the fixed
 /// physics steps. Inside a physics step the scaled values report the step.
 /// </summary>
 public sealed class GameTime
@@ -10,17 +10,39 @@ public sealed class GameTime
     public const float PhysicsStep = 0.02f;
 
     private float _timeScale = 1f;
+    private float _userTimeScale = 1f;
+    private bool _stepRequested;
 
     /// <summary>Largest scaled time one frame may hand to physics, so a stall does not trigger a burst of steps.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     public float FixedDeltaTime => PhysicsStep;
 
+    /// <summary>The scale that code stopping time for its own reasons sets (an advert on screen: 0, then 1 again).</summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is a finite number of at least 0.");
+        set => _timeScale = Checked(value);
     }
+
+    /// <summary>
+    /// The user's own choice of pace (a pause, slow motion), kept apart from <see cref="TimeScale"/>
+    /// so that neither undoes the other: setting the time scale back to 1 gives back this choice.
+    /// </summary>
+    public float UserTimeScale
+    {
+        get => _userTimeScale;
+        set => _userTimeScale = Checked(value);
+    }
+
+    /// <summary>The pace scaled time runs at: <see cref="TimeScale"/> × <see cref="UserTimeScale"/>.</summary>
+    public float EffectiveTimeScale => _timeScale * _userTimeScale;
+
+    /// <summary>
+    /// How far the scaled clock has run past the last physics step, as a fraction of a step, from
+    /// 0 up to 1: drawing blends the last two steps' poses by it.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp(_accumulator / PhysicsStep, 0.0, 1.0);
 
     /// <summary>Scaled seconds of this frame, or the step length inside a physics step.</summary>
     public float DeltaTime => InFixedStep ? PhysicsStep : FrameDeltaTime;
@@ -61,11 +83,22 @@ public sealed class GameTime
         FrameCount++;
         RealTimeExact += realDelta;
         UnscaledDeltaTime = (float)realDelta;
-        double scaled = Math.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        double scaled = Math.Min(realDelta, MaximumDeltaTime) * EffectiveTimeScale;
+        if (_stepRequested)
+        {
+            _stepRequested = false;
+            scaled += PhysicsStep;
+        }
         FrameDeltaTime = (float)scaled;
         ScaledTimeExact += scaled;
         _accumulator += scaled;
     }
+
+    /// <summary>
+    /// Adds one physics step of scaled time to the next frame, whatever the time scale: while it
+    /// is 0 the game moves on by exactly one step (physics, particles and scaled waits alike).
+    /// </summary>
+    public void StepOnce() => _stepRequested = true;
 
     /// <summary>Takes one step from the accumulator when enough scaled time has gathered.</summary>
     internal bool TryTakeStep()
@@ -80,4 +113,7 @@ public sealed class GameTime
         FixedTimeExact = FixedStepCount * (double)PhysicsStep;
         return true;
     }
+
+    private static float Checked(float value) =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A time scale is a finite number of at least 0.");
 }

@@ -51,6 +51,7 @@ public static class SandboxScene
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         SaveManager saves = SaveTimer(scene);
         scene.Add(GameCanvas(saves));
+        scene.Add(TimeControlBar.Canvas());
         scene.Add(CommonCanvas());
     }
 

@@ -6,7 +6,8 @@ namespace Sandbox.Game.Input;
 
 /// <summary>
 /// The scene's one drag driver: in every physics step it sets the carried body's velocity so that
-/// the body keeps the offset to the finger it had when it was grabbed.
+/// the body keeps the offset to the finger it had when it was grabbed. It closes the gap at a
+/// share per real second, so in slow motion the body still keeps up with the finger.
 /// </summary>
 public sealed class DragRigidbody : Component
 {
@@ -73,7 +74,19 @@ public sealed class DragRigidbody : Component
             return;
         }
         Vector3 target = FingerWorldPoint();
-        body.Velocity = (target - originalScreenTargetPosition + originalRigidbodyPos - body.Position) * forceAmount * World.Time.FixedDeltaTime;
+        body.Velocity = (target - originalScreenTargetPosition + originalRigidbodyPos - body.Position) * GapShare();
+    }
+
+    /// <summary>
+    /// The share of the gap closed per second of scaled time: the real-time share over the time
+    /// scale, but never past the finger within one step (a step taken while paused closes it).
+    /// </summary>
+    private float GapShare()
+    {
+        float step = World.Time.FixedDeltaTime;
+        float perRealSecond = forceAmount * step;
+        float scale = World.Time.EffectiveTimeScale;
+        return scale > 0f ? MathF.Min(perRealSecond / scale, 1f / step) : 1f / step;
     }
 
     private Vector3 FingerWorldPoint()

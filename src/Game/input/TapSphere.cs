@@ -12,8 +12,9 @@ namespace Sandbox.Game.Input;
 /// starts it opens for 0.05 s of real time, and the first grabbable collider it meets is held.
 /// It is swept along the finger's path in every frame of the window (from the press point in the
 /// first), so a flick grabs what it started on however fast the finger goes, and a grab needs no
-/// physics step to take hold. Lifting the finger ends the window. Its sphere collider gives the
-/// size and stays disabled: the sweep, not the collider's overlaps, decides the grab.
+/// physics step to take hold (slow motion grabs at once). While time stands still nothing is
+/// grabbed: a press then pans the view. Lifting the finger ends the window. Its sphere collider
+/// gives the size and stays disabled: the sweep, not the collider's overlaps, decides the grab.
 /// </summary>
 public sealed class TapSphere : Component
 {
@@ -73,11 +74,19 @@ public sealed class TapSphere : Component
         {
             myCollider.Radius = radius;
         }
+        bool stopped = World.Time.EffectiveTimeScale == 0f;
         if (!startGesture && TouchInput.Drag())
         {
             startGesture = true;
-            _window = StartRoutine(CloseWindow());
+            if (!stopped)
+            {
+                _window = StartRoutine(CloseWindow());
+            }
             _sweptTo = FingerPoint.WorldPointUnder(_camera, new Vector2(TouchInput.startPosition.X, TouchInput.startPosition.Y));
+        }
+        if (stopped)
+        {
+            EndWindow();
         }
         if (WindowOpen && dragObject is not { IsDestroyed: false })
         {
