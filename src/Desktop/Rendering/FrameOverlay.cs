@@ -14,6 +14,9 @@ internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisa
     private const float TextSize = 18f;
     private const float Padding = 8f;
     private const float Margin = 12f;
+
+    // Clear of the hint line along the bottom of the sandbox.
+    private const float BottomMargin = 40f;
     private const int Lines = 3;
 
     private readonly FrameStats _stats = new();
@@ -47,7 +50,7 @@ internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisa
         float boxWidth = width + Padding * 2f;
         float boxHeight = lineHeight * Lines + Padding * 2f - (lineHeight - TextSize);
         float left = screenWidth - Margin - boxWidth;
-        float top = screenHeight - Margin - boxHeight;
+        float top = screenHeight - BottomMargin - boxHeight;
         Raylib.DrawRectangleRounded(new Rectangle(left, top, boxWidth, boxHeight), 0.2f, 6, new Color(16, 20, 28, 200));
         for (int i = 0; i < Lines; i++)
         {

@@ -61,10 +61,16 @@ internal sealed unsafe class LitMaterial : IDisposable
             ambient = Math.Clamp(light.Ambient, 0f, 1f);
         }
         Vector3 sky = SkyLight(rendering) * ambient;
+        SetSun(direction, color, sky, sky * groundTone, eye, shadows, lightViewProjection);
+    }
+
+    /// <summary>The sun and the ambient light from above and below, as they are to be drawn.</summary>
+    public void SetSun(Vector3 direction, Vector3 color, Vector3 skyAmbient, Vector3 groundAmbient, Vector3 eye, ShadowMap? shadows, Matrix4x4 lightViewProjection)
+    {
         Set(_lightDirection, direction);
         Set(_lightColor, color);
-        Set(_skyAmbient, sky);
-        Set(_groundAmbient, sky * groundTone);
+        Set(_skyAmbient, skyAmbient);
+        Set(_groundAmbient, groundAmbient);
         Set(_eye, eye);
         Raylib.SetShaderValue(_material.Shader, _shadowMapOn, shadows is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_material.Shader, _shadowTexel, 1f / ShadowMap.Texels, ShaderUniformDataType.Float);

@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int ThumbnailPixels = 160;
+    private const int ThumbnailsPerFrame = 2;
 
     // The ground's tone in the ambient light from below, as a share of the sky's.
     private static readonly Vector3 GroundTone = new(0.42f, 0.38f, 0.32f);
@@ -40,12 +42,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly UiFont _font;
     private readonly UiRenderer _ui;
     private readonly FrameOverlay _overlay;
+    private readonly Pictures _pictures = new();
+    private readonly List<RenderTexture2D> _thumbnails = [];
+    private readonly List<MeshRenderer> _prototypeParts = [];
+    private readonly DrawList _thumbnail = new();
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
     public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling)
     {
         _font = new UiFont(glyphs);
-        _ui = new UiRenderer(_font);
+        _ui = new UiRenderer(_font, _pictures);
         Shadows = shadows;
         _overlay = new FrameOverlay(_font, shadows, multisampling);
         _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
@@ -81,6 +87,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             DrawScene(world, camera);
         }
         _ui.Draw(world);
+        MakeThumbnails(world);
         Rlgl.DrawRenderBatchActive();
         _overlay.Count(Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Stopwatch.GetElapsedTime(start).TotalSeconds);
         _overlay.Draw(world.Screen.Width, world.Screen.Height);
@@ -239,17 +246,87 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Makes the thumbnails the interface asked for and does not have yet, a few a frame, so start-up is not slowed.</summary>
+    private void MakeThumbnails(World world)
+    {
+        for (int i = 0; i < ThumbnailsPerFrame && _pictures.TryTakeWanted(out string name); i++)
+        {
+            if (world.Templates.Find(name) is Template template)
+            {
+                MakeThumbnail(template);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The template's prototype, every mesh at its pose relative to the root, lit from the upper
+    /// left in a three-quarter view on a clear background. A prototype without meshes gets none.
+    /// </summary>
+    private void MakeThumbnail(Template template)
+    {
+        SceneObject prototype = template.Prototype;
+        _prototypeParts.Clear();
+        prototype.GetComponentsInChildren(_prototypeParts);
+        _thumbnail.Clear();
+        Matrix4x4 toRoot = Matrix4x4.CreateTranslation(-prototype.Transform.Position);
+        WorldBox? bounds = null;
+        foreach (MeshRenderer renderer in _prototypeParts)
+        {
+            if (renderer.Materials.Length == 0)
+            {
+                continue;
+            }
+            int made = renderer.Geometry is MeshGeometry geometry ? MadeSlot(geometry) : -1;
+            int count = MeshParts.Of(renderer, made, _parts);
+            for (int p = 0; p < count; p++)
+            {
+                Matrix4x4 model = _parts[p].Local * renderer.Transform.LocalToWorld * toRoot;
+                (Vector3 centre, Vector3 extents) = _parts[p].Mesh == made ? MeshParts.Bounds(renderer.Geometry!) : MeshParts.UnitBounds(_parts[p].Mesh);
+                WorldBox box = WorldBox.Around(centre, extents, model);
+                bounds = bounds is WorldBox b ? b.Union(box) : box;
+                _thumbnail.Add(_parts[p].Mesh, renderer.Materials[0], model, 0f);
+            }
+        }
+        if (bounds is not WorldBox frame)
+        {
+            return;
+        }
+        _thumbnail.Sort();
+        Vector3 eye = ThumbnailFraming.Eye(frame);
+        RenderTexture2D target = Raylib.LoadRenderTexture(ThumbnailPixels, ThumbnailPixels);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(ThumbnailFraming.FieldOfView * Rotations.Deg2Rad, 1f, 0.05f, 200f));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMatrix(eye, ThumbnailFraming.ViewDirection, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        _lit.SetSun(Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)), new Vector3(0.85f), new Vector3(0.5f, 0.52f, 0.56f), new Vector3(0.25f, 0.23f, 0.2f), eye, null, Matrix4x4.Identity);
+        DrawRuns(_thumbnail, 0, _thumbnail.OpaqueCount, _lit.Material, true);
+        DrawRuns(_thumbnail, _thumbnail.OpaqueCount, _thumbnail.Count, _lit.Material, true);
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        _thumbnails.Add(target);
+        _pictures.Add(Pictures.ThumbnailPrefix + template.Name, target.Texture);
+    }
+
     /// <summary>The camera's perspective, as a raylib (column-vector) matrix.</summary>
     internal static Matrix4x4 ProjectionMatrix(Camera camera) =>
         Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
 
     /// <summary>The engine's world mirrored in x, then seen from the mirrored camera, so +x ends up on the right; a raylib matrix.</summary>
-    internal static Matrix4x4 ViewMatrix(EngineTransform camera, Vector3 offset = default)
+    internal static Matrix4x4 ViewMatrix(EngineTransform camera, Vector3 offset = default) =>
+        ViewMatrix(camera.Position + camera.Right * offset.X + camera.Up * offset.Y + camera.Forward * offset.Z, camera.Forward, camera.Up);
+
+    private static Matrix4x4 ViewMatrix(Vector3 from, Vector3 forward, Vector3 up)
     {
-        Vector3 from = camera.Position + camera.Right * offset.X + camera.Up * offset.Y + camera.Forward * offset.Z;
-        Vector3 eye = Mirror(from);
-        Vector3 target = Mirror(from + camera.Forward);
-        Matrix4x4 lookAt = Raymath.MatrixLookAt(eye, target, Mirror(camera.Up));
+        Matrix4x4 lookAt = Raymath.MatrixLookAt(Mirror(from), Mirror(from + forward), Mirror(up));
         return Raymath.MatrixMultiply(Raymath.MatrixScale(-1f, 1f, 1f), lookAt);
     }
 
@@ -290,6 +367,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         foreach (Mesh mesh in _meshes)
         {
             Raylib.UnloadMesh(mesh);
+        }
+        foreach (RenderTexture2D thumbnail in _thumbnails)
+        {
+            Raylib.UnloadRenderTexture(thumbnail);
         }
         _lit.Dispose();
         Raylib.UnloadMaterial(_depth);
