@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sandbox.Desktop.Hosting;
+using Sandbox.Desktop.Rendering;
 using Sandbox.Desktop.Replay;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
@@ -30,6 +31,10 @@ public static class DesktopApp
                 return 2;
             }
             return SaveInspector.Run(args[1], output, error);
+        }
+        if (args.Count > 0 && args[0] == DrawMeasure.Command)
+        {
+            return DrawMeasure.Run([.. args.Skip(1)], output, environment);
         }
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {
@@ -103,7 +108,8 @@ public static class DesktopApp
 
         IHost host = options.Headless
             ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
-            : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null);
+            : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null,
+                new RenderOptions().WithMultisamplingFor(SoftwareGraphics.Likely(environment)));
         host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
 
         world.Settings.Save();

@@ -17,8 +17,9 @@ namespace Sandbox.Desktop.Hosting;
 /// the renderer draws it.
 /// InitWindow crashes without a display, so the caller asks <see cref="DisplayCheck"/> first.
 /// With <paramref name="startupReport"/> it writes <see cref="StartupReport"/>'s line there after the first frame.
+/// <paramref name="render"/> says whether the window multisamples (none: it does not) and forces the shadows.
 /// </summary>
-public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath, TextWriter? startupReport = null) : IHost
+public sealed class WindowHost(int width, int height, double? frameTime, string? screenshotPath, TextWriter? startupReport = null, RenderOptions? render = null) : IHost
 {
     public const string Title = "Physics Sandbox";
 
@@ -32,7 +33,8 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         World world = loop.World;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         using var preparing = new WindowlessStart(loop);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        bool multisampling = render?.Multisampling == true;
+        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -49,7 +51,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             int frameRate = ApplyFrameRate(world, 0);
             ResolutionRequest? resolution = null;
             FollowWindow(world.Screen);
-            using var renderer = new RaylibRenderer(glyphs);
+            using var renderer = new RaylibRenderer(glyphs, (render ?? new RenderOptions()).ChooseShadows(GraphicsCard.Name()), multisampling);
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;

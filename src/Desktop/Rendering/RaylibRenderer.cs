@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sandbox.Engine;
@@ -10,70 +11,89 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world with raylib: the meshes, then the particles, then the user interface on top.
-/// It only reads engine state. The engine is left-handed and OpenGL right-handed: the view
-/// matrix mirrors x, and because a mirror turns every triangle's winding around, front faces
-/// are culled instead of back faces. Nothing else knows about the mirror.
+/// Draws a world with raylib: the sky, the sun's shadow map (or blob shadows), the meshes in
+/// instanced batches of one mesh and material, skipping what lies outside the view, the
+/// see-through ones after the opaque ones from far to near, then the particles and the user
+/// interface on top. It only reads engine state. The engine is left-handed and OpenGL
+/// right-handed: the view matrix mirrors x, and because a mirror turns every triangle's winding
+/// around, front faces are culled instead of back faces. Nothing else knows about the mirror.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int ThumbnailPixels = 160;
+    private const int ThumbnailsPerFrame = 2;
 
-    // Unit meshes, scaled per renderer: a 1×1×1 cube, a sphere of diameter 1, a cylinder of
-    // diameter 1 from y = 0 to 1 (raylib builds it upwards from the base) and a 1×1 plane.
-    private readonly Mesh _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-    private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-    private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-    private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-    private readonly RaylibMaterial _material;
-    private readonly int _lightDirectionLocation;
-    private readonly int _lightColorLocation;
-    private readonly int _ambientLocation;
-    private readonly int _emissionLocation;
-    private readonly Dictionary<MeshGeometry, Mesh> _geometries = [];
+    // The ground's tone in the ambient light from below, as a share of the sky's.
+    private static readonly Vector3 GroundTone = new(0.42f, 0.38f, 0.32f);
+
+    private readonly List<Mesh> _meshes = [];
+    private readonly Dictionary<MeshGeometry, int> _madeSlots = [];
+    private readonly MeshPart[] _parts = new MeshPart[MeshParts.MaxParts];
+    private readonly DrawList _view = new();
+    private readonly DrawList _casters = new();
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly LitMaterial _lit;
+    private readonly RaylibMaterial _depth;
+    private readonly ShadowMap? _shadowMap;
+    private readonly BlobShadows _blobs = new();
     private readonly ParticleDrawer _particles = new();
     private readonly UiFont _font;
     private readonly UiRenderer _ui;
+    private readonly FrameOverlay _overlay;
+    private readonly Pictures _pictures = new();
+    private readonly List<RenderTexture2D> _thumbnails = [];
+    private readonly List<MeshRenderer> _prototypeParts = [];
+    private readonly DrawList _thumbnail = new();
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
-    public RaylibRenderer(GlyphAtlas? glyphs)
+    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling)
     {
         _font = new UiFont(glyphs);
-        _ui = new UiRenderer(_font);
-        Shader shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(shader))
+        _ui = new UiRenderer(_font, _pictures);
+        Shadows = shadows;
+        _overlay = new FrameOverlay(_font, shadows, multisampling);
+        _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
+        _meshes.Add(Raylib.GenMeshSphere(0.5f, 16, 24));
+        _meshes.Add(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        _meshes.Add(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        _lit = new LitMaterial();
+        _depth = Raylib.LoadMaterialDefault();
+        _depth.Shader = InstancedShader.Load(DepthShader.Vertex, DepthShader.Fragment);
+        if (shadows == ShadowMode.Map)
         {
-            throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
+            _shadowMap = new ShadowMap();
         }
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
-        _lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
-        _emissionLocation = Raylib.GetShaderLocation(shader, "emission");
     }
 
-    public bool ShowFps { get; set; }
+    public ShadowMode Shadows { get; }
+
+    public bool ShowFps
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
 
     public ScreenNotice Notice { get; } = new();
 
     /// <summary>Draws one frame's picture; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(ColorConversion.ToRaylib(world.Rendering.CurrentBackground));
         DrawSky(world.Rendering, world.Screen);
         Camera? camera = world.Rendering.MainCamera;
         if (camera is not null)
         {
-            DrawScene(world.Rendering, camera);
+            DrawScene(world, camera);
         }
         _ui.Draw(world);
+        MakeThumbnails(world);
         Notice.Draw(_font, world);
-        if (ShowFps)
-        {
-            Raylib.DrawFPS(10, 10);
-        }
+        Rlgl.DrawRenderBatchActive();
+        _overlay.Count(Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Stopwatch.GetElapsedTime(start).TotalSeconds);
+        _overlay.Draw(world.Screen.Width, world.Screen.Height);
     }
 
     /// <summary>The sky from its top colour down to the horizon colour at the bottom of the window.</summary>
@@ -86,9 +106,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, ColorConversion.ToRaylib(rendering.CurrentBackground), ColorConversion.ToRaylib(rendering.CurrentHorizon));
     }
 
-    private void DrawScene(RenderRegistry rendering, Camera camera)
+    /// <summary>
+    /// Where a renderer is drawn this frame, the one place the renderer reads a pose: moving bodies
+    /// between their last two physics steps, so slow motion looks smooth.
+    /// </summary>
+    private static Matrix4x4 WorldMatrix(MeshRenderer renderer) => renderer.Transform.DrawMatrix;
+
+    private void DrawScene(World world, Camera camera)
     {
+        RenderRegistry rendering = world.Rendering;
+        DirectionalLight? light = rendering.MainLight;
+        Vector3 lightForward = light?.Transform.Forward ?? -Vector3.UnitY;
+        Matrix4x4 cameraViewProjection = Frustum.ViewProjection(camera);
+        bool mapped = _shadowMap is not null && light is not null;
+        Matrix4x4 lightViewProjection = mapped
+            ? ShadowVolume.LightViewProjection(cameraViewProjection, camera.NearClip, camera.FarClip, lightForward, ShadowMap.Texels)
+            : Matrix4x4.Identity;
+        Collect(rendering.Renderers, camera, new Frustum(cameraViewProjection), mapped ? new Frustum(lightViewProjection) : null);
+
         Rlgl.DrawRenderBatchActive();
+        if (mapped)
+        {
+            DrawShadowMap(lightViewProjection);
+        }
+
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -99,16 +140,183 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
 
-        SetLight(rendering.MainLight);
-        IReadOnlyList<MeshRenderer> renderers = rendering.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        _lit.SetLight(rendering, light, camera.Transform.Position, mapped ? _shadowMap : null, lightViewProjection, GroundTone);
+        DrawRuns(_view, 0, _view.OpaqueCount, _lit.Material, true);
+        if (Shadows == ShadowMode.Blob)
         {
-            DrawRenderer(renderers[i]);
+            _blobs.Draw(world.FindFacility<PhysicsWorld>(), light?.Intensity ?? 1f);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawRuns(_view, _view.OpaqueCount, _view.Count, _lit.Material, true);
+        Rlgl.EnableDepthMask();
         _particles.Draw(rendering.ParticleSystems, camera.Transform);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Puts every visible part in the view's list and every part in the light's reach in the casters' list.</summary>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum view, Frustum? sun)
+    {
+        _view.Clear();
+        _casters.Clear();
+        _blobs.Clear();
+        Vector3 eye = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        bool blobs = Shadows == ShadowMode.Blob;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            MeshRenderer renderer = renderers[r];
+            EngineMaterial[] materials = renderer.Materials;
+            if (materials.Length == 0)
+            {
+                continue;
+            }
+            EngineMaterial material = materials[0];
+            Matrix4x4 world = WorldMatrix(renderer);
+            int made = renderer.Geometry is MeshGeometry geometry ? MadeSlot(geometry) : -1;
+            int count = MeshParts.Of(renderer, made, _parts);
+            for (int p = 0; p < count; p++)
+            {
+                MeshPart part = _parts[p];
+                Matrix4x4 model = part.Local * world;
+                (Vector3 centre, Vector3 extents) = part.Mesh == made ? MeshParts.Bounds(renderer.Geometry!) : MeshParts.UnitBounds(part.Mesh);
+                WorldBox box = WorldBox.Around(centre, extents, model);
+                if (view.Intersects(box.Center, box.Extents))
+                {
+                    _view.Add(part.Mesh, material, model, Vector3.Dot(box.Center - eye, forward));
+                }
+                if (sun is Frustum s && !DrawList.IsSeeThrough(material) && s.Intersects(box.Center, box.Extents))
+                {
+                    _casters.Add(part.Mesh, material, model, 0f);
+                }
+                if (blobs)
+                {
+                    _blobs.Add(renderer.Transform.Root, box);
+                }
+            }
+        }
+        _view.Sort();
+        _casters.Sort();
+    }
+
+    private void DrawShadowMap(Matrix4x4 lightViewProjection)
+    {
+        _shadowMap!.Begin();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // raylib's matrices act on column vectors: the transpose of the engine's.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(lightViewProjection));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawRuns(_casters, 0, _casters.Count, _depth, false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        ShadowMap.End();
+    }
+
+    /// <summary>Draws the sorted draws from <paramref name="from"/> to <paramref name="to"/>, one instanced draw per run of one mesh and material.</summary>
+    private void DrawRuns(DrawList list, int from, int to, RaylibMaterial material, bool withLook)
+    {
+        if (_instances.Length < to - from)
+        {
+            _instances = new Matrix4x4[Math.Max(to - from, _instances.Length * 2)];
+        }
+        for (int start = from; start < to;)
+        {
+            int end = Math.Min(list.RunEnd(start), to);
+            if (withLook)
+            {
+                _lit.SetLook(list.Material(start));
+            }
+            for (int i = start; i < end; i++)
+            {
+                // raylib's matrices act on column vectors: the transpose of the engine's.
+                _instances[i - start] = Matrix4x4.Transpose(list.Model(i));
+            }
+            fixed (Matrix4x4* instances = _instances)
+            {
+                Raylib.DrawMeshInstanced(_meshes[list.Mesh(start)], withLook ? _lit.Material : material, instances, end - start);
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>Makes the thumbnails the interface asked for and does not have yet, a few a frame, so start-up is not slowed.</summary>
+    private void MakeThumbnails(World world)
+    {
+        for (int i = 0; i < ThumbnailsPerFrame && _pictures.TryTakeWanted(out string name); i++)
+        {
+            if (world.Templates.Find(name) is Template template)
+            {
+                MakeThumbnail(template);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The template's prototype, every mesh at its pose relative to the root, lit from the upper
+    /// left in a three-quarter view on a clear background. A prototype without meshes gets none.
+    /// </summary>
+    private void MakeThumbnail(Template template)
+    {
+        SceneObject prototype = template.Prototype;
+        _prototypeParts.Clear();
+        prototype.GetComponentsInChildren(_prototypeParts);
+        _thumbnail.Clear();
+        Matrix4x4 toRoot = Matrix4x4.CreateTranslation(-prototype.Transform.Position);
+        WorldBox? bounds = null;
+        foreach (MeshRenderer renderer in _prototypeParts)
+        {
+            if (renderer.Materials.Length == 0)
+            {
+                continue;
+            }
+            int made = renderer.Geometry is MeshGeometry geometry ? MadeSlot(geometry) : -1;
+            int count = MeshParts.Of(renderer, made, _parts);
+            for (int p = 0; p < count; p++)
+            {
+                Matrix4x4 model = _parts[p].Local * renderer.Transform.LocalToWorld * toRoot;
+                (Vector3 centre, Vector3 extents) = _parts[p].Mesh == made ? MeshParts.Bounds(renderer.Geometry!) : MeshParts.UnitBounds(_parts[p].Mesh);
+                WorldBox box = WorldBox.Around(centre, extents, model);
+                bounds = bounds is WorldBox b ? b.Union(box) : box;
+                _thumbnail.Add(_parts[p].Mesh, renderer.Materials[0], model, 0f);
+            }
+        }
+        if (bounds is not WorldBox frame)
+        {
+            return;
+        }
+        _thumbnail.Sort();
+        Vector3 eye = ThumbnailFraming.Eye(frame);
+        RenderTexture2D target = Raylib.LoadRenderTexture(ThumbnailPixels, ThumbnailPixels);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(ThumbnailFraming.FieldOfView * Rotations.Deg2Rad, 1f, 0.05f, 200f));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMatrix(eye, ThumbnailFraming.ViewDirection, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        _lit.SetSun(Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)), new Vector3(0.85f), new Vector3(0.5f, 0.52f, 0.56f), new Vector3(0.25f, 0.23f, 0.2f), eye, null, Matrix4x4.Identity);
+        DrawRuns(_thumbnail, 0, _thumbnail.OpaqueCount, _lit.Material, true);
+        DrawRuns(_thumbnail, _thumbnail.OpaqueCount, _thumbnail.Count, _lit.Material, true);
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        _thumbnails.Add(target);
+        _pictures.Add(Pictures.ThumbnailPrefix + template.Name, target.Texture);
     }
 
     /// <summary>The camera's perspective, as a raylib (column-vector) matrix.</summary>
@@ -116,89 +324,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
 
     /// <summary>The engine's world mirrored in x, then seen from the mirrored camera, so +x ends up on the right; a raylib matrix.</summary>
-    internal static Matrix4x4 ViewMatrix(EngineTransform camera, Vector3 offset = default)
+    internal static Matrix4x4 ViewMatrix(EngineTransform camera, Vector3 offset = default) =>
+        ViewMatrix(camera.Position + camera.Right * offset.X + camera.Up * offset.Y + camera.Forward * offset.Z, camera.Forward, camera.Up);
+
+    private static Matrix4x4 ViewMatrix(Vector3 from, Vector3 forward, Vector3 up)
     {
-        Vector3 from = camera.Position + camera.Right * offset.X + camera.Up * offset.Y + camera.Forward * offset.Z;
-        Vector3 eye = Mirror(from);
-        Vector3 target = Mirror(from + camera.Forward);
-        Matrix4x4 lookAt = Raymath.MatrixLookAt(eye, target, Mirror(camera.Up));
+        Matrix4x4 lookAt = Raymath.MatrixLookAt(Mirror(from), Mirror(from + forward), Mirror(up));
         return Raymath.MatrixMultiply(Raymath.MatrixScale(-1f, 1f, 1f), lookAt);
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private void SetLight(DirectionalLight? light)
+    /// <summary>The slot of a made mesh, uploaded to the graphics card the first time it is drawn.</summary>
+    private int MadeSlot(MeshGeometry geometry)
     {
-        Vector3 direction = -Vector3.UnitY;
-        Vector3 color = Vector3.One;
-        float ambient = 1f;
-        if (light is not null)
+        if (_madeSlots.TryGetValue(geometry, out int slot))
         {
-            direction = light.Transform.Forward;
-            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            ambient = Math.Clamp(light.Ambient, 0f, 1f);
+            return slot;
         }
-        Raylib.SetShaderValue(_material.Shader, _lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_material.Shader, _lightColorLocation, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_material.Shader, _ambientLocation, ambient, ShaderUniformDataType.Float);
-    }
-
-    private void DrawRenderer(MeshRenderer renderer)
-    {
-        EngineMaterial[] materials = renderer.Materials;
-        EngineMaterial? look = materials.Length > 0 ? materials[0] : null;
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(look?.Color ?? EngineColor.White);
-        EngineColor glow = look?.Emission ?? EngineColor.Black;
-        Raylib.SetShaderValue(_material.Shader, _emissionLocation, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
-
-        Matrix4x4 local = Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.DrawMatrix;
-        Vector3 size = renderer.Size;
-        if (renderer.Geometry is MeshGeometry geometry)
-        {
-            Draw(Uploaded(geometry), Matrix4x4.CreateScale(size) * local);
-            return;
-        }
-        switch (renderer.Shape)
-        {
-            case PrimitiveShape.Box:
-                Draw(_cube, Matrix4x4.CreateScale(size) * local);
-                break;
-            case PrimitiveShape.Sphere:
-                Draw(_sphere, Matrix4x4.CreateScale(size.X) * local);
-                break;
-            case PrimitiveShape.Cylinder:
-                DrawCylinder(size.X, size.Y, local);
-                break;
-            case PrimitiveShape.Capsule:
-                float diameter = size.X;
-                float body = MathF.Max(size.Y - diameter, 0f);
-                DrawCylinder(diameter, body, local);
-                Draw(_sphere, Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * local);
-                Draw(_sphere, Matrix4x4.CreateScale(diameter) * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * local);
-                break;
-            case PrimitiveShape.Plane:
-                Draw(_plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * local);
-                break;
-        }
-    }
-
-    private void DrawCylinder(float diameter, float height, Matrix4x4 local)
-    {
-        if (height <= 0f)
-        {
-            return;
-        }
-        Draw(_cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(diameter, height, diameter) * local);
-    }
-
-    /// <summary>The geometry's mesh on the graphics card, uploaded the first time it is drawn.</summary>
-    private Mesh Uploaded(MeshGeometry geometry)
-    {
-        if (_geometries.TryGetValue(geometry, out Mesh mesh))
-        {
-            return mesh;
-        }
-        mesh = new Mesh(geometry.Positions.Count, geometry.Indices.Count / 3);
+        var mesh = new Mesh(geometry.Positions.Count, geometry.Indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
@@ -215,24 +359,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             indices[i] = checked((ushort)geometry.Indices[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
-        _geometries.Add(geometry, mesh);
-        return mesh;
+        slot = _meshes.Count;
+        _meshes.Add(mesh);
+        _madeSlots.Add(geometry, slot);
+        return slot;
     }
-
-    // System.Numerics matrices act on row vectors; raylib's on column vectors.
-    private void Draw(Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_plane);
-        foreach (Mesh mesh in _geometries.Values)
+        foreach (Mesh mesh in _meshes)
         {
             Raylib.UnloadMesh(mesh);
         }
-        Raylib.UnloadMaterial(_material);
+        foreach (RenderTexture2D thumbnail in _thumbnails)
+        {
+            Raylib.UnloadRenderTexture(thumbnail);
+        }
+        _lit.Dispose();
+        Raylib.UnloadMaterial(_depth);
+        _shadowMap?.Dispose();
+        _blobs.Dispose();
         _particles.Dispose();
         _font.Dispose();
     }

@@ -15,7 +15,7 @@ namespace Sandbox.Desktop.Rendering;
 /// are inactive in the hierarchy and disabled graphics are skipped, a rect mask clips its
 /// descendants, and a canvas inside another is drawn as its own. It only reads engine state.
 /// </summary>
-internal sealed class UiRenderer(UiFont font)
+internal sealed class UiRenderer(UiFont font, Pictures pictures)
 {
     /// <summary>Distance between the tops of two lines, as a share of the letter height.</summary>
     private const float LineSpacing = 1.15f;
@@ -149,6 +149,12 @@ internal sealed class UiRenderer(UiFont font)
         EngineColor color = image.DrawColor;
         if (color.A <= 0f)
         {
+            return;
+        }
+        if (_camera is null && image.Picture is string name && pictures.TryGet(name, out Texture2D picture))
+        {
+            // Drawn textures of render targets are upside down.
+            Raylib.DrawTexturePro(picture, new Rectangle(0f, 0f, picture.Width, -picture.Height), WindowRect(rect), Vector2.Zero, 0f, new Raylib_cs.Color(1f, 1f, 1f, color.A));
             return;
         }
         Raylib_cs.Color fill = ColorConversion.ToRaylib(color);

@@ -296,7 +296,8 @@ public static class SandboxScene
             cell.Object.AddComponent(new CreateAndPlaceObject { template = entry.Template, catergory = entry.Category });
             Image icon = UiBuilder.Image(cell.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(80f, 80f), entry.Icon);
             icon.RaycastTarget = false;
-            icon.Round = entry.Category == ObjectCategory.weather || entry.CellName == "Ball";
+            // The template's own thumbnail, once the renderer has made it; the swatch until then.
+            icon.Picture = "thumbnail/" + entry.Template.Name;
             Label name = UiBuilder.Label(cell.Object, "Name", DisplayName(entry.CellName), 24f, Palette.Text, TextAnchor.MiddleLeft);
             name.RectTransform.AnchorMin = new Vector2(0f, 0f);
             name.RectTransform.SizeDelta = new Vector2(-104f, 0f);

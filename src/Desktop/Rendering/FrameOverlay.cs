@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sandbox.Desktop.Rendering;
+
+/// <summary>
+/// The F3 panel in the bottom-right corner, set in the interface's font: frames a second, frame
+/// and draw milliseconds, the shadow mode and multisampling. Its text is formatted into reused
+/// buffers twice a second.
+/// </summary>
+internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisampling)
+{
+    private const float TextSize = 18f;
+    private const float Padding = 8f;
+    private const float Margin = 12f;
+
+    // Clear of the hint line along the bottom of the sandbox.
+    private const float BottomMargin = 40f;
+    private const int Lines = 3;
+
+    private readonly FrameStats _stats = new();
+    private readonly char[][] _text = [new char[48], new char[48], new char[48]];
+    private readonly int[] _lengths = new int[Lines];
+
+    public bool Visible { get; set; }
+
+    /// <summary>Counts a frame; call once a frame whether shown or not, so the figures are current when it opens.</summary>
+    public void Count(double now, double drawSeconds)
+    {
+        _stats.Add(now, drawSeconds);
+        if (_stats.Changed || _lengths[0] == 0)
+        {
+            Format();
+        }
+    }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+        float width = 0f;
+        for (int i = 0; i < Lines; i++)
+        {
+            width = MathF.Max(width, font.Measure(_text[i].AsSpan(0, _lengths[i]), TextSize).X);
+        }
+        float lineHeight = TextSize * 1.25f;
+        float boxWidth = width + Padding * 2f;
+        float boxHeight = lineHeight * Lines + Padding * 2f - (lineHeight - TextSize);
+        float left = screenWidth - Margin - boxWidth;
+        float top = screenHeight - BottomMargin - boxHeight;
+        Raylib.DrawRectangleRounded(new Rectangle(left, top, boxWidth, boxHeight), 0.2f, 6, new Color(16, 20, 28, 200));
+        for (int i = 0; i < Lines; i++)
+        {
+            font.Draw(_text[i].AsSpan(0, _lengths[i]), new Vector2(MathF.Round(left + Padding), MathF.Round(top + Padding + i * lineHeight)), TextSize, new Color(235, 240, 245, 255));
+        }
+    }
+
+    private void Format()
+    {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        _text[0].AsSpan().TryWrite(c, $"{_stats.FramesPerSecond:F0} fps", out _lengths[0]);
+        _text[1].AsSpan().TryWrite(c, $"frame {_stats.FrameMilliseconds:F1} ms  draw {_stats.DrawMilliseconds:F1} ms", out _lengths[1]);
+        _text[2].AsSpan().TryWrite(c, $"shadows {(shadows == ShadowMode.Map ? "map" : "blob")}  MSAA {(multisampling ? "4x" : "off")}", out _lengths[2]);
+    }
+}
