@@ -80,6 +80,11 @@ public static class SandboxScene
         {
             physics.SetLayerCollision(Layers.Placing, layer, layer == SceneryLayer);
         }
+        // A broken prop's pieces fall onto the ground and walls, through everything else.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(Layers.Pieces, layer, layer == SceneryLayer);
+        }
         // Layer 10 never blocks a walking character.
         physics.SetLayerCollision(Layers.Characters, Layers.Passable, false);
         // Weapon pickups meet characters alone: a bomb nudged into a lying gun stays a bomb.
