@@ -180,6 +180,7 @@ public static class SandboxScene
         notice.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
 
         Label hint = UiBuilder.Label(canvas, "Hint", "Drag an item sideways out of the list. Tap an object for its menu.", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter);
+        hint.Object.AddComponent<NightText>();
         hint.RectTransform.AnchorMin = new Vector2(0.25f, 0f);
         hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -206,6 +207,7 @@ public static class SandboxScene
         UiBuilder.Label(on.Object, "Text", "Chaos: stop", 22f, Color.White);
         on.Object.SetActive(false);
         Label hint = UiBuilder.Label(canvas, "ChaosHint", "Everyone fights!", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.UpperCenter);
+        hint.Object.AddComponent<NightText>();
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(1f, 1f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 1f);
         hint.RectTransform.SizeDelta = new Vector2(170f, 30f);
