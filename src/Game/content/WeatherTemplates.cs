@@ -9,7 +9,9 @@ namespace Sandbox.Game.Content;
 /// <summary>The weathers of the catalogue: rain and snow clouds, and the night.</summary>
 internal static class WeatherTemplates
 {
-    private static readonly Material RainCloud = new("RainCloud", Color.FromBytes(128, 136, 150));
+    // Clouds glow a little of their own: lit from above, their undersides would read as black.
+    private static readonly Material RainCloud = new("RainCloud", Color.FromBytes(128, 136, 150)) { Emission = Color.FromBytes(70, 74, 84) };
+    private static readonly Material SnowCloud = new("SnowCloud", Color.FromBytes(236, 240, 248)) { Emission = Color.FromBytes(120, 124, 132) };
 
     // A cloud's puffs: offset from its middle and diameter; the big ones in the middle, smaller at the ends, a flat base.
     private static readonly (Vector3 At, float Size)[] Puffs =
@@ -33,23 +35,23 @@ internal static class WeatherTemplates
         StartSpeedMax = 16f,
         StartLifetimeMin = 1.1f,
         StartLifetimeMax = 1.5f,
-        StartSize = 0.035f,
-        StartColor = new Color(0.72f, 0.8f, 0.95f, 0.7f),
+        StartSize = 0.045f,
+        StartColor = new Color(0.75f, 0.83f, 0.97f, 0.85f),
         GravityModifier = 0.4f,
         MaxParticles = 400,
     }, new ParticleRenderer { Mode = ParticleRenderMode.Stretched, VelocityScale = 0.035f });
 
     /// <summary>Snow: soft flakes drifting down from a pale cloud, each swaying its own way.</summary>
-    internal static SceneObject Snow() => WeatherCloud("Show", WeatherType.Show, Palette.Cloud, new ParticleSystem
+    internal static SceneObject Snow() => WeatherCloud("Show", WeatherType.Show, SnowCloud, new ParticleSystem
     {
         RateOverTime = 45f,
-        ConeAngle = 25f,
+        ConeAngle = 10f,
         ShapeRadius = 1.4f,
         StartSpeedMin = 0.7f,
         StartSpeedMax = 1.3f,
         StartLifetimeMin = 6f,
         StartLifetimeMax = 8f,
-        StartSize = 0.13f,
+        StartSize = 0.2f,
         StartColor = new Color(1f, 1f, 1f, 0.95f),
         ColorOverLifetime = new Gradient([(Color.White, 0f), (Color.White, 1f)], [(0f, 0f), (1f, 0.08f), (1f, 0.85f), (0f, 1f)]),
         GravityModifier = 0.02f,
