@@ -46,11 +46,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return new SilentAudioBackend();
     }
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ClipSound sound = Upload(clip);
         Sound alias = sound.FreeAliases.Count > 0 ? sound.FreeAliases.Pop() : Raylib.LoadSoundAlias(sound.Source);
         Raylib.SetSoundVolume(alias, volume);
+        // Set on every play: a reused alias keeps the pitch of its last voice.
+        Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
         int id = ++_lastId;
         _voices.Add(new Voice(id, alias, sound, loop));

@@ -11,9 +11,10 @@ namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
 /// Draws the live particles of every system that has a particle renderer as soft dots facing
-/// the camera, <see cref="Particle.Size"/> world units across, coloured by the particle's colour
-/// times the renderer's material colour. Drawn after the opaque meshes: hidden behind them,
-/// blended over them, never hiding each other.
+/// the camera, <see cref="Particle.Size"/> world units across (or, stretched, as soft streaks
+/// along their velocity), swaying sideways as the renderer says, coloured by the particle's
+/// colour times the renderer's material colour. Drawn after the opaque meshes: hidden behind
+/// them, blended over them, never hiding each other.
 /// </summary>
 internal sealed class ParticleDrawer : IDisposable
 {
@@ -35,6 +36,7 @@ internal sealed class ParticleDrawer : IDisposable
     {
         Vector3 right = camera.Right * 0.5f;
         Vector3 up = camera.Up * 0.5f;
+        Vector3 forward = camera.Forward;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -49,10 +51,19 @@ internal sealed class ParticleDrawer : IDisposable
                 continue;
             }
             EngineColor tint = renderer.Materials.Length > 0 ? renderer.Materials[0].Color : EngineColor.White;
+            bool stretched = renderer.Mode == ParticleRenderMode.Stretched;
             foreach (ref readonly Particle p in system.Particles)
             {
                 RaylibColor color = ColorConversion.ToRaylib(ColorConversion.Multiply(system.ColorOf(p), tint));
-                Quad(p.Position, right * p.Size, up * p.Size, color);
+                Vector3 centre = p.Position + camera.Right * renderer.SwayOf(p);
+                if (stretched && Streak(p.Velocity, forward, out Vector3 along, out Vector3 across))
+                {
+                    Quad(centre, across * (p.Size * 0.5f), along * (renderer.LengthOf(p) * 0.5f), color);
+                }
+                else
+                {
+                    Quad(centre, right * p.Size, up * p.Size, color);
+                }
             }
         }
         Rlgl.End();
@@ -60,6 +71,21 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The screen directions of a streak: along the velocity as seen, and across it; false when it moves straight at the camera.</summary>
+    private static bool Streak(Vector3 velocity, Vector3 forward, out Vector3 along, out Vector3 across)
+    {
+        Vector3 seen = velocity - forward * Vector3.Dot(velocity, forward);
+        float length = seen.Length();
+        if (length < 1e-4f)
+        {
+            along = across = default;
+            return false;
+        }
+        along = seen / length;
+        across = Vector3.Cross(forward, along);
+        return true;
     }
 
     private static void Quad(Vector3 centre, Vector3 right, Vector3 up, RaylibColor color)

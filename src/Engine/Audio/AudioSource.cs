@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     private double _playingLength;
     private bool _playingLoops;
     private float _volume = 1f;
+    private float _pitch = 1f;
 
     /// <summary>The clip <see cref="Play"/> starts; changing it leaves a playing clip alone.</summary>
     public AudioClip? Clip { get; set; }
@@ -45,6 +46,22 @@ public sealed class AudioSource : Component
             }
         }
     }
+
+    /// <summary>
+    /// Playback rate of what the source starts from now on (0.5 an octave down and twice as long,
+    /// 2 an octave up); what is playing keeps its pitch. Within <see cref="MinPitch"/>..<see cref="MaxPitch"/>.
+    /// </summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsNaN(value)
+            ? throw new ArgumentOutOfRangeException(nameof(value), value, "A pitch is a playback rate.")
+            : Math.Clamp(value, MinPitch, MaxPitch);
+    }
+
+    public const float MinPitch = 0.25f;
+
+    public const float MaxPitch = 4f;
 
     /// <summary>True while the clip or any one-shot is playing.</summary>
     public bool IsPlaying
@@ -94,9 +111,9 @@ public sealed class AudioSource : Component
             return;
         }
         StopClip();
-        _voice = _system.Play(Clip, _volume, Loop);
+        _voice = _system.Play(Clip, _volume, _pitch, Loop);
         _startedAt = World.Time.UnscaledTimeExact;
-        _playingLength = Clip.LengthExact;
+        _playingLength = Clip.LengthExact / _pitch;
         _playingLoops = Loop;
     }
 
@@ -116,7 +133,7 @@ public sealed class AudioSource : Component
                 _oneShots.RemoveAt(i);
             }
         }
-        _oneShots.Add(new OneShot(_system.Play(clip, _volume * scale, loop: false), scale));
+        _oneShots.Add(new OneShot(_system.Play(clip, _volume * scale, _pitch, loop: false), scale));
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>

@@ -64,10 +64,10 @@ public sealed class AudioSystem
     internal static float ClampVolume(float value) =>
         float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value), value, "A volume is a number from 0 to 1.") : Math.Clamp(value, 0f, 1f);
 
-    internal int Play(AudioClip clip, float volume, bool loop)
+    internal int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         _hasPlayed = true;
-        return _backend.Play(clip, volume, loop);
+        return _backend.Play(clip, volume, pitch, loop);
     }
 
     internal void Stop(int voice) => _backend.Stop(voice);

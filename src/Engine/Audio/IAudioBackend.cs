@@ -6,8 +6,11 @@ namespace Sandbox.Engine.Audio;
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
-    /// <summary>Starts a voice of <paramref name="clip"/> at <paramref name="volume"/> (0..1) and returns its id.</summary>
-    int Play(AudioClip clip, float volume, bool loop);
+    /// <summary>
+    /// Starts a voice of <paramref name="clip"/> at <paramref name="volume"/> (0..1) and returns its id.
+    /// <paramref name="pitch"/> is a playback rate: 2 plays an octave up in half the time.
+    /// </summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
 
     void Stop(int voice);
 

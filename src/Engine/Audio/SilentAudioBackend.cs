@@ -2,7 +2,7 @@ namespace Sandbox.Engine.Audio;
 
 /// <summary>
 /// Makes no sound but keeps time, for headless runs: a voice lasts its clip's length of real
-/// time, a looped voice until it is stopped.
+/// time over its pitch, a looped voice until it is stopped.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
@@ -13,10 +13,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     private double _now;
     private int _lastId;
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = ++_lastId;
-        _voices.Add(new Voice(id, loop ? double.PositiveInfinity : _now + clip.LengthExact));
+        _voices.Add(new Voice(id, loop ? double.PositiveInfinity : _now + clip.LengthExact / pitch));
         return id;
     }
 

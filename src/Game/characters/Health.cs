@@ -7,6 +7,7 @@ using Sandbox.Engine.Services;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Core;
 using Sandbox.Game.Progression;
+using Sandbox.Game.Scene;
 using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Characters;
@@ -21,6 +22,9 @@ public sealed class Health : Component
     public const float OverwhelmingDamage = 500f;
 
     private static readonly WaitForRealSeconds NinjaDuration = new(5f);
+
+    // Turns the forward axis up.
+    private static readonly Quaternion Upward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
     public float baseHealth = 10f;
     public float fullHealth = 10f;
@@ -48,6 +52,8 @@ public sealed class Health : Component
     // The flash swaps in arrays made once, and ends by deadline rather than by a routine per hit.
     private readonly RealTimeDeadlines _flashes = new(0.15f);
     private Material[][] _flashMaterials = [];
+    private DamageTint? _tint;
+    private FallsApart? _fallsApart;
 
     protected override void Start()
     {
@@ -62,6 +68,8 @@ public sealed class Health : Component
             }
         }
         addition = Object.GetComponentInChildren<HealthAddition>();
+        _tint = Object.GetComponent<DamageTint>();
+        _fallsApart = Object.GetComponent<FallsApart>();
         states = Transform.Find("States");
         if (states is not null)
         {
@@ -175,11 +183,16 @@ public sealed class Health : Component
         return true;
     }
 
+    /// <summary>The health bar and the wear tint follow the health left.</summary>
     private void FillBar()
     {
         if (healthUI is not null)
         {
             healthUI.FillAmount = currentHealth / fullHealth;
+        }
+        if (fullHealth > 0f)
+        {
+            _tint?.Show(currentHealth / fullHealth);
         }
     }
 
@@ -221,9 +234,11 @@ public sealed class Health : Component
             return;
         }
         destroySound?.Play();
+        _fallsApart?.Break();
         if (destroyEffect is not null)
         {
-            destroyEffect.Transform.Position = point;
+            // Thrown upward from the point: a burst from the ground stays above it.
+            destroyEffect.Transform.SetWorldPose(point, Upward);
             destroyEffect.Transform.SetParent(null);
             // It outlives the object, but not its own particles.
             destroyEffect.StopAction = ParticleStopAction.Destroy;

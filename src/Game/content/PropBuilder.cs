@@ -71,11 +71,17 @@ internal static class PropBuilder
         return part;
     }
 
-    /// <summary>Gives a prop hit points, the red flash and a burst of debris when it breaks.</summary>
+    /// <summary>
+    /// Gives a prop hit points, the red flash, a look that darkens with wear, and a break into
+    /// pieces of itself with a burst of debris thrown up from where the last hit landed.
+    /// </summary>
     public static Health Breakable(SceneObject root, float hitPoints, Color debris)
     {
+        root.AddComponent<DamageTint>();
+        root.AddComponent<FallsApart>();
         SceneObject destroyEffect = Part(root, "DestroyEffect", Vector3.Zero);
         ParticleSystem burst = destroyEffect.AddComponent(Debris(debris, 40));
+        burst.ConeAngle = 70f;
         destroyEffect.AddComponent(new ParticleRenderer());
         SceneObject damageEffect = Part(root, "DamageEffect", Vector3.Zero);
         ParticleSystem chips = damageEffect.AddComponent(Debris(debris, 8));

@@ -85,6 +85,11 @@ public static class SandboxScene
         {
             physics.SetLayerCollision(Layers.Placing, layer, layer == SceneryLayer);
         }
+        // A broken prop's pieces fall onto the ground and walls, through everything else.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(Layers.Pieces, layer, layer == SceneryLayer);
+        }
         // Layer 10 never blocks a walking character.
         physics.SetLayerCollision(Layers.Characters, Layers.Passable, false);
         // Weapon pickups meet characters alone: a bomb nudged into a lying gun stays a bomb.
@@ -182,6 +187,7 @@ public static class SandboxScene
         notice.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
 
         Label hint = UiBuilder.Label(canvas, "Hint", "Drag an item sideways out of the list. Tap an object for its menu.", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter);
+        hint.Object.AddComponent<NightText>();
         hint.RectTransform.AnchorMin = new Vector2(0.25f, 0f);
         hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -208,6 +214,7 @@ public static class SandboxScene
         UiBuilder.Label(on.Object, "Text", "Chaos: stop", 22f, Color.White);
         on.Object.SetActive(false);
         Label hint = UiBuilder.Label(canvas, "ChaosHint", "Everyone fights!", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.UpperCenter);
+        hint.Object.AddComponent<NightText>();
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(1f, 1f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 1f);
         hint.RectTransform.SizeDelta = new Vector2(170f, 30f);

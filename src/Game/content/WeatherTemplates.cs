@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
-using Sandbox.Game.Characters;
 using Sandbox.Game.Scene;
 using static Sandbox.Game.Content.PropBuilder;
 
@@ -10,36 +9,56 @@ namespace Sandbox.Game.Content;
 /// <summary>The weathers of the catalogue: rain and snow clouds, and the night.</summary>
 internal static class WeatherTemplates
 {
-    internal static SceneObject Rain() => WeatherCloud("Rain", WeatherType.Rain, Palette.Cloud, new ParticleSystem
+    // Clouds glow a little of their own: lit from above, their undersides would read as black.
+    private static readonly Material RainCloud = new("RainCloud", Color.FromBytes(128, 136, 150)) { Emission = Color.FromBytes(70, 74, 84) };
+    private static readonly Material SnowCloud = new("SnowCloud", Color.FromBytes(236, 240, 248)) { Emission = Color.FromBytes(120, 124, 132) };
+
+    // A cloud's puffs: offset from its middle and diameter; the big ones in the middle, smaller at the ends, a flat base.
+    private static readonly (Vector3 At, float Size)[] Puffs =
+    [
+        (new Vector3(0f, 0.15f, 0f), 1.15f),
+        (new Vector3(-0.6f, 0f, 0.05f), 0.85f),
+        (new Vector3(0.65f, 0.02f, 0.05f), 0.9f),
+        (new Vector3(-1.1f, -0.12f, 0.1f), 0.55f),
+        (new Vector3(1.15f, -0.1f, 0.1f), 0.6f),
+        (new Vector3(0.25f, -0.2f, -0.15f), 0.8f),
+        (new Vector3(-0.3f, -0.22f, -0.15f), 0.75f),
+    ];
+
+    /// <summary>Rain: thin streaks falling fast from a dark cloud.</summary>
+    internal static SceneObject Rain() => WeatherCloud("Rain", WeatherType.Rain, RainCloud, new ParticleSystem
     {
-        RateOverTime = 160f,
-        ConeAngle = 4f,
-        ShapeRadius = 6f,
-        StartSpeedMin = 12f,
-        StartSpeedMax = 15f,
-        StartLifetimeMin = 1.2f,
-        StartLifetimeMax = 1.6f,
-        StartSize = 0.13f,
-        StartColor = new Color(0.3f, 0.45f, 0.95f, 0.9f),
+        RateOverTime = 220f,
+        ConeAngle = 3f,
+        ShapeRadius = 1.2f,
+        StartSpeedMin = 13f,
+        StartSpeedMax = 16f,
+        StartLifetimeMin = 1.1f,
+        StartLifetimeMax = 1.5f,
+        StartSize = 0.045f,
+        StartColor = new Color(0.75f, 0.83f, 0.97f, 0.85f),
         GravityModifier = 0.4f,
         MaxParticles = 400,
-    });
+    }, new ParticleRenderer { Mode = ParticleRenderMode.Stretched, VelocityScale = 0.035f });
 
-    internal static SceneObject Snow() => WeatherCloud("Show", WeatherType.Show, new Material("Snow", Color.White), new ParticleSystem
+    /// <summary>Snow: soft flakes drifting down from a pale cloud, each swaying its own way.</summary>
+    internal static SceneObject Snow() => WeatherCloud("Show", WeatherType.Show, SnowCloud, new ParticleSystem
     {
-        RateOverTime = 60f,
-        ConeAngle = 20f,
-        ShapeRadius = 7f,
-        StartSpeedMin = 0.8f,
-        StartSpeedMax = 1.6f,
-        StartLifetimeMin = 5f,
-        StartLifetimeMax = 7f,
-        StartSize = 0.14f,
-        StartColor = Color.White,
+        RateOverTime = 45f,
+        ConeAngle = 10f,
+        ShapeRadius = 1.4f,
+        StartSpeedMin = 0.7f,
+        StartSpeedMax = 1.3f,
+        StartLifetimeMin = 6f,
+        StartLifetimeMax = 8f,
+        StartSize = 0.2f,
+        StartColor = new Color(1f, 1f, 1f, 0.95f),
+        ColorOverLifetime = new Gradient([(Color.White, 0f), (Color.White, 1f)], [(0f, 0f), (1f, 0.08f), (1f, 0.85f), (0f, 1f)]),
         GravityModifier = 0.02f,
         MaxParticles = 500,
-    });
+    }, new ParticleRenderer { SwayAmplitude = 0.35f, SwayFrequency = 0.35f });
 
+    /// <summary>The night: a glowing moon with a halo, and stars far behind the scene.</summary>
     internal static SceneObject Night()
     {
         SceneObject root = Root("Night", mass: 0.5f, menuHeight: 1.1f, turnable: false);
@@ -47,8 +66,32 @@ internal static class WeatherTemplates
         root.AddComponent(new Weather { type = WeatherType.Night });
         root.AddComponent(new SphereCollider { Radius = 0.5f });
         Mesh(root, PrimitiveShape.Sphere, new Vector3(1f), Palette.Moon);
+        SceneObject halo = Part(root, "Halo", new Vector3(0f, 0f, 0.6f));
+        halo.AddComponent(Still(1, 2.6f, new Color(1f, 0.97f, 0.8f, 0.28f), 0f));
+        halo.AddComponent(new ParticleRenderer());
+        // High up and far behind the play area, where they stay above the ground's edge in view.
+        SceneObject stars = Part(root, "Stars", new Vector3(0f, 60f, 170f));
+        stars.AddComponent(Still(160, 0.7f, new Color(1f, 1f, 0.95f, 0.9f), 75f));
+        stars.AddComponent(new ParticleRenderer());
         return root;
     }
+
+    /// <summary>Particles that appear once, where they are, and stay as long as the weather does.</summary>
+    private static ParticleSystem Still(int count, float size, Color color, float spread) => new()
+    {
+        Looping = false,
+        Duration = 0.05f,
+        RateOverTime = 0f,
+        Bursts = [new ParticleBurst(0f, count)],
+        StartSpeedMin = 0f,
+        StartSpeedMax = 0f,
+        StartLifetimeMin = 1e9f,
+        StartLifetimeMax = 1e9f,
+        StartSize = size,
+        StartColor = color,
+        ShapeRadius = spread,
+        MaxParticles = count,
+    };
 
     /// <summary>
     /// Weather floats upright where it is dropped: no gravity, drag stops the throw, and its
@@ -62,19 +105,21 @@ internal static class WeatherTemplates
         body.FreezeRotation = true;
     }
 
-    /// <summary>A floating cloud that keeps its weather falling below it.</summary>
-    private static SceneObject WeatherCloud(string name, WeatherType type, Material look, ParticleSystem fall)
+    /// <summary>A floating cloud of overlapping puffs that keeps its weather falling below it.</summary>
+    private static SceneObject WeatherCloud(string name, WeatherType type, Material look, ParticleSystem fall, ParticleRenderer fallLook)
     {
         SceneObject root = Root(name, mass: 0.5f, menuHeight: 1.1f, turnable: false);
         Hover(root);
         root.AddComponent(new Weather { type = type });
         root.AddComponent(new SphereCollider { Radius = 0.6f });
-        Mesh(root, PrimitiveShape.Sphere, new Vector3(1.2f, 0.8f, 0.8f), look);
-        Mesh(Part(root, "Puff", new Vector3(0.6f, 0.1f, 0f)), PrimitiveShape.Sphere, new Vector3(0.8f, 0.6f, 0.6f), look);
-        Mesh(Part(root, "Puff2", new Vector3(-0.6f, 0.05f, 0f)), PrimitiveShape.Sphere, new Vector3(0.7f, 0.5f, 0.5f), look);
-        SceneObject emitter = Part(root, "Fall", new Vector3(0f, -0.3f, 0f), new Vector3(90f, 0f, 0f));
+        for (int i = 0; i < Puffs.Length; i++)
+        {
+            (Vector3 at, float size) = Puffs[i];
+            Mesh(i == 0 ? root : Part(root, "Puff" + i, at), PrimitiveShape.Sphere, new Vector3(size, size * 0.8f, size * 0.8f), look, i == 0 ? at : default);
+        }
+        SceneObject emitter = Part(root, "Fall", new Vector3(0f, -0.35f, 0f), new Vector3(90f, 0f, 0f));
         emitter.AddComponent(fall);
-        emitter.AddComponent(new ParticleRenderer());
+        emitter.AddComponent(fallLook);
         return root;
     }
 }

@@ -20,6 +20,9 @@ public static class Layers
     /// <summary>Never hit by an enemy's attack, never blocks a walking character or a driving vehicle.</summary>
     public const int Passable = 10;
 
+    /// <summary>The pieces a broken prop falls apart into, which meet the fixed world alone.</summary>
+    public const int Pieces = 12;
+
     /// <summary>Parts that keep their layer while their object is placed: the pickup triggers of weapons, which meet characters only.</summary>
     public const int KeepLayer = 13;
 

@@ -39,6 +39,11 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
     public bool startTapTimer;
     public float tapTime;
 
+    // How this object's hits look and sound, read once from its largest part.
+    private Surface _surface;
+    private Color _surfaceColor = Color.White;
+    private float _hitVolume;
+
     protected override void Awake()
     {
         animator ??= Object.GetComponent<Animator>();
@@ -48,6 +53,12 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         _health = Object.GetComponent<Health>();
         rotateScript = Object.GetComponent<LookAtPointer>();
         twistScript = Object.GetComponent<TwistRotate>();
+        if (SurfaceOf.MainMaterial(Object) is Material main)
+        {
+            _surface = SurfaceOf.Material(main);
+            _surfaceColor = main.Color;
+        }
+        _hitVolume = hitSound?.Volume ?? 0f;
         SetFreezeText();
     }
 
@@ -179,7 +190,15 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         float strength = ImpactStrength.Of(contact);
         if (strength > SoundStrength && contact.OtherRoot != Object)
         {
-            hitSound?.Play();
+            ImpactEffects effects = ImpactEffects.Of(World);
+            ContactPoint first = contact.FirstPoint;
+            effects.Show(_surface, _surfaceColor, strength, first.Point, first.Normal);
+            if (hitSound is not null)
+            {
+                hitSound.Volume = _hitVolume * ImpactSound.VolumeFor(strength);
+                hitSound.Pitch = ImpactSound.PitchFor(_surface, strength, effects.Jitter());
+                hitSound.Play();
+            }
             // The lowest band deals 0, which still flashes, sounds and lets a lagging stage catch up.
             if (_health is not null && v.Length() > DamageSpeed)
             {

@@ -147,4 +147,33 @@ public sealed class AudioSourceTests : IDisposable
         source.Volume = 1f;
         Assert.Equal([1f, 0.5f], backend.VoiceVolumes.Values);
     }
+
+    [Fact]
+    public void Pitch_ReachesTheVoicesStartedAfterIt_AndSetsHowLongTheyLast()
+    {
+        var backend = new RecordingAudioBackend();
+        AudioSystem.Of(_d.World).Backend = backend;
+        AudioSource source = AddSource(HalfSecond);
+        source.Play();
+        source.Pitch = 2f;
+        source.PlayOneShot(Tenth);
+        source.Play();
+        Assert.Equal([1f, 2f, 2f], backend.VoicePitches.Values);
+        // Twice the rate: the half-second clip is over after a quarter of a second.
+        _d.RunRealSeconds(0.24);
+        Assert.True(source.IsPlaying);
+        _d.RunRealSeconds(0.02);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(10f, 4f)]
+    [InlineData(0f, 0.25f)]
+    [InlineData(-1f, 0.25f)]
+    public void Pitch_StaysWithinItsRange(float asked, float kept)
+    {
+        AudioSource source = AddSource(HalfSecond);
+        source.Pitch = asked;
+        Assert.Equal(kept, source.Pitch);
+    }
 }

@@ -2,7 +2,7 @@ using Sandbox.Engine.Audio;
 
 namespace Sandbox.Engine.Tests.Audio;
 
-/// <summary>A silent backend that also remembers the volumes it was given.</summary>
+/// <summary>A silent backend that also remembers the volumes and pitches it was given.</summary>
 internal sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly SilentAudioBackend _inner = new();
@@ -11,10 +11,13 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public Dictionary<int, float> VoiceVolumes { get; } = [];
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public Dictionary<int, float> VoicePitches { get; } = [];
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        int voice = _inner.Play(clip, volume, loop);
+        int voice = _inner.Play(clip, volume, pitch, loop);
         VoiceVolumes[voice] = volume;
+        VoicePitches[voice] = pitch;
         return voice;
     }
 

@@ -54,7 +54,8 @@ public sealed class HealthRegressionTests : IDisposable
         _play.Driver.RunRealSeconds(1.5);
 
         Assert.True(effect.IsDestroyed);
-        Assert.Equal(roots - 1, _play.World.ActiveScene.Roots.Count);
+        // The pieces it fell apart into stay, for the next break.
+        Assert.Equal(roots - 1, _play.World.ActiveScene.Roots.Count(r => r.Name != "BreakPiece(Clone)"));
     }
 
     [Fact]

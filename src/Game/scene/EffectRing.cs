@@ -1,0 +1,52 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Particles;
+
+namespace Sandbox.Game.Scene;
+
+/// <summary>
+/// A few copies of one particle effect, handed out in turn: the oldest is moved to the next place,
+/// so effects that fire on every hit make no objects once each copy exists. A copy lost with its
+/// scene is made again.
+/// </summary>
+public sealed class EffectRing(Template template, int size)
+{
+    private readonly ParticleSystem?[] _ring = new ParticleSystem?[size];
+    private int _next;
+
+    /// <summary>The next copy, placed at <paramref name="point"/> facing <paramref name="forward"/>.</summary>
+    public ParticleSystem Next(World world, Vector3 point, Vector3 forward)
+    {
+        Quaternion facing = Facing(forward);
+        ParticleSystem? effect = _ring[_next];
+        if (effect is null || effect.Object.IsDestroyed)
+        {
+            effect = world.Instantiate(template, point, facing).GetComponent<ParticleSystem>()!;
+            _ring[_next] = effect;
+        }
+        else
+        {
+            effect.Transform.SetWorldPose(point, facing);
+        }
+        _next = (_next + 1) % _ring.Length;
+        return effect;
+    }
+
+    /// <summary>Turns local +z onto <paramref name="forward"/>.</summary>
+    private static Quaternion Facing(Vector3 forward)
+    {
+        float length = forward.Length();
+        if (length < 1e-5f)
+        {
+            return Quaternion.Identity;
+        }
+        Vector3 f = forward / length;
+        float dot = Vector3.Dot(Vector3.UnitZ, f);
+        if (dot < -0.9999f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+        Vector3 axis = Vector3.Cross(Vector3.UnitZ, f);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
+}
