@@ -5,6 +5,7 @@ using Sandbox.Engine.Gestures;
 using Sandbox.Engine.Particles;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
@@ -110,6 +111,8 @@ internal static class PropBuilder
         StartColor = color,
         GravityModifier = 1f,
         CollisionEnabled = true,
+        // Not the pieces the prop breaks into: they start where the burst does.
+        CollisionLayerMask = ~(1 << Layers.Pieces),
         Bounce = 0.3f,
     };
 

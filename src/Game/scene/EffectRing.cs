@@ -6,8 +6,8 @@ namespace Sandbox.Game.Scene;
 
 /// <summary>
 /// A few copies of one particle effect, handed out in turn: the oldest is moved to the next place,
-/// so effects that fire on every hit make no objects once each copy exists. A copy lost with its
-/// scene is made again.
+/// so effects that fire on every hit make no objects after the first. Copies lost with their scene
+/// are made again.
 /// </summary>
 public sealed class EffectRing(Template template, int size)
 {
@@ -18,18 +18,27 @@ public sealed class EffectRing(Template template, int size)
     public ParticleSystem Next(World world, Vector3 point, Vector3 forward)
     {
         Quaternion facing = Facing(forward);
-        ParticleSystem? effect = _ring[_next];
-        if (effect is null || effect.Object.IsDestroyed)
+        if (_ring[_next] is not { Object.IsDestroyed: false })
         {
-            effect = world.Instantiate(template, point, facing).GetComponent<ParticleSystem>()!;
-            _ring[_next] = effect;
+            Fill(world, point, facing);
         }
-        else
-        {
-            effect.Transform.SetWorldPose(point, facing);
-        }
+        ParticleSystem effect = _ring[_next]!;
+        effect.Transform.SetWorldPose(point, facing);
         _next = (_next + 1) % _ring.Length;
         return effect;
+    }
+
+    // Every missing copy at once, so the ring makes objects on its first use (or after a scene
+    // change) and never again in between.
+    private void Fill(World world, Vector3 point, Quaternion facing)
+    {
+        for (int i = 0; i < _ring.Length; i++)
+        {
+            if (_ring[i] is not { Object.IsDestroyed: false })
+            {
+                _ring[i] = world.Instantiate(template, point, facing).GetComponent<ParticleSystem>()!;
+            }
+        }
     }
 
     /// <summary>Turns local +z onto <paramref name="forward"/>.</summary>

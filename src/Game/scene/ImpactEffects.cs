@@ -124,13 +124,16 @@ public sealed class ImpactEffects
         Bounce = 0.25f,
     }, new ParticleRenderer { Mode = ParticleRenderMode.Stretched, VelocityScale = 0.02f }));
 
-    /// <summary>An effect that only emits when told to, with room for one hit's worth of particles.</summary>
+    /// <summary>
+    /// An effect that only emits when told to, with room for two hits' worth of particles from the
+    /// start (the burst only sizes its buffer), so a quick second hit never grows it.
+    /// </summary>
     private static SceneObject Effect(string name, ParticleSystem system, ParticleRenderer renderer)
     {
         system.PlayOnAwake = false;
         system.Looping = false;
         system.RateOverTime = 0f;
-        system.Bursts = [new ParticleBurst(0f, MostParticles)];
+        system.Bursts = [new ParticleBurst(0f, MostParticles * 2)];
         system.MaxParticles = MostParticles * 2;
         var o = new SceneObject(name);
         o.AddComponent(system);
