@@ -11,7 +11,15 @@ public sealed class NightText : Component
     private Label? _label;
     private Color _dayColor;
 
-    protected override void Awake() => Bind();
+    protected override void Awake()
+    {
+        Bind();
+        // Night may have fallen before this label was made (a night restored from the save).
+        if (Weather.IsNight(World))
+        {
+            Show(night: true);
+        }
+    }
 
     /// <summary>Every such label in the world takes its night or its day colour.</summary>
     public static void SetAll(World world, bool night)

@@ -84,6 +84,9 @@ public sealed class Weather : Component
         NightText.SetAll(World, night: false);
     }
 
+    /// <summary>Whether a night is in the world now.</summary>
+    public static bool IsNight(World world) => world.FindObjectsOfType<Weather>().Any(w => w.type == WeatherType.Night);
+
     private DirectionalLight? Light() => World.Find("Directional Light")?.GetComponent<DirectionalLight>();
 
     private readonly record struct Day(Color LightColor, float Ambient, Color Sky, Color? Horizon, float? FullAt);
