@@ -262,7 +262,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// The template's prototype, every mesh at its pose relative to the root, lit from the upper
+    /// The template's prototype, every shown mesh at its pose relative to the root, lit from the upper
     /// left in a three-quarter view on a clear background. A prototype without meshes gets none.
     /// </summary>
     private void MakeThumbnail(Template template)
@@ -275,7 +275,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         WorldBox? bounds = null;
         foreach (MeshRenderer renderer in _prototypeParts)
         {
-            if (renderer.Materials.Length == 0)
+            if (renderer.Materials.Length == 0 || !renderer.Enabled)
             {
                 continue;
             }

@@ -56,7 +56,8 @@ internal static class FighterTemplates
         Effects.BeamGlow(shootPoint, Laser.Color, single: false);
         Part(barrel, "MainSpawnPoint", new Vector3(0f, 0f, 0.75f));
         SceneObject beam = Part(root, "Beam", Vector3.Zero);
-        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser);
+        // Hidden until it fires (and so out of the catalogue picture).
+        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
         ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 8f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(turret, 0.35f) });
         beam.AddComponent(new BeamLook { weapon = weapon });

@@ -104,7 +104,8 @@ internal static class PeopleTemplates
         Effects.BeamGlow(shootPoint, Color.FromBytes(255, 90, 90), single: false);
         Part(cannon, "MainSpawnPoint", new Vector3(0f, 0f, 0.38f));
         SceneObject beam = Part(root, "Beam", Vector3.Zero);
-        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) });
+        // Hidden until it fires (and so out of the catalogue picture).
+        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) }).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
         ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 6f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(root, 2.3f) });
         beam.AddComponent(new BeamLook { weapon = weapon });

@@ -177,7 +177,8 @@ internal static class WeaponTemplates
         }
         Mesh(Part(root, "Emitter", new Vector3(0f, 0.04f, 0.56f)), PrimitiveShape.Sphere, new Vector3(0.12f), light);
         SceneObject beam = Part(root, "Beam", Vector3.Zero);
-        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), light);
+        // Hidden until it fires (and so out of the catalogue picture).
+        Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), light).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = !single });
         ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon
         {
@@ -314,7 +315,8 @@ internal static class WeaponTemplates
             SceneObject muzzle = Part(root, "BulletSpawn", place, new Vector3(pitch, 0f, 0f));
             Effects.MuzzleFlash(muzzle);
             SceneObject tracer = Part(muzzle, "Tracer", Vector3.Zero);
-            Mesh(tracer, PrimitiveShape.Box, new Vector3(Weapons.Tracer.Width), Tracer);
+            // Hidden until it fires (and so out of the catalogue picture).
+            Mesh(tracer, PrimitiveShape.Box, new Vector3(Weapons.Tracer.Width), Tracer).Enabled = false;
             tracer.AddComponent<Tracer>();
         }
         AudioSource sound = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Shot), Volume = 0.7f });

@@ -59,6 +59,11 @@ internal static class WeatherTemplates
     }, new ParticleRenderer { SwayAmplitude = 0.35f, SwayFrequency = 0.35f });
 
     /// <summary>The night: a glowing moon with a halo, and stars far behind the scene.</summary>
+    private static readonly Material MoonCrater = new("MoonCrater", Color.FromBytes(205, 200, 170)) { Emission = Color.FromBytes(70, 70, 55) };
+
+    /// <summary>(x, y, diameter) of the moon's craters on its near face.</summary>
+    private static readonly (float X, float Y, float D)[] Craters = [(-0.16f, 0.14f, 0.24f), (0.17f, -0.05f, 0.17f), (-0.04f, -0.24f, 0.13f), (0.12f, 0.27f, 0.1f)];
+
     internal static SceneObject Night()
     {
         SceneObject root = Root("Night", mass: 0.5f, menuHeight: 1.1f, turnable: false);
@@ -66,6 +71,12 @@ internal static class WeatherTemplates
         root.AddComponent(new Weather { type = WeatherType.Night });
         root.AddComponent(new SphereCollider { Radius = 0.5f });
         Mesh(root, PrimitiveShape.Sphere, new Vector3(1f), Palette.Moon);
+        // Craters on the face it shows, so it reads as a moon and not a ball.
+        foreach ((float x, float y, float d) in Craters)
+        {
+            float z = -MathF.Sqrt(0.25f - x * x - y * y) + 0.03f;
+            Mesh(Part(root, "Crater", new Vector3(x, y, z)), PrimitiveShape.Sphere, new Vector3(d, d, d * 0.35f), MoonCrater);
+        }
         SceneObject halo = Part(root, "Halo", new Vector3(0f, 0f, 0.6f));
         halo.AddComponent(Still(1, 2.6f, new Color(1f, 0.97f, 0.8f, 0.28f), 0f));
         halo.AddComponent(new ParticleRenderer());
