@@ -4,7 +4,9 @@ namespace Sandbox.Desktop.Rendering;
 /// The meshes' lighting, computed in engine world space and drawn instanced (each instance's
 /// model matrix is a vertex attribute): the sun's diffuse light and a gentle Blinn-Phong highlight,
 /// both shaded by the sun's shadow map when it is on (a 3×3 filter softens its edges), and a
-/// hemisphere of ambient light, the sky's colour from above and a ground tone from below.
+/// hemisphere of ambient light, the sky's colour from above and a ground tone from below. The light
+/// is worked out per vertex and only the shadow per pixel: the meshes are low and rounded enough
+/// for that to look the same, and a software renderer pays for every pixel.
 /// </summary>
 internal static class LitShader
 {
@@ -16,14 +18,31 @@ internal static class LitShader
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        uniform float specular;
+        uniform vec3 lightDirection;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 eye;
+        out vec3 ambient;
+        out float facing;
+        out float highlight;
         out vec4 lightPosition;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The inverse transpose of a rotation times a scale, without inverting a matrix for
+            // every vertex: each column over its length squared.
+            mat3 m = mat3(instanceTransform);
+            vec3 n = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
+            vec3 toLight = -lightDirection;
+            facing = max(dot(n, toLight), 0.0);
+            highlight = 0.0;
+            if (specular > 0.0 && facing > 0.0)
+            {
+                vec3 halfway = normalize(toLight + normalize(eye - world.xyz));
+                highlight = specular * 0.6 * pow(max(dot(n, halfway), 0.0), mix(8.0, 64.0, specular));
+            }
+            ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             lightPosition = lightViewProjection * world;
             gl_Position = mvp * world;
         }
@@ -32,23 +51,19 @@ internal static class LitShader
     public const string Fragment =
         """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
+        in vec3 ambient;
+        in float facing;
+        in float highlight;
         in vec4 lightPosition;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float specular;
-        uniform vec3 lightDirection;
         uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 eye;
         uniform int shadowMapOn;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        float sunlit(float facing)
+        float sunlit()
         {
             if (shadowMapOn == 0)
             {
@@ -76,15 +91,7 @@ internal static class LitShader
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            vec3 toLight = -lightDirection;
-            float facing = max(dot(n, toLight), 0.0);
-            float sun = facing > 0.0 ? sunlit(facing) : 0.0;
-            vec3 toEye = normalize(eye - worldPosition);
-            vec3 halfway = normalize(toLight + toEye);
-            float shininess = mix(8.0, 64.0, specular);
-            float highlight = facing > 0.0 ? specular * 0.6 * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float sun = facing > 0.0 ? sunlit() : 0.0;
             vec3 lit = colDiffuse.rgb * (ambient + lightColor * facing * sun) + lightColor * highlight * sun;
             finalColor = vec4(lit + emission, colDiffuse.a);
         }

@@ -8,8 +8,8 @@ internal readonly record struct MeshPart(int Mesh, Matrix4x4 Local);
 
 /// <summary>
 /// The unit meshes a renderer's shape is drawn with, each placed in the renderer's object: a 1×1×1
-/// cube, a sphere of diameter 1, a cylinder of diameter 1 from y = 0 to 1 (raylib builds it upwards
-/// from its base) and a flat 1×1 plane. A made mesh's slot is given by the caller.
+/// cube, a sphere of diameter 1, a cylinder of diameter 1 from y = −0.5 to 0.5 and a flat 1×1
+/// plane, in these slots. A made mesh's slot is given by the caller.
 /// </summary>
 internal static class MeshParts
 {
@@ -27,7 +27,6 @@ internal static class MeshParts
     /// <summary>The box around a unit mesh, in its own units.</summary>
     public static (Vector3 Center, Vector3 Extents) UnitBounds(int mesh) => mesh switch
     {
-        Cylinder => (new Vector3(0f, 0.5f, 0f), new Vector3(0.5f)),
         Plane => (Vector3.Zero, new Vector3(0.5f, 0f, 0.5f)),
         _ => (Vector3.Zero, new Vector3(0.5f)),
     };
@@ -77,7 +76,7 @@ internal static class MeshParts
         {
             return 0;
         }
-        parts[0] = new MeshPart(Cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(diameter, height, diameter) * centre);
+        parts[0] = new MeshPart(Cylinder, Matrix4x4.CreateScale(diameter, height, diameter) * centre);
         return 1;
     }
 }

@@ -55,8 +55,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Shadows = shadows;
         _overlay = new FrameOverlay(_font, shadows, multisampling);
         _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
-        _meshes.Add(Raylib.GenMeshSphere(0.5f, 16, 24));
-        _meshes.Add(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        // Indexed and modest: raylib's own round meshes repeat every vertex of every triangle, and a
+        // software renderer shades each one (a character's capsules came to 12,000 a frame).
+        MadeSlot(Meshes.Sphere(0.5f));
+        MadeSlot(Meshes.Tube(0.5f, 1f, 0f));
         _meshes.Add(Raylib.GenMeshPlane(1f, 1f, 1, 1));
         _lit = new LitMaterial();
         _depth = Raylib.LoadMaterialDefault();

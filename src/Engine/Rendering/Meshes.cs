@@ -31,6 +31,10 @@ public static class Meshes
     public static MeshGeometry SphereSlice(float radius, float fromDegrees, float toDegrees) =>
         Made.GetOrAdd(new SliceKey(radius, fromDegrees, toDegrees), static k => MakeSlice((SliceKey)k));
 
+    /// <summary>A sphere of that radius, in that many steps per quarter turn from pole to pole and sides around y.</summary>
+    public static MeshGeometry Sphere(float radius, int stepsPerQuarter = 4, int sides = 12) =>
+        Made.GetOrAdd(new SphereKey(radius, stepsPerQuarter, sides), static k => MakeSphere((SphereKey)k));
+
     /// <summary>The upper half of a sphere, closed by a flat floor at y = 0.</summary>
     public static MeshGeometry Dome(float radius) =>
         Made.GetOrAdd(new DomeKey(radius), static k => MakeDome((DomeKey)k));
@@ -103,6 +107,8 @@ public static class Meshes
         return mesh.Build($"SphereSlice {k}");
     }
 
+    private static MeshGeometry MakeSphere(SphereKey k) => Turned($"Sphere {k}", Meridian(k.Radius, -MathF.PI / 2f, k.StepsPerQuarter), k.Sides);
+
     private static MeshGeometry MakeDome(DomeKey k)
     {
         ProfilePoint[] arc = Meridian(k.Radius, 0f, 5);
@@ -140,6 +146,8 @@ public static class Meshes
     private readonly record struct TyreKey(float OuterRadius, float InnerRadius, float Width, int Sides);
 
     private readonly record struct SliceKey(float Radius, float FromDegrees, float ToDegrees);
+
+    private readonly record struct SphereKey(float Radius, int StepsPerQuarter, int Sides);
 
     private readonly record struct DomeKey(float Radius);
 

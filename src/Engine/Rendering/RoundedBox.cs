@@ -8,7 +8,7 @@ namespace Sandbox.Engine;
 /// </summary>
 internal static class RoundedBox
 {
-    public const int Segments = 2;
+    public const int Segments = 1;
 
     public static MeshGeometry Make(string name, Vector3 size, float radius)
     {

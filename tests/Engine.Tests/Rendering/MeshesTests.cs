@@ -22,6 +22,7 @@ public sealed class MeshesTests
         "Frustum" => Meshes.Frustum(0.5f, 0.2f, 1f),
         "Cone" => Meshes.Frustum(0.5f, 0f, 2f),
         "Dome" => Meshes.Dome(1f),
+        "Sphere" => Meshes.Sphere(0.5f),
         "Square" => Meshes.Extruded(Square, 0.4f),
         "Tyre" => Meshes.Tyre(0.4f, 0.25f, 0.3f),
         "Slice" => Meshes.SphereSlice(0.5f, 0f, 60f),
@@ -80,8 +81,10 @@ public sealed class MeshesTests
 
     public static TheoryData<string, int> Positions => new()
     {
-        // Six faces of a grid six points square (two steps round each edge, one across the middle).
-        { "RoundedBox", 216 },
+        // Six faces of a grid four points square (one step round each edge, one across the middle).
+        { "RoundedBox", 96 },
+        // Nine profile points, pole to pole, in thirteen columns, the seam twice.
+        { "Sphere", 117 },
         // Ten profile points (each rim twice) in seventeen columns, the seam twice.
         { "Tube", 170 },
         // Thirteen points round the section in twenty-one columns.
