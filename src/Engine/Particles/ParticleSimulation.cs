@@ -23,19 +23,51 @@ public sealed class ParticleSimulation
         return simulation;
     });
 
-    private readonly Stack<(List<ParticleCollisionEvent>, List<SceneObject>)> _spareHitLists = new();
+    private readonly List<(List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits)> _spareHitLists = [];
 
     internal void Add(ParticleSystem system) => _systems.Add(system);
 
-    /// <summary>The lists a system keeps its hits in, reused from systems gone before.</summary>
-    internal (List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits) TakeHitLists() =>
-        _spareHitLists.TryPop(out (List<ParticleCollisionEvent>, List<SceneObject>) lists) ? lists : ([], []);
+    /// <summary>
+    /// The lists a system keeps its hits in, reused from systems gone before: the smallest that
+    /// holds <paramref name="room"/> hits, else the largest, grown. Handed out by fit, a pool that
+    /// has held every size once grows no more.
+    /// </summary>
+    internal (List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits) TakeHitLists(int room)
+    {
+        int best = -1;
+        for (int i = 0; i < _spareHitLists.Count; i++)
+        {
+            if (best < 0 || FitsBetter(_spareHitLists[i].Collisions.Capacity, _spareHitLists[best].Collisions.Capacity, room))
+            {
+                best = i;
+            }
+        }
+        if (best < 0)
+        {
+            return (new List<ParticleCollisionEvent>(room), new List<SceneObject>(room));
+        }
+        (List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits) lists = _spareHitLists[best];
+        _spareHitLists[best] = _spareHitLists[^1];
+        _spareHitLists.RemoveAt(_spareHitLists.Count - 1);
+        MakeRoom(lists.Collisions, lists.Hits, room);
+        return lists;
+    }
+
+    private static bool FitsBetter(int capacity, int than, int room) =>
+        capacity >= room ? than < room || capacity < than : than < room && capacity > than;
+
+    /// <summary>Room for a hit by every particle in one frame: nothing grows while the particles move.</summary>
+    internal static void MakeRoom(List<ParticleCollisionEvent> collisions, List<SceneObject> hits, int room)
+    {
+        collisions.EnsureCapacity(room);
+        hits.EnsureCapacity(room);
+    }
 
     internal void GiveBackHitLists(List<ParticleCollisionEvent> collisions, List<SceneObject> hits)
     {
         collisions.Clear();
         hits.Clear();
-        _spareHitLists.Push((collisions, hits));
+        _spareHitLists.Add((collisions, hits));
     }
 
     internal void Remove(ParticleSystem system)

@@ -280,7 +280,7 @@ public sealed class ParticleSystem : Component
             {
                 if (_collisions == NoCollisions)
                 {
-                    (_collisions, _hitObjects) = ParticleSimulation.Of(World).TakeHitLists();
+                    (_collisions, _hitObjects) = ParticleSimulation.Of(World).TakeHitLists(_capacity);
                 }
                 _collisions.Add(new ParticleCollisionEvent(point, normal, p.Velocity, hit));
                 if (!_hitObjects.Contains(hit))
@@ -383,6 +383,10 @@ public sealed class ParticleSystem : Component
             _particles = bigger;
         }
         _capacity = capacity;
+        if (_collisions != NoCollisions)
+        {
+            ParticleSimulation.MakeRoom(_collisions, _hitObjects, capacity);
+        }
     }
 
     private void GiveBack()

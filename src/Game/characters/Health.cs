@@ -234,7 +234,13 @@ public sealed class Health : Component
             return;
         }
         destroySound?.Play();
-        _fallsApart?.Break();
+        if (_fallsApart is not null)
+        {
+            // Broken mid-flash, the pieces still wear the prop's own look.
+            _flashes.Clear();
+            RestoreMaterials();
+            _fallsApart.Break();
+        }
         if (destroyEffect is not null)
         {
             // Thrown upward from the point: a burst from the ground stays above it.

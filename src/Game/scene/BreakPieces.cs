@@ -126,15 +126,24 @@ public sealed class BreakPieces
     /// <summary>One piece looking like <paramref name="part"/> (or its share at <paramref name="localCentre"/>), flying out from <paramref name="centre"/>.</summary>
     private void Throw(MeshRenderer part, Vector3 localCentre, Vector3 size, Vector3 centre, Vector3 carried)
     {
-        Vector3 colliderSize = ColliderSize(part.Shape, size);
+        // A made mesh is drawn in its own units times the size: the piece's box is the mesh's, about its middle.
+        Vector3 middle = Vector3.Zero;
+        Vector3 extents = size;
+        if (part.Geometry is MeshGeometry mesh)
+        {
+            middle = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f * size;
+            extents = (mesh.BoundsMax - mesh.BoundsMin) * size;
+        }
+        Vector3 colliderSize = ColliderSize(part.Geometry is null ? part.Shape : PrimitiveShape.Box, extents);
         Piece piece = Take(colliderSize);
         Transform from = part.Transform;
-        Vector3 position = from.TransformPoint(localCentre);
+        Vector3 position = from.TransformPoint(localCentre + middle);
         piece.Root.Transform.SetWorldPose(position, from.Rotation);
         piece.Collider.Size = colliderSize;
         piece.Look.Shape = part.Shape;
         piece.Look.Geometry = part.Geometry;
         piece.Look.Size = size;
+        piece.Look.Center = -middle;
         Material source = part.Materials[0];
         piece.Material.Emission = source.Emission;
         piece.Material.Specular = source.Specular;

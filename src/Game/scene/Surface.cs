@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandbox.Engine;
 
 namespace Sandbox.Game.Scene;
@@ -30,14 +31,16 @@ public static class SurfaceOf
         return spread < 0.12f ? Surface.Stone : Surface.Wood;
     }
 
-    /// <summary>The material of the largest active mesh under <paramref name="root"/> (by the volume of its size), or none.</summary>
+    /// <summary>The material of the largest active mesh under <paramref name="root"/> (by the volume of its box), or none.</summary>
     public static Material? MainMaterial(SceneObject root)
     {
         Material? main = null;
         float largest = -1f;
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>())
         {
-            float volume = r.Size.X * r.Size.Y * r.Size.Z;
+            // A made mesh is drawn in its own units times the size.
+            Vector3 box = r.Geometry is MeshGeometry mesh ? (mesh.BoundsMax - mesh.BoundsMin) * r.Size : r.Size;
+            float volume = box.X * box.Y * box.Z;
             if (r.Materials.Length > 0 && volume > largest)
             {
                 largest = volume;

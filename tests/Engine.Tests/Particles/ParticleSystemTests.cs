@@ -221,4 +221,36 @@ public sealed class ParticleSystemTests : IDisposable
 
         Assert.Equal(105, p.ParticleCount);
     }
+    // Regression: spare hit lists went to whichever system came next, so a big burst could take a
+    // small one's list and grow it while its particles fell on the floor.
+    [Fact]
+    public void ABurstHittingTheFloor_TakesASpareHitListWithRoom_AndAllocatesNothing()
+    {
+        SceneObject floor = _d.Create("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f) });
+        // The big burst's list goes back first, the small one's last.
+        Falling(40, 0.8f).Play();
+        Falling(5, 1.2f).Play();
+        _d.Frames(80);
+
+        ParticleSystem big = Falling(40, 0.8f);
+        big.Play();
+        _d.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _d.Frames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(big.Particles.ToArray(), particle => Assert.True(particle.Position.Y > -0.05f));
+    }
+
+    private ParticleSystem Falling(int count, float lifetime)
+    {
+        ParticleSystem p = OneBurst(count, lifetime, ParticleStopAction.Destroy);
+        p.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        p.GravityModifier = 1f;
+        p.StartSpeedMin = 0f;
+        p.StartSpeedMax = 0f;
+        p.CollisionEnabled = true;
+        return p;
+    }
 }

@@ -20,14 +20,17 @@ public sealed class BreakPiecesTests : IDisposable
         Vector3 centre = crate.Transform.Position;
         crate.GetComponent<Health>()!.Damage(60f, centre - new Vector3(0f, 0.5f, 0f));
 
-        // Cracked when it broke: its box in four and the crack's slat whole.
+        // Cracked when it broke: its inside, four posts, five slats (the split one in two halves) and two lid boards.
         List<BreakPiece> pieces = Out();
-        Assert.Equal(5, pieces.Count);
+        Assert.Equal(12, pieces.Count);
         foreach (BreakPiece p in pieces)
         {
             Assert.True(p.Transform.Position.Y > 0.05f, $"piece at {p.Transform.Position}");
             Vector3 v = p.Object.GetComponent<Rigidbody>()!.Velocity;
-            Assert.True(Vector3.Dot(v, p.Transform.Position - centre) > 0f, $"piece at {p.Transform.Position} thrown at {v}");
+            Vector3 outward = (p.Transform.Position - centre) with { Z = 0f };
+            // In the play plane; the inside and the slats in front of and behind the centre are thrown up.
+            bool away = outward.LengthSquared() < 1e-4f ? v.Y > 0f : Vector3.Dot(v, outward) > 0f;
+            Assert.True(away, $"piece at {p.Transform.Position} thrown at {v}");
         }
         _w.Frames(1);
         Assert.True(crate.IsDestroyed);
@@ -48,8 +51,9 @@ public sealed class BreakPiecesTests : IDisposable
         plank.GetComponent<Health>()!.Damage(60f, plank.Transform.Position);
         _w.Frames(120);
 
+        // Two halves, each with two grain strips.
         List<BreakPiece> pieces = Out();
-        Assert.Equal(4, pieces.Count);
+        Assert.Equal(6, pieces.Count);
         // The block's top is at 1.6: pieces lie on the ground beneath it instead.
         Assert.All(pieces, p => Assert.InRange(p.Transform.Position.Y, -0.1f, 0.6f));
     }
@@ -71,18 +75,31 @@ public sealed class BreakPiecesTests : IDisposable
     {
         SceneObject barrel = _w.Place("Barrel", new Vector3(2f, 1f, 0f));
         _w.Frames(1);
+        MeshGeometry stave = Part(barrel, "Stave").Geometry!;
+        MeshGeometry hoop = Part(barrel, "Hoop").Geometry!;
+        MeshGeometry core = Part(barrel, "Core").Geometry!;
         Health health = barrel.GetComponent<Health>()!;
         health.Damage(5f, barrel.Transform.Position);
-        Color worn = barrel.GetComponent<MeshRenderer>()!.Materials[0].Color;
+        // Broken while the first hit's flash is still on.
         health.Damage(60f, barrel.Transform.Position);
 
-        List<BreakPiece> pieces = Out();
-        Assert.Equal(3, pieces.Count);
-        MeshRenderer body = pieces[0].Object.GetComponent<MeshRenderer>()!;
-        Assert.Equal(PrimitiveShape.Cylinder, body.Shape);
-        Assert.Equal(new Vector3(0.8f, 1.2f, 0.8f), body.Size);
-        Assert.Equal(worn, body.Materials[0].Color);
+        // Worn to no health left: 45 % of each colour, not the flash.
+        const float worn = 0.45f;
+        List<MeshRenderer> looks = [.. Out().Select(p => p.Object.GetComponent<MeshRenderer>()!)];
+        Assert.Equal(13, looks.Count);
+        List<MeshRenderer> staves = [.. looks.Where(l => l.Geometry == stave)];
+        Assert.Equal(5, staves.Count(l => Math.Abs(l.Materials[0].Color.R - 196f / 255f * worn) < 0.002f));
+        Assert.Equal(5, staves.Count(l => Math.Abs(l.Materials[0].Color.R - 168f / 255f * worn) < 0.002f));
+        Assert.Equal(2, looks.Count(l => l.Geometry == hoop && Math.Abs(l.Materials[0].Color.R - 120f / 255f * worn) < 0.002f));
+        Assert.Single(looks, l => l.Geometry == core);
+        // A stave tumbles in its own box, not the unit box its mesh is drawn at.
+        Vector3 box = staves[0].Object.GetComponent<BoxCollider>()!.Size;
+        Assert.Equal(0.23f, box.X, 3);
+        Assert.Equal(1.18f, box.Y, 3);
+        Assert.Equal(0.05f, box.Z, 3);
     }
+
+    private static MeshRenderer Part(SceneObject o, string name) => o.Transform.Find(name)!.Object.GetComponent<MeshRenderer>()!;
 
     private Health ManyParts(Vector3 at, int parts)
     {

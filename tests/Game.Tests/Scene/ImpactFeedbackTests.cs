@@ -46,6 +46,18 @@ public sealed class ImpactFeedbackTests : IDisposable
         Assert.Equal(surface, SurfaceOf.Material(new Material(name, Color.FromBytes(r, g, b)) { Specular = specular }));
     }
 
+    // Parts drawn with a made mesh have a unit size: their mesh's box is what ranks them.
+    [Theory]
+    [InlineData("Car", "CarPaint", Surface.Metal)]
+    [InlineData("Barrel", "BarrelLid", Surface.Wood)]
+    [InlineData("Laser", "Gun", Surface.Metal)]
+    public void AnObject_ReadsAsItsLargestPart(string template, string material, Surface surface)
+    {
+        Material main = SurfaceOf.MainMaterial(_w.World.Templates.Get(template).Prototype)!;
+        Assert.Equal(material, main.Name);
+        Assert.Equal(surface, SurfaceOf.Material(main));
+    }
+
     [Theory]
     [InlineData("Crate", 12f, "ImpactSplinters(Clone)", "ImpactSparks(Clone)", false)]
     [InlineData("Block", 40f, "ImpactSparks(Clone)", "ImpactSplinters(Clone)", true)]
