@@ -19,7 +19,10 @@ public enum Surface
 /// <summary>Reads an object's surface from the material of its largest visible part.</summary>
 public static class SurfaceOf
 {
-    /// <summary>Metal shines (a specular of 0.25 or more) or is named so; stone is an unshiny grey; anything else is taken for wood.</summary>
+    /// <summary>
+    /// Metal shines (a specular of 0.25 or more) or is named so; stone is an unshiny grey, darker
+    /// than white (a white ball's slice is not stone); anything else is taken for wood.
+    /// </summary>
     public static Surface Material(Material material)
     {
         if (material.Specular >= 0.25f || material.Name.Contains("Metal", StringComparison.OrdinalIgnoreCase))
@@ -28,7 +31,8 @@ public static class SurfaceOf
         }
         Color c = material.Color;
         float spread = MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
-        return spread < 0.12f ? Surface.Stone : Surface.Wood;
+        float brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        return spread < 0.12f && brightest < 0.8f ? Surface.Stone : Surface.Wood;
     }
 
     /// <summary>The material of the largest active mesh under <paramref name="root"/> (by the volume of its box), or none.</summary>

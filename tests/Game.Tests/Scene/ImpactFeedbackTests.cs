@@ -39,6 +39,7 @@ public sealed class ImpactFeedbackTests : IDisposable
     [InlineData("Metal", 120, 130, 140, 0f, Surface.Metal)]
     [InlineData("Paint", 200, 40, 40, 0.5f, Surface.Metal)]
     [InlineData("Stone", 110, 110, 116, 0f, Surface.Stone)]
+    [InlineData("BallWhite", 240, 240, 235, 0f, Surface.Wood)]
     [InlineData("Wood", 181, 128, 74, 0f, Surface.Wood)]
     [InlineData("Barrel", 196, 60, 45, 0.1f, Surface.Wood)]
     public void Surface_IsReadFromTheMaterial(string name, byte r, byte g, byte b, float specular, Surface surface)
@@ -51,6 +52,7 @@ public sealed class ImpactFeedbackTests : IDisposable
     [InlineData("Car", "CarPaint", Surface.Metal)]
     [InlineData("Barrel", "BarrelLid", Surface.Wood)]
     [InlineData("Laser", "Gun", Surface.Metal)]
+    [InlineData("Block", "Stone", Surface.Stone)]
     public void AnObject_ReadsAsItsLargestPart(string template, string material, Surface surface)
     {
         Material main = SurfaceOf.MainMaterial(_w.World.Templates.Get(template).Prototype)!;
