@@ -5,7 +5,7 @@ namespace Sandbox.Desktop.Rendering;
 /// <summary>The sun's depth texture and the framebuffer that draws into it.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Texels = 2048;
+    public const int Texels = 1024;
 
     private readonly uint _framebuffer;
 
