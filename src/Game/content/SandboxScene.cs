@@ -37,14 +37,9 @@ public static class SandboxScene
 
     public static void Build(Engine.Scene scene)
     {
-        scene.World.Rendering.Background = new Color(0.42f, 0.64f, 0.9f);
-        scene.World.Rendering.Horizon = new Color(0.86f, 0.91f, 0.93f);
-        scene.World.Rendering.BackgroundFullAtIntensity = Weather.DayIntensity;
         Collisions(PhysicsWorld.Of(scene.World));
         CameraRig(scene);
-        Light(scene);
-        Ground(scene);
-        Scenery.Build(scene);
+        Place(scene);
         Handling(scene);
         // The template registry comes first: the manager restores the save when it is enabled.
         scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
@@ -53,6 +48,17 @@ public static class SandboxScene
         scene.Add(GameCanvas(saves));
         scene.Add(TimeControlBar.Canvas());
         scene.Add(CommonCanvas());
+    }
+
+    /// <summary>The sky, the sun, the ground and the scenery behind it: the place the sandbox is in, which the menu shows too.</summary>
+    internal static void Place(Engine.Scene scene)
+    {
+        scene.World.Rendering.Background = new Color(0.42f, 0.64f, 0.9f);
+        scene.World.Rendering.Horizon = new Color(0.86f, 0.91f, 0.93f);
+        scene.World.Rendering.BackgroundFullAtIntensity = Weather.DayIntensity;
+        Light(scene);
+        Ground(scene);
+        Scenery.Build(scene);
     }
 
     /// <summary>The save timer, whose home action leaves for the main menu.</summary>
