@@ -104,7 +104,7 @@ public sealed class ImpactEffects
 
     private static readonly Template DustTemplate = new("ImpactDust", () => Effect("ImpactDust", new ParticleSystem
     {
-        StartSize = 0.35f,
+        StartSize = 0.5f,
         ColorOverLifetime = new Gradient([(Color.White, 0f), (Color.White, 1f)], [(0.9f, 0f), (0.5f, 0.4f), (0f, 1f)]),
         StartLifetimeMin = 0.5f,
         StartLifetimeMax = 1f,

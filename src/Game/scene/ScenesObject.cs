@@ -39,6 +39,8 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
     public bool startTapTimer;
     public float tapTime;
 
+    private Collider? _collider;
+
     // How this object's hits look and sound, read once from its largest part.
     private Surface _surface;
     private Color _surfaceColor = Color.White;
@@ -51,6 +53,7 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         myTransform = Transform;
         dragScript = World.FindObjectOfType<DragRigidbody>();
         _health = Object.GetComponent<Health>();
+        _collider = Object.GetComponent<Collider>();
         rotateScript = Object.GetComponent<LookAtPointer>();
         twistScript = Object.GetComponent<TwistRotate>();
         if (SurfaceOf.MainMaterial(Object) is Material main)
@@ -163,6 +166,19 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         unfreezeText?.SetActive(isFreeze);
     }
 
+    /// <summary>
+    /// The contact point brought to this object's side facing the camera (which looks along +z):
+    /// a hit's dust thrown up behind the object's own front would never be seen.
+    /// </summary>
+    private Vector3 InView(Vector3 point)
+    {
+        if (_collider is not null)
+        {
+            point.Z = MathF.Min(point.Z, _collider.Bounds.Center.Z - _collider.Bounds.Extents.Z - 0.05f);
+        }
+        return point;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         tapTime = 0f;
@@ -192,7 +208,7 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
         {
             ImpactEffects effects = ImpactEffects.Of(World);
             ContactPoint first = contact.FirstPoint;
-            effects.Show(_surface, _surfaceColor, strength, first.Point, first.Normal);
+            effects.Show(_surface, _surfaceColor, strength, InView(first.Point), first.Normal);
             if (hitSound is not null)
             {
                 hitSound.Volume = _hitVolume * ImpactSound.VolumeFor(strength);

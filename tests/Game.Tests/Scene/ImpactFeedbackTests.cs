@@ -75,6 +75,8 @@ public sealed class ImpactFeedbackTests : IDisposable
         {
             Assert.InRange(effect.Transform.Position.Y, -0.2f, 0.3f);
             Assert.InRange(effect.Transform.Position.X, 1f, 3f);
+            // On the side toward the camera, not behind the object's own front (half its depth, 0.5 or more, from the plane).
+            Assert.True(effect.Transform.Position.Z < -0.5f, $"effect at {effect.Transform.Position}");
             // Thrown up off the ground, not into it.
             Assert.True(effect.Transform.Forward.Y > 0.9f, $"forward {effect.Transform.Forward}");
         }
