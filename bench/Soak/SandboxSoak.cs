@@ -88,6 +88,10 @@ internal static class SandboxSoak
         List<SceneObject> registered = ObjectManager.Instance!.objectsOnScene;
         HashSet<SceneObject> pools = LaunchersPools(registered);
         Splats splats = Splats.Of(world);
+        BreakPieces pieces = BreakPieces.Of(world);
+        ImpactEffects impacts = ImpactEffects.Of(world);
+        int pieceCount = 0;
+        int impactCount = 0;
         var leftOver = new List<string>();
         int effects = 0;
         int splatCount = 0;
@@ -106,6 +110,16 @@ internal static class SandboxSoak
             if (pools.Contains(root))
             {
                 pooled++;
+                continue;
+            }
+            if (pieces.Holds(root))
+            {
+                pieceCount++;
+                continue;
+            }
+            if (impacts.Holds(root))
+            {
+                impactCount++;
                 continue;
             }
             if (root.GetComponent<ParticleSystem>() is not null && frames - firstSeen[root] <= EffectLifetimeFrames)
@@ -128,9 +142,9 @@ internal static class SandboxSoak
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory of the cleared scene, each tenth: {string.Join(" ", checkpoints.Select(c => (c.Managed / 1048576.0).ToString("F2", CultureInfo.InvariantCulture)))} MB ({Change(first.Managed, last.Managed)} first to last)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process working set after the first tenth {first.WorkingSet / 1048576.0:F1} MB, at the end {last.WorkingSet / 1048576.0:F1} MB ({Change(first.WorkingSet, last.WorkingSet)})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame of the reference scene ({SandboxTemplates.Catalogue.Count * 2} objects), each tenth: {string.Join(" ", checkpoints.Select(c => c.ReferenceFrameMs.ToString("F3", CultureInfo.InvariantCulture)))} ms ({Change(first.ReferenceFrameMs, last.ReferenceFrameMs)} first to last)"));
-        Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {pooled} of their launchers' pools, {splatCount} splats (at most {Splats.Cap}), {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
+        Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {pooled} of their launchers' pools, {splatCount} splats (at most {Splats.Cap}), {pieceCount} break pieces (at most {BreakPieces.MostAlive}), {impactCount} hit effects (at most {3 * ImpactEffects.RingSize}), {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
         Console.WriteLine($"objects with a non-finite position: {nonFinite}");
-        bool ok = memoryFlat && frameFlat && leftOver.Count == 0 && splatCount <= Splats.Cap && nonFinite == 0;
+        bool ok = memoryFlat && frameFlat && leftOver.Count == 0 && splatCount <= Splats.Cap && pieceCount <= BreakPieces.MostAlive && impactCount <= 3 * ImpactEffects.RingSize && nonFinite == 0;
         Console.WriteLine(ok ? "soak: flat" : $"soak: NOT flat{(memoryFlat ? "" : " (memory grew)")}{(frameFlat ? "" : " (reference frame grew)")}");
         return ok ? 0 : 1;
     }

@@ -53,6 +53,19 @@ public sealed class BreakPieces
         }
     }
 
+    /// <summary>Whether <paramref name="root"/> is one of this pool's pieces, out or resting.</summary>
+    public bool Holds(SceneObject root)
+    {
+        foreach (Piece? p in _pieces)
+        {
+            if (p is not null && p.Root == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Throws out the pieces of <paramref name="broken"/> where its parts are now; the object itself is left for its owner to remove.</summary>
     public void Break(SceneObject broken)
     {

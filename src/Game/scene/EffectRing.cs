@@ -28,6 +28,19 @@ public sealed class EffectRing(Template template, int size)
         return effect;
     }
 
+    /// <summary>Whether <paramref name="root"/> is one of the ring's copies.</summary>
+    public bool Holds(SceneObject root)
+    {
+        foreach (ParticleSystem? effect in _ring)
+        {
+            if (effect is not null && effect.Object == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // Every missing copy at once, so the ring makes objects on its first use (or after a scene
     // change) and never again in between.
     private void Fill(World world, Vector3 point, Quaternion facing)

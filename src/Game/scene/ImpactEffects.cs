@@ -43,6 +43,9 @@ public sealed class ImpactEffects
     /// <summary>Fastest particle speed, in units a second: 2 for the softest hit, up to 8.</summary>
     public static float SpeedFor(float strength) => 2f + 6f * Share(strength);
 
+    /// <summary>Whether <paramref name="root"/> is one of the reused effects.</summary>
+    public bool Holds(SceneObject root) => _sparks.Holds(root) || _dust.Holds(root) || _splinters.Holds(root);
+
     /// <summary>A number from −1 to 1 for varying a hit's sound, from the world's own seed so runs repeat.</summary>
     public float Jitter() => (float)(_random.NextDouble() * 2d - 1d);
 
