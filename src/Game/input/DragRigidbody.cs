@@ -47,9 +47,16 @@ public sealed class DragRigidbody : Component
     public void PressUp()
     {
         dragging = false;
-        if (selectedRigidbody is { IsDestroyed: false })
+        if (selectedRigidbody is { IsDestroyed: false } body)
         {
-            selectedRigidbody.AngularDrag = RestAngularDrag;
+            body.AngularDrag = RestAngularDrag;
+            // Carried faster in game time to keep up with the finger in slow motion (a paused step
+            // closes the whole gap at once): let go, it leaves at the pace a 1× throw would have.
+            float scale = World.Time.EffectiveTimeScale;
+            if (scale < 1f && !body.IsKinematic)
+            {
+                body.Velocity *= scale;
+            }
         }
         selectedRigidbody = null;
     }
