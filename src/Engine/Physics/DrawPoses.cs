@@ -29,9 +29,10 @@ internal static class DrawPoses
     }
 
     /// <summary>
-    /// The nearest body on the transform or above it, looked up again only when the transform's
-    /// version changed: a step that moves a body changes the version of everything under it, so a
-    /// body that came or went since is found before it is drawn blended.
+    /// The nearest dynamic body on the transform or above it (a kinematic body hangs on what is
+    /// above it, as a gun in a limp hand does, and is drawn with it), looked up again only when the
+    /// transform's version changed: a step that moves a body changes the version of everything
+    /// under it, so a body that came or went since is found before it is drawn blended.
     /// </summary>
     private static Rigidbody? BodyAbove(Transform t)
     {
@@ -41,9 +42,17 @@ internal static class DrawPoses
             return link.Body;
         }
         Rigidbody? found = null;
-        for (Transform? up = t; up is not null && found is null; up = up.Parent)
+        for (Transform? up = t; up is not null; up = up.Parent)
         {
-            found = up.Object.GetComponent<Rigidbody>();
+            if (up.Object.GetComponent<Rigidbody>() is Rigidbody rb)
+            {
+                found ??= rb;
+                if (!rb.IsKinematic)
+                {
+                    found = rb;
+                    break;
+                }
+            }
         }
         link = new DrawLink(true, t.Version, found);
         return found;

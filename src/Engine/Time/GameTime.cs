@@ -87,7 +87,10 @@ public sealed class GameTime
         if (_stepRequested)
         {
             _stepRequested = false;
-            scaled += PhysicsStep;
+            if (TimeScale > 0f)
+            {
+                scaled += PhysicsStep;
+            }
         }
         FrameDeltaTime = (float)scaled;
         ScaledTimeExact += scaled;
@@ -95,8 +98,9 @@ public sealed class GameTime
     }
 
     /// <summary>
-    /// Adds one physics step of scaled time to the next frame, whatever the time scale: while it
-    /// is 0 the game moves on by exactly one step (physics, particles and scaled waits alike).
+    /// Adds one physics step of scaled time to the next frame, whatever the player's pace: while
+    /// it is 0 the game moves on by exactly one step (physics, particles and scaled waits alike).
+    /// Not while <see cref="TimeScale"/> itself is 0 (an advert's pause): that stops everything.
     /// </summary>
     public void StepOnce() => _stepRequested = true;
 

@@ -39,6 +39,17 @@ public sealed class GameTimeTests : IDisposable
     }
 
     [Fact]
+    public void StepOnce_UnderAnAdvertsPause_TakesNoStep()
+    {
+        _d.Time.UserTimeScale = 0f;
+        _d.Time.TimeScale = 0f;
+        _d.Time.StepOnce();
+        _d.Frames(3);
+        Assert.Equal(0, _d.Time.FixedStepCount);
+        Assert.Equal(0f, _d.Time.Time);
+    }
+
+    [Fact]
     public void StepOnce_WhilePaused_TakesExactlyOneStep_AndMovesScaledTimeByIt()
     {
         _d.Time.UserTimeScale = 0f;
