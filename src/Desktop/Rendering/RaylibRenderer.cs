@@ -277,7 +277,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         WorldBox? bounds = null;
         foreach (MeshRenderer renderer in _prototypeParts)
         {
-            if (renderer.Materials.Length == 0 || !renderer.Enabled)
+            if (renderer.Materials.Length == 0 || !renderer.Enabled || !renderer.InThumbnail)
             {
                 continue;
             }

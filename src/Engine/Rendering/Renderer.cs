@@ -11,4 +11,10 @@ public abstract class Renderer : Component
         get => Materials[0];
         set => Materials = [value];
     }
+
+    /// <summary>
+    /// Whether a picture of the template shows it. Parts a fresh object hides once it starts (a
+    /// prop's later damage stages) are left out, since a template's own tree is never started.
+    /// </summary>
+    public bool InThumbnail { get; set; } = true;
 }

@@ -17,13 +17,26 @@ internal static class PropTemplates
         root.AddComponent(new BoxCollider { Size = Vector3.One });
         SceneObject states = Part(root, "States", Vector3.Zero);
         WholeCrate(Stage(states, "Whole", 7f));
-        CrackedCrate(Stage(states, "Cracked", 4f));
-        SplinteredCrate(Stage(states, "Splintered", 0f));
+        SceneObject cracked = Stage(states, "Cracked", 4f);
+        CrackedCrate(cracked);
+        SceneObject splintered = Stage(states, "Splintered", 0f);
+        SplinteredCrate(splintered);
+        LeaveOutOfThumbnail(cracked);
+        LeaveOutOfThumbnail(splintered);
         SceneObject stageEffect = Part(states, "Splinters", Vector3.Zero);
         stageEffect.AddComponent(Debris(Palette.Wood.Color, 12));
         stageEffect.AddComponent(new ParticleRenderer());
         Breakable(root, 10f, Palette.Wood.Color);
         return root;
+    }
+
+    /// <summary>The later stages show only after damage: the catalogue's picture is of the whole crate.</summary>
+    private static void LeaveOutOfThumbnail(SceneObject stage)
+    {
+        foreach (MeshRenderer r in stage.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            r.InThumbnail = false;
+        }
     }
 
     private static SceneObject Stage(SceneObject states, string name, float minHealth)
