@@ -61,6 +61,9 @@ internal static class WeatherTemplates
     /// <summary>The night: a glowing moon with a halo, and stars far behind the scene.</summary>
     private static readonly Material MoonCrater = new("MoonCrater", Color.FromBytes(205, 200, 170)) { Emission = Color.FromBytes(70, 70, 55) };
 
+    private static readonly Material HaloInner = new("MoonHalo", new Color(1f, 0.97f, 0.8f, 0.22f)) { Emission = new Color(0.45f, 0.43f, 0.35f) };
+    private static readonly Material HaloOuter = new("MoonHaloOuter", new Color(1f, 0.97f, 0.8f, 0.1f)) { Emission = new Color(0.3f, 0.29f, 0.24f) };
+
     /// <summary>(x, y, diameter) of the moon's craters on its near face.</summary>
     private static readonly (float X, float Y, float D)[] Craters = [(-0.16f, 0.14f, 0.24f), (0.17f, -0.05f, 0.17f), (-0.04f, -0.24f, 0.13f), (0.12f, 0.27f, 0.1f)];
 
@@ -77,11 +80,13 @@ internal static class WeatherTemplates
             float z = -MathF.Sqrt(0.25f - x * x - y * y) + 0.03f;
             Mesh(Part(root, "Crater", new Vector3(x, y, z)), PrimitiveShape.Sphere, new Vector3(d, d, d * 0.35f), MoonCrater);
         }
-        SceneObject halo = Part(root, "Halo", new Vector3(0f, 0f, 0.6f));
-        halo.AddComponent(Still(1, 2.6f, new Color(1f, 0.97f, 0.8f, 0.28f), 0f));
-        halo.AddComponent(new ParticleRenderer());
+        // A glow that goes where the moon goes: two see-through discs behind it, the wider fainter
+        // (left out of the catalogue's picture, where it would only shrink the moon).
+        Mesh(Part(root, "Halo", new Vector3(0f, 0f, 0.6f)), PrimitiveShape.Sphere, new Vector3(1.7f, 1.7f, 0.05f), HaloInner).InThumbnail = false;
+        Mesh(Part(root, "Halo2", new Vector3(0f, 0f, 0.7f)), PrimitiveShape.Sphere, new Vector3(2.5f, 2.5f, 0.05f), HaloOuter).InThumbnail = false;
         // High up and far behind the play area, where they stay above the ground's edge in view.
-        SceneObject stars = Part(root, "Stars", new Vector3(0f, 60f, 170f));
+        SceneObject stars = Part(root, "Stars", Vector3.Zero);
+        stars.AddComponent(new SkyPlace { point = new Vector3(0f, 60f, 170f) });
         stars.AddComponent(Still(160, 0.7f, new Color(1f, 1f, 0.95f, 0.9f), 75f));
         stars.AddComponent(new ParticleRenderer());
         return root;
