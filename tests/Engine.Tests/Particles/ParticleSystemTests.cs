@@ -233,14 +233,24 @@ public sealed class ParticleSystemTests : IDisposable
         Falling(5, 1.2f).Play();
         _d.Frames(80);
 
-        ParticleSystem big = Falling(40, 0.8f);
-        big.Play();
-        _d.Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _d.Frames(30);
+        // Twice, the second measured: whatever the process does once on a first use (a default
+        // comparer made, say) depends on which tests ran before this one.
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            ParticleSystem big = Falling(40, 0.8f);
+            big.Play();
+            _d.Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _d.Frames(30);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(big.Particles.ToArray(), particle => Assert.True(particle.Position.Y > -0.05f));
+            _d.Frames(60);
+            Falling(5, 1.2f).Play();
+            _d.Frames(80);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.All(big.Particles.ToArray(), particle => Assert.True(particle.Position.Y > -0.05f));
+        Assert.Equal(0, allocated);
     }
 
     private ParticleSystem Falling(int count, float lifetime)
