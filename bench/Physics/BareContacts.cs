@@ -27,7 +27,7 @@ internal sealed class BareContacts
     {
         _tally = tally;
         OnBeginCollide = Collect;
-        OnEndCollide = Part;
+        OnEndCollide = Separate;
     }
 
     public Action<Arbiter> OnBeginCollide { get; }
@@ -49,7 +49,7 @@ internal sealed class BareContacts
         }
     }
 
-    private void Part(Arbiter arbiter)
+    private void Separate(Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter, _lastParted))
         {

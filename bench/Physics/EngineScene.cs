@@ -89,7 +89,7 @@ internal sealed class EngineScene : IDisposable
         _bodies.Add(root.AddComponent(new Rigidbody { Mass = kind.Mass, KeepOnPlane = true }));
         root.AddComponent(MakeCollider(kind.Solid));
         root.AddComponent(new PropImpacts(Tally));
-        foreach (string path in kind.Parts)
+        foreach (string path in kind.Paths)
         {
             int slash = path.LastIndexOf('/');
             Transform parent = slash < 0 ? root.Transform : root.Transform.Find(path[..slash])!;

@@ -31,7 +31,7 @@ internal static class PairLayout
     public readonly record struct Block(string Name, Vector3 Position, Vector3 Size, bool IsTrigger);
 
     /// <summary>A prop as the game builds one: a body and its collider on the root, visual parts (no colliders) below it.</summary>
-    public readonly record struct Prop(string Name, float Mass, Solid Solid, string[] Parts);
+    public readonly record struct Prop(string Name, float Mass, Solid Solid, string[] Paths);
 
     /// <summary>A bone: its origin is its joint with its parent bone, its collider hangs off it.</summary>
     public readonly record struct Bone(string Name, int Parent, Vector3 Local, float Mass, Solid Solid, Link Link, float Swing, float Twist, float Min, float Max);

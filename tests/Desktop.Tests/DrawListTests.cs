@@ -15,12 +15,12 @@ public sealed class DrawListTests
     public void Sort_GroupsOpaqueDrawsIntoOneRunPerMeshAndMaterial()
     {
         var list = new DrawList();
-        list.Add(MeshParts.Cube, Wood, Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Sphere, Wood, Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Cube, Metal, Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Cube, Wood, Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Sphere, Wood, Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Cube, Wood, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Sphere, Wood, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Metal, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Sphere, Wood, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
 
         list.Sort();
 
@@ -32,9 +32,9 @@ public sealed class DrawListTests
             start = end;
         }
         Assert.Equal(3, runs.Count);
-        Assert.Contains((MeshParts.Cube, Wood, 3), runs);
-        Assert.Contains((MeshParts.Cube, Metal, 1), runs);
-        Assert.Contains((MeshParts.Sphere, Wood, 2), runs);
+        Assert.Contains((MeshPieces.Cube, Wood, 3), runs);
+        Assert.Contains((MeshPieces.Cube, Metal, 1), runs);
+        Assert.Contains((MeshPieces.Sphere, Wood, 2), runs);
         Assert.Equal(6, list.OpaqueCount);
     }
 
@@ -46,10 +46,10 @@ public sealed class DrawListTests
         var list = new DrawList();
         Material darkened = Wood.Copy();
         darkened.Color = new Color(0.3f, 0.2f, 0.1f);
-        list.Add(MeshParts.Cube, Wood.Copy(), Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Cube, darkened, Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Cube, Wood.Copy(), Matrix4x4.Identity, 5f);
-        list.Add(MeshParts.Cube, Wood, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Wood.Copy(), Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, darkened, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Wood.Copy(), Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
 
         list.Sort();
 
@@ -65,10 +65,10 @@ public sealed class DrawListTests
     public void Sort_PutsSeeThroughDrawsLastFromFarthestToNearest()
     {
         var list = new DrawList();
-        list.Add(MeshParts.Cube, Glass, Matrix4x4.CreateTranslation(0f, 0f, 4f), 4f);
-        list.Add(MeshParts.Cube, Wood, Matrix4x4.Identity, 30f);
-        list.Add(MeshParts.Cube, Glass, Matrix4x4.CreateTranslation(0f, 0f, 20f), 20f);
-        list.Add(MeshParts.Sphere, Glass, Matrix4x4.CreateTranslation(0f, 0f, 9f), 9f);
+        list.Add(MeshPieces.Cube, Glass, Matrix4x4.CreateTranslation(0f, 0f, 4f), 4f);
+        list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 30f);
+        list.Add(MeshPieces.Cube, Glass, Matrix4x4.CreateTranslation(0f, 0f, 20f), 20f);
+        list.Add(MeshPieces.Sphere, Glass, Matrix4x4.CreateTranslation(0f, 0f, 9f), 9f);
 
         list.Sort();
 
@@ -83,16 +83,16 @@ public sealed class DrawListTests
         var list = new DrawList();
         for (int i = 0; i < 300; i++)
         {
-            list.Add(MeshParts.Cube, Wood, Matrix4x4.Identity, 1f);
+            list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 1f);
         }
         list.Sort();
         list.Clear();
-        list.Add(MeshParts.Plane, Metal, Matrix4x4.Identity, 1f);
+        list.Add(MeshPieces.Plane, Metal, Matrix4x4.Identity, 1f);
 
         list.Sort();
 
         Assert.Equal(1, list.Count);
-        Assert.Equal(MeshParts.Plane, list.Mesh(0));
+        Assert.Equal(MeshPieces.Plane, list.Mesh(0));
         Assert.Equal(1, list.RunEnd(0));
     }
 }

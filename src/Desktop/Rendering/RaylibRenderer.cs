@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly List<Mesh> _meshes = [];
     private readonly Dictionary<MeshGeometry, int> _madeSlots = [];
-    private readonly MeshPart[] _parts = new MeshPart[MeshParts.MaxParts];
+    private readonly MeshPiece[] _meshPieces = new MeshPiece[MeshPieces.MaxPieces];
     private readonly DrawList _view = new();
     private readonly DrawList _casters = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -44,7 +44,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly FrameOverlay _overlay;
     private readonly Pictures _pictures = new();
     private readonly List<RenderTexture2D> _thumbnails = [];
-    private readonly List<MeshRenderer> _prototypeParts = [];
+    private readonly List<MeshRenderer> _prototypeRenderers = [];
     private readonly DrawList _thumbnail = new();
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
@@ -178,12 +178,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             EngineMaterial material = materials[0];
             Matrix4x4 world = WorldMatrix(renderer);
             int made = renderer.Geometry is MeshGeometry geometry ? MadeSlot(geometry) : -1;
-            int count = MeshParts.Of(renderer, made, _parts);
+            int count = MeshPieces.Of(renderer, made, _meshPieces);
             for (int p = 0; p < count; p++)
             {
-                MeshPart part = _parts[p];
+                MeshPiece part = _meshPieces[p];
                 Matrix4x4 model = part.Local * world;
-                (Vector3 centre, Vector3 extents) = part.Mesh == made ? MeshParts.Bounds(renderer.Geometry!) : MeshParts.UnitBounds(part.Mesh);
+                (Vector3 centre, Vector3 extents) = part.Mesh == made ? MeshPieces.Bounds(renderer.Geometry!) : MeshPieces.UnitBounds(part.Mesh);
                 WorldBox box = WorldBox.Around(centre, extents, model);
                 if (view.Intersects(box.Center, box.Extents))
                 {
@@ -270,26 +270,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void MakeThumbnail(Template template)
     {
         SceneObject prototype = template.Prototype;
-        _prototypeParts.Clear();
-        prototype.GetComponentsInChildren(_prototypeParts);
+        _prototypeRenderers.Clear();
+        prototype.GetComponentsInChildren(_prototypeRenderers);
         _thumbnail.Clear();
         Matrix4x4 toRoot = Matrix4x4.CreateTranslation(-prototype.Transform.Position);
         WorldBox? bounds = null;
-        foreach (MeshRenderer renderer in _prototypeParts)
+        foreach (MeshRenderer renderer in _prototypeRenderers)
         {
             if (renderer.Materials.Length == 0 || !renderer.Enabled || !renderer.InThumbnail)
             {
                 continue;
             }
             int made = renderer.Geometry is MeshGeometry geometry ? MadeSlot(geometry) : -1;
-            int count = MeshParts.Of(renderer, made, _parts);
+            int count = MeshPieces.Of(renderer, made, _meshPieces);
             for (int p = 0; p < count; p++)
             {
-                Matrix4x4 model = _parts[p].Local * renderer.Transform.LocalToWorld * toRoot;
-                (Vector3 centre, Vector3 extents) = _parts[p].Mesh == made ? MeshParts.Bounds(renderer.Geometry!) : MeshParts.UnitBounds(_parts[p].Mesh);
+                Matrix4x4 model = _meshPieces[p].Local * renderer.Transform.LocalToWorld * toRoot;
+                (Vector3 centre, Vector3 extents) = _meshPieces[p].Mesh == made ? MeshPieces.Bounds(renderer.Geometry!) : MeshPieces.UnitBounds(_meshPieces[p].Mesh);
                 WorldBox box = WorldBox.Around(centre, extents, model);
                 bounds = bounds is WorldBox b ? b.Union(box) : box;
-                _thumbnail.Add(_parts[p].Mesh, renderer.Materials[0], model, 0f);
+                _thumbnail.Add(_meshPieces[p].Mesh, renderer.Materials[0], model, 0f);
             }
         }
         if (bounds is not WorldBox frame)

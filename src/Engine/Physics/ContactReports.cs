@@ -26,7 +26,7 @@ internal sealed class ContactReports
     public ContactReports()
     {
         OnBeginCollide = Collect;
-        OnEndCollide = Part;
+        OnEndCollide = Separate;
     }
 
     public Action<Arbiter> OnBeginCollide { get; }
@@ -74,7 +74,7 @@ internal sealed class ContactReports
         return false;
     }
 
-    private void Part(Arbiter arbiter)
+    private void Separate(Arbiter arbiter)
     {
         if (!ReferenceEquals(arbiter, _lastParted))
         {

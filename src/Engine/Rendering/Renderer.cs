@@ -13,7 +13,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>
-    /// Whether a picture of the template shows it. Parts a fresh object hides once it starts (a
+    /// Whether a picture of the template shows it. Pieces a fresh object hides once it starts (a
     /// prop's later damage stages) are left out, since a template's own tree is never started.
     /// </summary>
     public bool InThumbnail { get; set; } = true;

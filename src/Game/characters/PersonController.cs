@@ -77,7 +77,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         _ragdollState = Object.GetComponentInChildren<CheckRagdollState>();
         _controller = Object.GetComponent<CapsuleMover>();
         enemyScript = Object.GetComponent<Enemy>();
-        raycastOrigin = NamedParts.Of(Object, "RaycastOrigin");
+        raycastOrigin = NamedMarkers.Of(Object, "RaycastOrigin");
         _groundChecker = Transform.Find("GroundChecker");
         if (object_menu is not null)
         {

@@ -66,7 +66,7 @@ public sealed class Enemy : Component, IContactHandler
     }
 
     /// <summary>Every active object in the hierarchy, this one included, of that name, in hierarchy order.</summary>
-    public Transform[] FindChildren(string name) => NamedParts.Of(Object, name);
+    public Transform[] FindChildren(string name) => NamedMarkers.Of(Object, name);
 
     protected override void OnEnable()
     {

@@ -28,7 +28,7 @@ internal static class Effects
     /// </summary>
     public static ParticleSystem Explosion(SceneObject parent, float size, out AudioSource bang)
     {
-        SceneObject o = Part(parent, "Explosion", Vector3.Zero);
+        SceneObject o = Child(parent, "Explosion", Vector3.Zero);
         ParticleSystem smoke = o.AddComponent(Burst(30, size * 0.7f, (1.2f, 2.2f), (0.6f, 2.5f * size), new Color(0.35f, 0.33f, 0.32f, 0.85f), gravity: -0.08f));
         smoke.ColorOverLifetime = new Gradient([(Color.White, 0f), (Color.White, 1f)], [(1f, 0f), (0.8f, 0.5f), (0f, 1f)]);
         o.AddComponent(new ParticleRenderer());
@@ -96,7 +96,7 @@ internal static class Effects
 
     private static ParticleSystem Layer(SceneObject parent, string name, ParticleSystem system)
     {
-        SceneObject o = Part(parent, name, Vector3.Zero);
+        SceneObject o = Child(parent, name, Vector3.Zero);
         o.AddComponent(system);
         o.AddComponent(new ParticleRenderer());
         return system;

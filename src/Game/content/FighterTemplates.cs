@@ -30,32 +30,32 @@ internal static class FighterTemplates
         Piece(root, "Lamp", Meshes.RoundedBox(new Vector3(0.5f, 0.08f, 0.05f), 0.02f), Palette.Headlight, new Vector3(0f, 0.2f, 0.8f));
         foreach ((string name, float z) in new[] { ("WheelBack", -0.55f), ("WheelFront", 0.55f) })
         {
-            SceneObject wheel = Part(root, name, new Vector3(0f, -0.2f, z), new Vector3(0f, 0f, 90f));
+            SceneObject wheel = Child(root, name, new Vector3(0f, -0.2f, z), new Vector3(0f, 0f, 90f));
             wheel.AddComponent(new CylinderCollider { Radius = 0.3f, Height = 1f });
             // The look turns, not the collider: a rim about the axle, the root's x.
-            SceneObject rim = Part(root, name + "Rim", new Vector3(0f, -0.2f, z), new Vector3(0f, 90f, 0f));
+            SceneObject rim = Child(root, name + "Rim", new Vector3(0f, -0.2f, z), new Vector3(0f, 90f, 0f));
             rim.AddComponent(new WheelsScript { speed = 3f });
-            SceneObject tyres = Part(rim, "Tyre", Vector3.Zero, new Vector3(90f, 0f, 0f));
+            SceneObject tyres = Child(rim, "Tyre", Vector3.Zero, new Vector3(90f, 0f, 0f));
             foreach (float side in (ReadOnlySpan<float>)[-0.4f, 0.4f])
             {
                 Shaped(tyres, RoverTyre, Palette.Rubber, new Vector3(0f, side, 0f));
                 Shaped(tyres, RoverHub, Palette.Metal, new Vector3(0f, side, 0f));
             }
-            Mesh(Part(rim, "Spoke", new Vector3(0f, 0f, 0f)), PrimitiveShape.Box, new Vector3(0.5f, 0.08f, 1.04f), Palette.Metal);
+            Mesh(Child(rim, "Spoke", new Vector3(0f, 0f, 0f)), PrimitiveShape.Box, new Vector3(0.5f, 0.08f, 1.04f), Palette.Metal);
         }
-        Part(root, "RaycastOrigin", new Vector3(0f, -0.1f, 0.85f));
-        Part(root, "RaycastOrigin", new Vector3(0f, 0.3f, 0.85f));
+        Child(root, "RaycastOrigin", new Vector3(0f, -0.1f, 0.85f));
+        Child(root, "RaycastOrigin", new Vector3(0f, 0.3f, 0.85f));
 
-        SceneObject turret = Part(root, "Turret", new Vector3(0f, 0.45f, 0f));
+        SceneObject turret = Child(root, "Turret", new Vector3(0f, 0.45f, 0f));
         Shaped(turret, Meshes.Tube(0.25f, 0.25f, 0.06f), Palette.Gun);
-        SceneObject barrel = Part(turret, "Barrel", Vector3.Zero);
+        SceneObject barrel = Child(turret, "Barrel", Vector3.Zero);
         Piece(barrel, "Tube", Meshes.Tube(0.05f, 0.7f, 0.01f, 12), Palette.Metal, new Vector3(0f, 0f, 0.35f), new Vector3(90f, 0f, 0f));
         Piece(barrel, "Lens", Meshes.Tube(0.07f, 0.06f, 0.015f, 12), Laser, new Vector3(0f, 0f, 0.7f), new Vector3(90f, 0f, 0f));
         // The shoot point's glow is the first effect in the rover: the weapon takes it as its beam's.
-        SceneObject shootPoint = Part(barrel, "ShootPoint", new Vector3(0f, 0f, 0.75f));
+        SceneObject shootPoint = Child(barrel, "ShootPoint", new Vector3(0f, 0f, 0.75f));
         Effects.BeamGlow(shootPoint, Laser.Color, single: false);
-        Part(barrel, "MainSpawnPoint", new Vector3(0f, 0f, 0.75f));
-        SceneObject beam = Part(root, "Beam", Vector3.Zero);
+        Child(barrel, "MainSpawnPoint", new Vector3(0f, 0f, 0.75f));
+        SceneObject beam = Child(root, "Beam", Vector3.Zero);
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });

@@ -51,12 +51,12 @@ internal static class PeopleTemplates
             SceneObject lowerArm = Bone(upperArm, "LowerArm" + side, new Vector3(0f, -0.3f, 0f), 2f, Limb(0.05f, 0.32f));
             Mesh(lowerArm, PrimitiveShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), look.Skin, new Vector3(0f, -0.15f, 0f));
             // Elbows bend forward only.
-            Mesh(Part(lowerArm, "Hand", new Vector3(0f, -0.32f, 0f)), PrimitiveShape.Sphere, new Vector3(0.1f), look.Skin);
+            Mesh(Child(lowerArm, "Hand", new Vector3(0f, -0.32f, 0f)), PrimitiveShape.Sphere, new Vector3(0.1f), look.Skin);
             Hinge(lowerArm, upperArm.GetComponent<Rigidbody>()!, -140f, 0f);
             if (side == "R")
             {
                 // Its forward runs down the forearm: a weapon in it points where the hand points.
-                Part(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f), new Vector3(90f, 0f, 0f));
+                Child(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f), new Vector3(90f, 0f, 0f));
             }
 
             SceneObject upperLeg = Bone(hips, "UpperLeg" + side, new Vector3(0.1f * x, -0.08f, 0f), 8f, Limb(0.08f, 0.46f));
@@ -69,9 +69,9 @@ internal static class PeopleTemplates
             Hinge(lowerLeg, upperLeg.GetComponent<Rigidbody>()!, 0f, 140f);
         }
 
-        Part(root, "RaycastOrigin", new Vector3(0f, 0.25f, 0.32f));
-        Part(root, "RaycastOrigin", new Vector3(0f, 1.3f, 0.32f));
-        Part(root, "GroundChecker", new Vector3(0f, 0.05f, 0f));
+        Child(root, "RaycastOrigin", new Vector3(0f, 0.25f, 0.32f));
+        Child(root, "RaycastOrigin", new Vector3(0f, 1.3f, 0.32f));
+        Child(root, "GroundChecker", new Vector3(0f, 0.05f, 0f));
 
         root.AddComponent(new Animator { Controller = CharacterAnimation.Controller, Hips = hips.Transform, Enabled = false });
         root.AddComponent(new CapsuleMover { Radius = 0.3f, Height = 1.8f, Enabled = false });
@@ -97,13 +97,13 @@ internal static class PeopleTemplates
         SceneObject root = Build(CharacterLook.Trooper);
         // Its timer bar hangs from the root, made after the menu: the menu must be the first canvas found in the character.
         Transform spine = root.Transform.Find("Hips/Spine")!;
-        SceneObject cannon = Part(spine.Object, "Cannon", new Vector3(0.24f, 0.5f, 0.05f));
+        SceneObject cannon = Child(spine.Object, "Cannon", new Vector3(0.24f, 0.5f, 0.05f));
         Mesh(cannon, PrimitiveShape.Box, new Vector3(0.14f, 0.14f, 0.5f), Palette.Gun, new Vector3(0f, 0f, 0.1f));
         // The shoot point's glow is the first effect in the character: the weapon takes it as its beam's.
-        SceneObject shootPoint = Part(cannon, "ShootPoint", new Vector3(0f, 0f, 0.38f));
+        SceneObject shootPoint = Child(cannon, "ShootPoint", new Vector3(0f, 0f, 0.38f));
         Effects.BeamGlow(shootPoint, Color.FromBytes(255, 90, 90), single: false);
-        Part(cannon, "MainSpawnPoint", new Vector3(0f, 0f, 0.38f));
-        SceneObject beam = Part(root, "Beam", Vector3.Zero);
+        Child(cannon, "MainSpawnPoint", new Vector3(0f, 0f, 0.38f));
+        SceneObject beam = Child(root, "Beam", Vector3.Zero);
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) }).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
@@ -142,15 +142,15 @@ internal static class PeopleTemplates
         }
         else
         {
-            Mesh(Part(head, "Hair", new Vector3(0f, 0.215f, -0.02f)), PrimitiveShape.Sphere, new Vector3(0.29f, 0.2f, 0.28f), look.Hair);
+            Mesh(Child(head, "Hair", new Vector3(0f, 0.215f, -0.02f)), PrimitiveShape.Sphere, new Vector3(0.29f, 0.2f, 0.28f), look.Hair);
         }
         foreach (float x in new[] { -0.06f, 0.06f })
         {
-            SceneObject eye = Part(head, "Eye", new Vector3(x, 0.19f, 0.11f));
+            SceneObject eye = Child(head, "Eye", new Vector3(x, 0.19f, 0.11f));
             Mesh(eye, PrimitiveShape.Sphere, new Vector3(0.075f), CharacterLook.Eye);
-            Mesh(Part(eye, "Pupil", new Vector3(0f, 0f, 0.03f)), PrimitiveShape.Sphere, new Vector3(0.04f), look.IsZombie ? CharacterLook.ZombiePupil : CharacterLook.Pupil);
+            Mesh(Child(eye, "Pupil", new Vector3(0f, 0f, 0.03f)), PrimitiveShape.Sphere, new Vector3(0.04f), look.IsZombie ? CharacterLook.ZombiePupil : CharacterLook.Pupil);
         }
-        Mesh(Part(head, "Nose", new Vector3(0f, 0.15f, 0.14f)), PrimitiveShape.Sphere, new Vector3(0.05f, 0.06f, 0.06f), look.Skin);
-        Mesh(Part(head, "Mouth", new Vector3(0f, 0.09f, 0.125f)), PrimitiveShape.Box, new Vector3(0.09f, 0.022f, 0.03f), CharacterLook.Mouth);
+        Mesh(Child(head, "Nose", new Vector3(0f, 0.15f, 0.14f)), PrimitiveShape.Sphere, new Vector3(0.05f, 0.06f, 0.06f), look.Skin);
+        Mesh(Child(head, "Mouth", new Vector3(0f, 0.09f, 0.125f)), PrimitiveShape.Box, new Vector3(0.09f, 0.022f, 0.03f), CharacterLook.Mouth);
     }
 }

@@ -49,7 +49,7 @@ internal static class PropBuilder
     /// <summary>A visible piece of its own: a part drawn with a mesh made in code.</summary>
     public static SceneObject Piece(SceneObject parent, string name, MeshGeometry geometry, Material material, Vector3 at, Vector3? euler = null)
     {
-        SceneObject piece = Part(parent, name, at, euler);
+        SceneObject piece = Child(parent, name, at, euler);
         Shaped(piece, geometry, material);
         return piece;
     }
@@ -61,7 +61,7 @@ internal static class PropBuilder
         Mesh(on, PrimitiveShape.Box, size, material, center);
     }
 
-    public static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Vector3? localEuler = null)
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, Vector3? localEuler = null)
     {
         var part = new SceneObject(name, parent);
         part.Transform.LocalPosition = localPosition;
@@ -80,11 +80,11 @@ internal static class PropBuilder
     {
         root.AddComponent<DamageTint>();
         root.AddComponent<FallsApart>();
-        SceneObject destroyEffect = Part(root, "DestroyEffect", Vector3.Zero);
+        SceneObject destroyEffect = Child(root, "DestroyEffect", Vector3.Zero);
         ParticleSystem burst = destroyEffect.AddComponent(Debris(debris, 40));
         burst.ConeAngle = 70f;
         destroyEffect.AddComponent(new ParticleRenderer());
-        SceneObject damageEffect = Part(root, "DamageEffect", Vector3.Zero);
+        SceneObject damageEffect = Child(root, "DamageEffect", Vector3.Zero);
         ParticleSystem chips = damageEffect.AddComponent(Debris(debris, 8));
         damageEffect.AddComponent(new ParticleRenderer());
         Health health = root.AddComponent(new Health { fullHealth = hitPoints, baseHealth = hitPoints, damageMaterial = Palette.Flash });

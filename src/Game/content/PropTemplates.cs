@@ -15,7 +15,7 @@ internal static class PropTemplates
     {
         SceneObject root = Root("Crate", mass: 2f);
         root.AddComponent(new BoxCollider { Size = Vector3.One });
-        SceneObject states = Part(root, "States", Vector3.Zero);
+        SceneObject states = Child(root, "States", Vector3.Zero);
         WholeCrate(Stage(states, "Whole", 7f));
         SceneObject cracked = Stage(states, "Cracked", 4f);
         CrackedCrate(cracked);
@@ -23,7 +23,7 @@ internal static class PropTemplates
         SplinteredCrate(splintered);
         LeaveOutOfThumbnail(cracked);
         LeaveOutOfThumbnail(splintered);
-        SceneObject stageEffect = Part(states, "Splinters", Vector3.Zero);
+        SceneObject stageEffect = Child(states, "Splinters", Vector3.Zero);
         stageEffect.AddComponent(Debris(Palette.Wood.Color, 12));
         stageEffect.AddComponent(new ParticleRenderer());
         Breakable(root, 10f, Palette.Wood.Color);
@@ -41,7 +41,7 @@ internal static class PropTemplates
 
     private static SceneObject Stage(SceneObject states, string name, float minHealth)
     {
-        SceneObject stage = Part(states, name, Vector3.Zero);
+        SceneObject stage = Child(states, name, Vector3.Zero);
         stage.AddComponent(new DamageState { minHealth = minHealth });
         return stage;
     }
@@ -133,7 +133,7 @@ internal static class PropTemplates
         SceneObject root = Root("Ball", mass: 0.5f, menuHeight: 1f);
         root.AddComponent(new SphereCollider { Radius = 0.4f });
         // Turned on its side: the slices meet at the front and back, where the camera sees them spin.
-        SceneObject skin = Part(root, "Skin", Vector3.Zero, new Vector3(90f, 0f, 0f));
+        SceneObject skin = Child(root, "Skin", Vector3.Zero, new Vector3(90f, 0f, 0f));
         for (int i = 0; i < BallColours.Length; i++)
         {
             Shaped(skin, Meshes.SphereSlice(0.4f, 60f * i, 60f * (i + 1)), BallColours[i]);
@@ -194,7 +194,7 @@ internal static class PropTemplates
         SceneObject root = Root("Car", mass: 25f, menuHeight: 1.8f);
         root.AddComponent(new BoxCollider { Size = new Vector3(3.2f, 0.8f, 1.4f) });
         Piece(root, "Body", CarBody, Palette.CarPaint, new Vector3(0f, 0.02f, 0f));
-        SceneObject cabin = Part(root, "Cabin", new Vector3(-0.2f, 0.65f, 0f));
+        SceneObject cabin = Child(root, "Cabin", new Vector3(-0.2f, 0.65f, 0f));
         cabin.AddComponent(new BoxCollider { Size = new Vector3(1.7f, 0.6f, 1.3f) });
         Shaped(cabin, Cabin, Palette.CarPaint);
         Shaped(cabin, Window, Palette.Glass);
@@ -208,7 +208,7 @@ internal static class PropTemplates
         Piece(root, "BumperBack", Bumper, Palette.Rubber, new Vector3(-1.58f, -0.22f, 0f));
         foreach ((string name, float x) in new[] { ("WheelBack", -1.05f), ("WheelFront", 1.05f) })
         {
-            SceneObject wheel = Part(root, name, new Vector3(x, -0.45f, 0f), new Vector3(90f, 0f, 0f));
+            SceneObject wheel = Child(root, name, new Vector3(x, -0.45f, 0f), new Vector3(90f, 0f, 0f));
             wheel.AddComponent(new CylinderCollider { Radius = 0.42f, Height = 1.5f });
             foreach (float side in (ReadOnlySpan<float>)[-0.58f, 0.58f])
             {

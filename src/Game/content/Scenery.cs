@@ -91,7 +91,7 @@ internal static class Scenery
     /// <summary>The ground's top and front: grass strips across its depth, its front lip, layers of earth and a few stones.</summary>
     public static void DressGround(SceneObject ground, Vector3 top, float width, float depth)
     {
-        SceneObject detail = Part(ground, "GroundDetail", top);
+        SceneObject detail = Child(ground, "GroundDetail", top);
         detail.Layer = Layer;
         foreach ((float z, Material grass) in new[] { (-5.5f, GrassLight), (-1.8f, GrassDark), (3.2f, GrassLight), (6.2f, GrassDark) })
         {

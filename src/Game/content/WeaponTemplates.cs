@@ -106,9 +106,9 @@ internal static class WeaponTemplates
         Piece(root, "Warhead", Meshes.Frustum(0.085f, 0f, 0.16f), Palette.Barrel, new Vector3(0f, 0.05f, 0.68f), new Vector3(90f, 0f, 0f));
         Side(root, "GripLook", LauncherGrip, 0.09f, Palette.Polymer);
         Piece(root, "Sight", Meshes.RoundedBox(new Vector3(0.05f, 0.1f, 0.14f), 0.015f), Palette.Gun, new Vector3(-0.08f, 0.16f, 0.2f));
-        Part(root, "MainSpawnPoint", new Vector3(0f, 0.05f, 0.85f));
-        Part(root, "BulletSpawn", new Vector3(0f, 0.05f, 0.85f));
-        SceneObject pool = Part(root, "Rockets", Vector3.Zero);
+        Child(root, "MainSpawnPoint", new Vector3(0f, 0.05f, 0.85f));
+        Child(root, "BulletSpawn", new Vector3(0f, 0.05f, 0.85f));
+        SceneObject pool = Child(root, "Rockets", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {
             Rocket(pool);
@@ -122,12 +122,12 @@ internal static class WeaponTemplates
 
     private static void Rocket(SceneObject pool)
     {
-        SceneObject rocket = Part(pool, "Rocket", Vector3.Zero);
+        SceneObject rocket = Child(pool, "Rocket", Vector3.Zero);
         rocket.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         rocket.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
-        Mesh(Part(rocket, "Body", Vector3.Zero, new Vector3(90f, 0f, 0f)), PrimitiveShape.Capsule, new Vector3(0.14f, 0.42f, 0.14f), Palette.Metal);
-        Mesh(Part(rocket, "Tip", new Vector3(0f, 0f, 0.2f)), PrimitiveShape.Sphere, new Vector3(0.12f), Palette.Barrel);
-        SceneObject trail = Part(rocket, "Trail", new Vector3(0f, 0f, -0.2f), new Vector3(0f, 180f, 0f));
+        Mesh(Child(rocket, "Body", Vector3.Zero, new Vector3(90f, 0f, 0f)), PrimitiveShape.Capsule, new Vector3(0.14f, 0.42f, 0.14f), Palette.Metal);
+        Mesh(Child(rocket, "Tip", new Vector3(0f, 0f, 0.2f)), PrimitiveShape.Sphere, new Vector3(0.12f), Palette.Barrel);
+        SceneObject trail = Child(rocket, "Trail", new Vector3(0f, 0f, -0.2f), new Vector3(0f, 180f, 0f));
         trail.AddComponent(new ParticleSystem
         {
             PlayOnAwake = false,
@@ -161,9 +161,9 @@ internal static class WeaponTemplates
     {
         SceneObject root = HandWeapon(name, mass: 1.2f);
         // The shoot point's effect comes first in the hierarchy: it is the beam's effect.
-        SceneObject shootPoint = Part(root, "ShootPoint", new Vector3(0f, 0.04f, 0.62f));
+        SceneObject shootPoint = Child(root, "ShootPoint", new Vector3(0f, 0.04f, 0.62f));
         Effects.BeamGlow(shootPoint, light.Color, single);
-        Part(root, "MainSpawnPoint", new Vector3(0f, 0.04f, 0.62f));
+        Child(root, "MainSpawnPoint", new Vector3(0f, 0.04f, 0.62f));
         Box(root, "Body", new Vector3(0.16f, 0.2f, 0.7f), new Vector3(0f, 0.02f, 0.05f));
         Box(root, "Grip", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.15f, -0.12f));
         Side(root, "GripLook", BeamGrip, 0.1f, Palette.Polymer);
@@ -175,8 +175,8 @@ internal static class WeaponTemplates
         {
             LaserLook(root);
         }
-        Mesh(Part(root, "Emitter", new Vector3(0f, 0.04f, 0.56f)), PrimitiveShape.Sphere, new Vector3(0.12f), light);
-        SceneObject beam = Part(root, "Beam", Vector3.Zero);
+        Mesh(Child(root, "Emitter", new Vector3(0f, 0.04f, 0.56f)), PrimitiveShape.Sphere, new Vector3(0.12f), light);
+        SceneObject beam = Child(root, "Beam", Vector3.Zero);
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), light).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = !single });
@@ -238,7 +238,7 @@ internal static class WeaponTemplates
         root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 0.22f });
         Piece(root, "Shell", Meshes.Tube(0.4f, 0.22f, 0.06f, 24), BombShell, Vector3.Zero);
         Piece(root, "Ring", Meshes.Tube(0.26f, 0.05f, 0.015f, 20), Palette.Metal, new Vector3(0f, 0.12f, 0f));
-        SceneObject cap = Part(root, "Cap", new Vector3(0f, 0.15f, 0f));
+        SceneObject cap = Child(root, "Cap", new Vector3(0f, 0.15f, 0f));
         Shaped(cap, Meshes.Tube(0.15f, 0.08f, 0.03f), Fuse);
         cap.AddComponent(new BoxCollider { Size = new Vector3(0.34f, 0.12f, 0.34f), IsTrigger = true });
         ArmBomb(root, new Bomb(), 1f);
@@ -275,10 +275,10 @@ internal static class WeaponTemplates
         SceneObject root = BombRoot("BigBomb", mass: 20f, hitPoints: 12f);
         root.AddComponent(new CylinderCollider { Radius = 0.5f, Height = 1.2f });
         // A round black bomb, its neck and fuse standing on top.
-        Mesh(Part(root, "Shell", new Vector3(0f, -0.06f, 0f)), PrimitiveShape.Sphere, new Vector3(1.08f), BombShell);
+        Mesh(Child(root, "Shell", new Vector3(0f, -0.06f, 0f)), PrimitiveShape.Sphere, new Vector3(1.08f), BombShell);
         Piece(root, "Neck", Meshes.Tube(0.18f, 0.16f, 0.04f), Palette.Metal, new Vector3(0f, 0.52f, 0f));
         Piece(root, "Fuse", Meshes.Tube(0.03f, 0.26f, 0f, 8), Rope, new Vector3(0.05f, 0.68f, 0f), new Vector3(0f, 0f, -25f));
-        Mesh(Part(root, "Spark", new Vector3(0.11f, 0.8f, 0f)), PrimitiveShape.Sphere, new Vector3(0.08f), Fuse);
+        Mesh(Child(root, "Spark", new Vector3(0.11f, 0.8f, 0f)), PrimitiveShape.Sphere, new Vector3(0.08f), Fuse);
         ArmBomb(root, new Bomb { explosionRadius = 4f, damage = 6 }, 1.6f);
         return root;
     }
@@ -309,12 +309,12 @@ internal static class WeaponTemplates
 
     private static Gun RayGun(SceneObject root, float damage, float force, float autoFirePause, (Vector3 Place, float Pitch)[] muzzles)
     {
-        Part(root, "MainSpawnPoint", muzzles[0].Place);
+        Child(root, "MainSpawnPoint", muzzles[0].Place);
         foreach ((Vector3 place, float pitch) in muzzles)
         {
-            SceneObject muzzle = Part(root, "BulletSpawn", place, new Vector3(pitch, 0f, 0f));
+            SceneObject muzzle = Child(root, "BulletSpawn", place, new Vector3(pitch, 0f, 0f));
             Effects.MuzzleFlash(muzzle);
-            SceneObject tracer = Part(muzzle, "Tracer", Vector3.Zero);
+            SceneObject tracer = Child(muzzle, "Tracer", Vector3.Zero);
             // Hidden until it fires (and so out of the catalogue picture).
             Mesh(tracer, PrimitiveShape.Box, new Vector3(Weapons.Tracer.Width), Tracer).Enabled = false;
             tracer.AddComponent<Tracer>();
@@ -338,7 +338,7 @@ internal static class WeaponTemplates
                 part.Layer = Layers.Passable;
             }
         }
-        SceneObject pickup = Part(root, "Pickup", Vector3.Zero);
+        SceneObject pickup = Child(root, "Pickup", Vector3.Zero);
         pickup.Layer = Layers.KeepLayer;
         pickup.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
         pickup.AddComponent<TakeWeapon>();
@@ -346,7 +346,7 @@ internal static class WeaponTemplates
 
     /// <summary>A collider part; what it looks like is drawn by the weapon's other pieces.</summary>
     private static void Box(SceneObject root, string name, Vector3 size, Vector3 at, Vector3? turn = null) =>
-        Part(root, name, at, turn).AddComponent(new BoxCollider { Size = size });
+        Child(root, name, at, turn).AddComponent(new BoxCollider { Size = size });
 
     /// <summary>A side outline extruded across the weapon: the outline's x runs forward (+z), its extrusion across (x).</summary>
     private static void Side(SceneObject root, string name, Vector2[] outline, float width, Material look) =>

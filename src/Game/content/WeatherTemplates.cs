@@ -78,14 +78,14 @@ internal static class WeatherTemplates
         foreach ((float x, float y, float d) in Craters)
         {
             float z = -MathF.Sqrt(0.25f - x * x - y * y) + 0.03f;
-            Mesh(Part(root, "Crater", new Vector3(x, y, z)), PrimitiveShape.Sphere, new Vector3(d, d, d * 0.35f), MoonCrater);
+            Mesh(Child(root, "Crater", new Vector3(x, y, z)), PrimitiveShape.Sphere, new Vector3(d, d, d * 0.35f), MoonCrater);
         }
         // A glow that goes where the moon goes: two see-through discs behind it, the wider fainter
         // (left out of the catalogue's picture, where it would only shrink the moon).
-        Mesh(Part(root, "Halo", new Vector3(0f, 0f, 0.6f)), PrimitiveShape.Sphere, new Vector3(1.7f, 1.7f, 0.05f), HaloInner).InThumbnail = false;
-        Mesh(Part(root, "Halo2", new Vector3(0f, 0f, 0.7f)), PrimitiveShape.Sphere, new Vector3(2.5f, 2.5f, 0.05f), HaloOuter).InThumbnail = false;
+        Mesh(Child(root, "Halo", new Vector3(0f, 0f, 0.6f)), PrimitiveShape.Sphere, new Vector3(1.7f, 1.7f, 0.05f), HaloInner).InThumbnail = false;
+        Mesh(Child(root, "Halo2", new Vector3(0f, 0f, 0.7f)), PrimitiveShape.Sphere, new Vector3(2.5f, 2.5f, 0.05f), HaloOuter).InThumbnail = false;
         // High up and far behind the play area, where they stay above the ground's edge in view.
-        SceneObject stars = Part(root, "Stars", Vector3.Zero);
+        SceneObject stars = Child(root, "Stars", Vector3.Zero);
         stars.AddComponent(new SkyPlace { point = new Vector3(0f, 60f, 170f) });
         stars.AddComponent(Still(160, 0.7f, new Color(1f, 1f, 0.95f, 0.9f), 75f));
         stars.AddComponent(new ParticleRenderer());
@@ -131,9 +131,9 @@ internal static class WeatherTemplates
         for (int i = 0; i < Puffs.Length; i++)
         {
             (Vector3 at, float size) = Puffs[i];
-            Mesh(i == 0 ? root : Part(root, "Puff" + i, at), PrimitiveShape.Sphere, new Vector3(size, size * 0.8f, size * 0.8f), look, i == 0 ? at : default);
+            Mesh(i == 0 ? root : Child(root, "Puff" + i, at), PrimitiveShape.Sphere, new Vector3(size, size * 0.8f, size * 0.8f), look, i == 0 ? at : default);
         }
-        SceneObject emitter = Part(root, "Fall", new Vector3(0f, -0.35f, 0f), new Vector3(90f, 0f, 0f));
+        SceneObject emitter = Child(root, "Fall", new Vector3(0f, -0.35f, 0f), new Vector3(90f, 0f, 0f));
         emitter.AddComponent(fall);
         emitter.AddComponent(fallLook);
         return root;

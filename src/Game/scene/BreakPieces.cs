@@ -27,7 +27,7 @@ public sealed class BreakPieces
 
     private readonly World _world;
     private readonly Piece?[] _pieces = new Piece?[MostAlive];
-    private readonly List<MeshRenderer> _parts = [];
+    private readonly List<MeshRenderer> _looks = [];
     private readonly Random _random;
     private int _next;
 
@@ -72,11 +72,11 @@ public sealed class BreakPieces
         Collect(broken.Transform);
         Vector3 centre = broken.Transform.Position;
         Vector3 carried = broken.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
-        bool split = _parts.Count < 4;
+        bool split = _looks.Count < 4;
         int made = 0;
-        for (int i = 0; i < _parts.Count && made < MostPerBreak; i++)
+        for (int i = 0; i < _looks.Count && made < MostPerBreak; i++)
         {
-            MeshRenderer part = _parts[i];
+            MeshRenderer part = _looks[i];
             if (!part.Enabled || part.Materials.Length == 0)
             {
                 continue;
@@ -91,7 +91,7 @@ public sealed class BreakPieces
                 made++;
             }
         }
-        _parts.Clear();
+        _looks.Clear();
     }
 
     /// <summary>The meshes under <paramref name="t"/>, walked by index: a break enumerates nothing.</summary>
@@ -101,7 +101,7 @@ public sealed class BreakPieces
         {
             return;
         }
-        t.Object.GetComponents(_parts);
+        t.Object.GetComponents(_looks);
         for (int i = 0; i < t.ChildCount; i++)
         {
             Collect(t.GetChild(i));

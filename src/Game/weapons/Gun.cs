@@ -42,7 +42,7 @@ public sealed class Gun : Component, WeaponHelper
         myTransform = Transform;
         timerPause = autoFirePause;
         mainSpawnPoint = Transform.Find("MainSpawnPoint");
-        bulletSpawnPoint = NamedParts.Of(Object, "BulletSpawn");
+        bulletSpawnPoint = NamedMarkers.Of(Object, "BulletSpawn");
         shootEffect = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<ParticleSystem>())];
         _tracers = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<Tracer>())];
         bulletShooting = Object.GetComponent<ShootByBullet>();

@@ -114,7 +114,7 @@ public sealed class CapsuleMoverTests : IDisposable
     }
 
     [Fact]
-    public void Mover_PassesItsOwnPartsAndTriggers()
+    public void Mover_PassesItsOwnCollidersAndTriggers()
     {
         PhysicsScene.Floor(_d);
         CapsuleMover mover = Walker(Vector3.Zero);

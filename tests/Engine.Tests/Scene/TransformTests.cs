@@ -107,12 +107,12 @@ public sealed class TransformTests
         var body = new SceneObject("B", parent);
         var part = new SceneObject("Part", body);
         int bodyBefore = body.Transform.Version;
-        int partBefore = part.Transform.Version;
+        int childBefore = part.Transform.Version;
         Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
 
         body.Transform.SetWorldPose(new Vector3(1, 2, 3), turn);
 
-        Assert.Equal((bodyBefore + 1, partBefore + 1), (body.Transform.Version, part.Transform.Version));
+        Assert.Equal((bodyBefore + 1, childBefore + 1), (body.Transform.Version, part.Transform.Version));
         AssertClose(new Vector3(1, 2, 3), body.Transform.Position);
         Assert.True(MathF.Abs(Quaternion.Dot(turn, body.Transform.Rotation)) > 0.99999f);
     }

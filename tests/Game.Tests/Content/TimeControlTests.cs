@@ -22,11 +22,11 @@ public sealed class TimeControlTests : IDisposable
         _play.Driver.Frame();
     }
 
-    private Transform Part(string path) => _play.World.Find(Canvas)!.Transform.Find(path)!;
+    private Transform Element(string path) => _play.World.Find(Canvas)!.Transform.Find(path)!;
 
-    private string Text(string path) => Part(path).Object.GetComponent<Label>()!.Text;
+    private string Text(string path) => Element(path).Object.GetComponent<Label>()!.Text;
 
-    private bool Shown(string path) => Part(path).Object.ActiveInHierarchy;
+    private bool Shown(string path) => Element(path).Object.ActiveInHierarchy;
 
     [Theory]
     // keys pressed, user's time scale, pace button, status line (empty: hidden), step button shown

@@ -63,7 +63,7 @@ public sealed class BreakPiecesTests : IDisposable
     {
         for (int i = 0; i < 4; i++)
         {
-            Health many = ManyParts(new Vector3(-6f + 4f * i, 3f, 0f), parts: 20);
+            Health many = ManyPieces(new Vector3(-6f + 4f * i, 3f, 0f), parts: 20);
             many.Damage(60f, many.Transform.Position);
             Assert.Equal(Math.Min(16 * (i + 1), BreakPieces.MostAlive), Out().Count);
         }
@@ -71,13 +71,13 @@ public sealed class BreakPiecesTests : IDisposable
     }
 
     [Fact]
-    public void PiecesTakeTheLookOfTheirParts_WearAndAll()
+    public void PiecesTakeTheLookOfWhatTheyCameFrom_WearAndAll()
     {
         SceneObject barrel = _w.Place("Barrel", new Vector3(2f, 1f, 0f));
         _w.Frames(1);
-        MeshGeometry stave = Part(barrel, "Stave").Geometry!;
-        MeshGeometry hoop = Part(barrel, "Hoop").Geometry!;
-        MeshGeometry core = Part(barrel, "Core").Geometry!;
+        MeshGeometry stave = LookOf(barrel, "Stave").Geometry!;
+        MeshGeometry hoop = LookOf(barrel, "Hoop").Geometry!;
+        MeshGeometry core = LookOf(barrel, "Core").Geometry!;
         Health health = barrel.GetComponent<Health>()!;
         health.Damage(5f, barrel.Transform.Position);
         // Broken while the first hit's flash is still on.
@@ -99,15 +99,15 @@ public sealed class BreakPiecesTests : IDisposable
         Assert.Equal(0.05f, box.Z, 3);
     }
 
-    private static MeshRenderer Part(SceneObject o, string name) => o.Transform.Find(name)!.Object.GetComponent<MeshRenderer>()!;
+    private static MeshRenderer LookOf(SceneObject o, string name) => o.Transform.Find(name)!.Object.GetComponent<MeshRenderer>()!;
 
-    private Health ManyParts(Vector3 at, int parts)
+    private Health ManyPieces(Vector3 at, int parts)
     {
         SceneObject root = _w.World.CreateObject("Many");
         root.Transform.Position = at;
         for (int i = 0; i < parts; i++)
         {
-            var part = new SceneObject("Part" + i, root);
+            var part = new SceneObject("Piece" + i, root);
             part.Transform.LocalPosition = new Vector3(0.1f * i, 0f, 0f);
             part.AddComponent(new MeshRenderer { Size = new Vector3(0.1f) });
         }

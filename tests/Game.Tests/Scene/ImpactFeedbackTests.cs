@@ -53,7 +53,7 @@ public sealed class ImpactFeedbackTests : IDisposable
     [InlineData("Barrel", "BarrelLid", Surface.Wood)]
     [InlineData("Laser", "Gun", Surface.Metal)]
     [InlineData("Block", "Stone", Surface.Stone)]
-    public void AnObject_ReadsAsItsLargestPart(string template, string material, Surface surface)
+    public void AnObject_ReadsAsItsLargestPiece(string template, string material, Surface surface)
     {
         Material main = SurfaceOf.MainMaterial(_w.World.Templates.Get(template).Prototype)!;
         Assert.Equal(material, main.Name);
