@@ -29,7 +29,7 @@ internal static class ScreenshotShelf
         }
         catch (Exception ex) when (FileFailure.Is(ex) || ex is HostFailureException)
         {
-            string reason = ex is HostFailureException ? ex.Message : $"could not make the folder '{folder}': {LogText.Reason(ex)}";
+            string reason = ex is HostFailureException ? ex.Message : $"could not write in '{folder}': {LogText.Reason(ex)}";
             world.Log.Warning($"The screenshot was not saved: {reason}");
             return $"The screenshot was not saved: {reason}";
         }

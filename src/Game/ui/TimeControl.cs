@@ -11,7 +11,7 @@ namespace Sandbox.Game.Ui;
 /// </summary>
 public sealed class TimeControl : Component
 {
-    public static readonly float[] paces = [1f, 0.5f, 0.25f];
+    private static readonly float[] Paces = [1f, 0.5f, 0.25f];
     private static readonly string[] PaceTexts = ["1×", "½×", "¼×"];
     private static readonly string[] SlowTexts = ["", "Slow motion ½×", "Slow motion ¼×"];
 
@@ -23,7 +23,7 @@ public sealed class TimeControl : Component
     public SceneObject? statusPanel;
     public SceneObject? stepButton;
 
-    public float Pace => paused ? 0f : paces[pace];
+    public float Pace => paused ? 0f : Paces[pace];
 
     protected override void OnEnable() => Apply();
 
@@ -54,7 +54,7 @@ public sealed class TimeControl : Component
 
     public void CyclePace()
     {
-        pace = (pace + 1) % paces.Length;
+        pace = (pace + 1) % Paces.Length;
         Apply();
     }
 
