@@ -10,7 +10,7 @@ namespace Sandbox.Game.Content;
 internal static class WeatherTemplates
 {
     // Clouds glow a little of their own: lit from above, their undersides would read as black.
-    private static readonly Material RainCloud = new("RainCloud", Color.FromBytes(128, 136, 150)) { Emission = Color.FromBytes(70, 74, 84) };
+    private static readonly Material RainCloud = new("RainCloud", Color.FromBytes(112, 118, 132)) { Emission = Color.FromBytes(42, 45, 54) };
     private static readonly Material SnowCloud = new("SnowCloud", Color.FromBytes(236, 240, 248)) { Emission = Color.FromBytes(120, 124, 132) };
 
     // A cloud's puffs: offset from its middle and diameter; the big ones in the middle, smaller at the ends, a flat base.
@@ -30,7 +30,7 @@ internal static class WeatherTemplates
     {
         RateOverTime = 220f,
         ConeAngle = 3f,
-        ShapeRadius = 1.2f,
+        ShapeRadius = 1.5f,
         StartSpeedMin = 13f,
         StartSpeedMax = 16f,
         StartLifetimeMin = 1.1f,
@@ -46,7 +46,7 @@ internal static class WeatherTemplates
     {
         RateOverTime = 45f,
         ConeAngle = 10f,
-        ShapeRadius = 1.4f,
+        ShapeRadius = 2.1f,
         StartSpeedMin = 0.7f,
         StartSpeedMax = 1.3f,
         StartLifetimeMin = 6f,
