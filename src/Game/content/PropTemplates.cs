@@ -93,7 +93,7 @@ internal static class PropTemplates
     /// <summary>The inside and the four posts; a broken crate's front right post leans out by the angle.</summary>
     private static void CrateFrame(SceneObject stage, Material wood, Material inside, float lean)
     {
-        Piece(stage, "Inside", Inside, inside, Vector3.Zero);
+        Piece(stage, "Inside", Inside, inside, Vector3.Zero).AddComponent<VanishesWhenBroken>();
         foreach (float x in (ReadOnlySpan<float>)[-0.43f, 0.43f])
         {
             foreach (float z in (ReadOnlySpan<float>)[-0.43f, 0.43f])

@@ -101,7 +101,10 @@ public sealed class BreakPieces
         {
             return;
         }
-        t.Object.GetComponents(_looks);
+        if (t.Object.GetComponent<VanishesWhenBroken>() is null)
+        {
+            t.Object.GetComponents(_looks);
+        }
         for (int i = 0; i < t.ChildCount; i++)
         {
             Collect(t.GetChild(i));

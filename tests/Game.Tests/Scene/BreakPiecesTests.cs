@@ -20,9 +20,10 @@ public sealed class BreakPiecesTests : IDisposable
         Vector3 centre = crate.Transform.Position;
         crate.GetComponent<Health>()!.Damage(60f, centre - new Vector3(0f, 0.5f, 0f));
 
-        // Cracked when it broke: its inside, four posts, five slats (the split one in two halves) and two lid boards.
+        // Cracked when it broke: four posts, five slats (the split one in two halves) and two lid
+        // boards; its dark inside goes with it (regression: thrown out, it stood there like a black box).
         List<BreakPiece> pieces = Out();
-        Assert.Equal(12, pieces.Count);
+        Assert.Equal(11, pieces.Count);
         foreach (BreakPiece p in pieces)
         {
             Assert.True(p.Transform.Position.Y > 0.05f, $"piece at {p.Transform.Position}");
