@@ -18,7 +18,7 @@ public static class MenuScene
         SceneObject view = scene.CreateObject("Main Camera");
         view.Tag = Camera.MainCameraTag;
         view.Transform.Position = new Vector3(0f, 3f, -25f);
-        view.AddComponent(new Camera { FieldOfView = SandboxScene.FieldOfView, NearClip = 0.3f, FarClip = 800f });
+        view.AddComponent(new Camera { FieldOfView = SandboxScene.FieldOfView, NearClip = 0.3f, FarClip = 1300f });
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
         SceneObject canvas = UiBuilder.Canvas("MenuCanvas");
         UiBuilder.Label(UiBuilder.Element(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 120f)), "Text", "Physics Sandbox", 72f, Palette.Text);

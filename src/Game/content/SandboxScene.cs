@@ -117,7 +117,7 @@ public static class SandboxScene
         // and the ground's top reads in depth. The narrow view makes a crate about a tenth of the
         // screen's height.
         cameraObject.Transform.LocalPosition = new Vector3(0f, 3f, -25f);
-        cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 800f });
+        cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 1300f });
         cameraObject.AddComponent<FollowCameraController>();
         scene.Add(rig);
     }
@@ -192,8 +192,11 @@ public static class SandboxScene
         noticeBack.Object.SetActive(false);
         notice.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
 
-        Label hint = UiBuilder.Label(canvas, "Hint", "Drag an item sideways out of the list. Tap an object for its menu.", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter);
-        hint.Object.AddComponent<NightText>();
+        // Light on a dark strip: legible over the sky, the grass, the earth seen zoomed out, and at night.
+        Image hintBack = UiBuilder.Image(canvas, "HintBack", new Vector2(0.625f, 0f), new Vector2(0f, 6f), new Vector2(600f, 28f), new Color(0.08f, 0.1f, 0.14f, 0.55f));
+        hintBack.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        hintBack.RaycastTarget = false;
+        Label hint = UiBuilder.Label(canvas, "Hint", "Drag an item sideways out of the list. Tap an object for its menu.", 18f, new Color(0.95f, 0.96f, 1f, 0.95f), TextAnchor.LowerCenter);
         hint.RectTransform.AnchorMin = new Vector2(0.25f, 0f);
         hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -320,5 +323,11 @@ public static class SandboxScene
         list.Content!.SizeDelta = new Vector2(0f, gap + index * (cellHeight + gap));
     }
 
-    private static string DisplayName(string cellName) => cellName == "Show" ? "Snow" : cellName;
+    private static string DisplayName(string cellName) => cellName switch
+    {
+        "Show" => "Snow",
+        "TimeBomb" => "Time bomb",
+        "BigBomb" => "Big bomb",
+        _ => cellName,
+    };
 }

@@ -86,7 +86,7 @@ internal static class Scenery
     private static readonly MeshGeometry Stone = Meshes.RoundedBox(new Vector3(1f, 0.6f, 0.8f), 0.22f);
 
     /// <summary>(x, z, size) of the stones half sunk in the ground, clear of the play plane.</summary>
-    private static readonly (float X, float Z, float Size)[] Stones = [(-31f, -6.2f, 0.9f), (-8f, 5.5f, 1.3f), (14f, -6.8f, 0.7f), (37f, 4.8f, 1.1f), (52f, -5.9f, 0.8f)];
+    private static readonly (float X, float Z, float Size)[] Stones = [(-31f, -6.2f, 0.9f), (3f, 5.5f, 1.3f), (14f, -6.8f, 0.7f), (37f, 4.8f, 1.1f), (52f, -5.9f, 0.8f)];
 
     /// <summary>The ground's top and front: grass strips across its depth, its front lip, layers of earth and a few stones.</summary>
     public static void DressGround(SceneObject ground, Vector3 top, float width, float depth)

@@ -84,10 +84,11 @@ internal static class WeatherTemplates
         // (left out of the catalogue's picture, where it would only shrink the moon).
         Mesh(Child(root, "Halo", new Vector3(0f, 0f, 0.6f)), PrimitiveShape.Sphere, new Vector3(1.7f, 1.7f, 0.05f), HaloInner).InThumbnail = false;
         Mesh(Child(root, "Halo2", new Vector3(0f, 0f, 0.7f)), PrimitiveShape.Sphere, new Vector3(2.5f, 2.5f, 0.05f), HaloOuter).InThumbnail = false;
-        // High up and far behind the play area, where they stay above the ground's edge in view.
+        // Beyond the farthest hills, so they are never drawn over the scenery, and wide enough for
+        // any window shape and zoom; those low enough to be behind the land are hidden by it.
         SceneObject stars = Child(root, "Stars", Vector3.Zero);
-        stars.AddComponent(new SkyPlace { point = new Vector3(0f, 60f, 170f) });
-        stars.AddComponent(Still(160, 0.7f, new Color(1f, 1f, 0.95f, 0.9f), 75f));
+        stars.AddComponent(new SkyPlace { point = new Vector3(0f, 120f, 850f) });
+        stars.AddComponent(Still(320, 3f, new Color(1f, 1f, 0.95f, 0.9f), 320f));
         stars.AddComponent(new ParticleRenderer());
         return root;
     }

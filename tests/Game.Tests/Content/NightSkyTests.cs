@@ -22,14 +22,15 @@ public sealed class NightSkyTests : IDisposable
         _w.Frames(2);
 
         ParticleSystem stars = night.Transform.Find("Stars")!.Object.GetComponent<ParticleSystem>()!;
-        Assert.Equal(160, stars.ParticleCount);
+        Assert.Equal(320, stars.ParticleCount);
         Vector3 mean = Vector3.Zero;
         foreach (Particle p in stars.Particles)
         {
             mean += p.Position / stars.ParticleCount;
         }
-        Assert.InRange(mean.X, -10f, 10f);
-        Assert.InRange(mean.Y, 45f, 75f);
-        Assert.InRange(mean.Z, 155f, 185f);
+        // Around (0, 120, 850), beyond the farthest hills (500).
+        Assert.InRange(mean.X, -30f, 30f);
+        Assert.InRange(mean.Y, 90f, 150f);
+        Assert.InRange(mean.Z, 820f, 880f);
     }
 }
