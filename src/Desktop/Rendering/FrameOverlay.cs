@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
-/// The F3 panel in the bottom-right corner, set in the interface's font: frames a second, frame
-/// and draw milliseconds, the shadow mode and multisampling. Its text is formatted into reused
-/// buffers twice a second.
+/// The F3 panel in the bottom-right corner, set in the interface's font and scaled with the window
+/// as the interface is: frames a second, frame and draw milliseconds, the shadow mode and
+/// multisampling. Its text is formatted into reused buffers twice a second.
 /// </summary>
 internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisampling)
 {
@@ -41,20 +41,24 @@ internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisa
         {
             return;
         }
+        // Scaled with the window as the interface is (laid out for 1280×720).
+        float scale = MathF.Sqrt(screenWidth / 1280f * (screenHeight / 720f));
+        float size = TextSize * scale;
+        float padding = Padding * scale;
         float width = 0f;
         for (int i = 0; i < Lines; i++)
         {
-            width = MathF.Max(width, font.Measure(_text[i].AsSpan(0, _lengths[i]), TextSize).X);
+            width = MathF.Max(width, font.Measure(_text[i].AsSpan(0, _lengths[i]), size).X);
         }
-        float lineHeight = TextSize * 1.25f;
-        float boxWidth = width + Padding * 2f;
-        float boxHeight = lineHeight * Lines + Padding * 2f - (lineHeight - TextSize);
-        float left = screenWidth - Margin - boxWidth;
-        float top = screenHeight - BottomMargin - boxHeight;
+        float lineHeight = size * 1.25f;
+        float boxWidth = width + padding * 2f;
+        float boxHeight = lineHeight * Lines + padding * 2f - (lineHeight - size);
+        float left = screenWidth - Margin * scale - boxWidth;
+        float top = screenHeight - BottomMargin * scale - boxHeight;
         Raylib.DrawRectangleRounded(new Rectangle(left, top, boxWidth, boxHeight), 0.2f, 6, new Color(16, 20, 28, 200));
         for (int i = 0; i < Lines; i++)
         {
-            font.Draw(_text[i].AsSpan(0, _lengths[i]), new Vector2(MathF.Round(left + Padding), MathF.Round(top + Padding + i * lineHeight)), TextSize, new Color(235, 240, 245, 255));
+            font.Draw(_text[i].AsSpan(0, _lengths[i]), new Vector2(MathF.Round(left + padding), MathF.Round(top + padding + i * lineHeight)), size, new Color(235, 240, 245, 255));
         }
     }
 
