@@ -21,8 +21,12 @@ public static class MenuScene
         view.AddComponent(new Camera { FieldOfView = SandboxScene.FieldOfView, NearClip = 0.3f, FarClip = 1300f });
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
         SceneObject canvas = UiBuilder.Canvas("MenuCanvas");
-        UiBuilder.Label(UiBuilder.Element(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 120f)), "Text", "Physics Sandbox", 72f, Palette.Text);
-        Button play = UiBuilder.Button(canvas, "Play", "Play", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(260f, 80f), Palette.Accent);
+        // A dark card over the landscape, so the title reads whatever lies behind it.
+        UiBuilder.Image(canvas, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(760f, 360f), Palette.Panel).RaycastTarget = false;
+        UiBuilder.Label(UiBuilder.Element(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 120f)), "Text", "Physics Sandbox", 72f, Color.White);
+        Label tagline = UiBuilder.Label(UiBuilder.Element(canvas, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(700f, 40f)), "Text", "Throw it, break it, blow it up.", 26f, Palette.Accent);
+        tagline.RaycastTarget = false;
+        Button play = UiBuilder.Button(canvas, "Play", "Play", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(280f, 86f), Palette.Accent);
         play.OnClick.AddListener(() => scene.World.LoadScene(SandboxScene.Name));
         scene.Add(canvas);
     }
