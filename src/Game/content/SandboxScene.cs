@@ -146,7 +146,8 @@ public static class SandboxScene
             wall.Layer = SceneryLayer;
             wall.Transform.Position = new Vector3(x, 30f, 0f);
             wall.AddComponent(new BoxCollider { Size = new Vector3(40f, 60f, 16f) });
-            Mesh(wall, PrimitiveShape.Box, new Vector3(40f, 60f, 16f), Palette.Stone);
+            Mesh(wall, PrimitiveShape.Box, new Vector3(40f, 60f, 16f), Scenery.Cliff);
+            Scenery.DressWall(wall, innerFace: -MathF.Sign(x) * 20f);
         }
         // Anything that still gets out falls into this, however fast it goes.
         SceneObject zone = scene.CreateObject("DestroyZone");

@@ -83,6 +83,30 @@ internal static class Scenery
         }
     }
 
+    /// <summary>The rock of the cliffs that close the play area at both ends.</summary>
+    public static readonly Material Cliff = new("Cliff", Color.FromBytes(128, 118, 104));
+
+    private static readonly Material CliffLight = new("CliffLight", Color.FromBytes(160, 148, 128));
+    private static readonly Material CliffDark = new("CliffDark", Color.FromBytes(96, 88, 80));
+
+    /// <summary>(height above the ground, thickness, how far it stands out, light or dark) of the rock layers on a cliff's face.</summary>
+    private static readonly (float Y, float H, float Out, bool Light)[] Strata =
+    [
+        (1.2f, 1.6f, 0.5f, false), (3.6f, 2.4f, 0.3f, true), (6.8f, 1.2f, 0.6f, false), (9.5f, 3f, 0.25f, true), (13.5f, 1.8f, 0.45f, false), (17.5f, 2.6f, 0.3f, true),
+    ];
+
+    /// <summary>Layers of lighter and darker rock across a cliff's face toward the play area, so an end of the world reads as a cliff.</summary>
+    public static void DressWall(SceneObject wall, float innerFace)
+    {
+        SceneObject detail = Child(wall, "WallDetail", Vector3.Zero);
+        detail.Layer = Layer;
+        float bottom = -wall.Transform.Position.Y;
+        foreach ((float y, float h, float standOut, bool light) in Strata)
+        {
+            Mesh(detail, PrimitiveShape.Box, new Vector3(standOut * 2f, h, 16.4f), light ? CliffLight : CliffDark, new Vector3(innerFace, bottom + y, 0f));
+        }
+    }
+
     private static readonly MeshGeometry Stone = Meshes.RoundedBox(new Vector3(1f, 0.6f, 0.8f), 0.22f);
 
     /// <summary>(x, z, size) of the stones half sunk in the ground, clear of the play plane.</summary>
