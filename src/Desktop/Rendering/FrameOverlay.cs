@@ -41,8 +41,7 @@ internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisa
         {
             return;
         }
-        // Scaled with the window as the interface is (laid out for 1280×720).
-        float scale = MathF.Sqrt(screenWidth / 1280f * (screenHeight / 720f));
+        float scale = InterfaceScale.Of(screenWidth, screenHeight);
         float size = TextSize * scale;
         float padding = Padding * scale;
         float width = 0f;

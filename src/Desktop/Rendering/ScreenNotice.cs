@@ -38,7 +38,7 @@ internal sealed class ScreenNotice
             return;
         }
         Screen screen = world.Screen;
-        float scale = MathF.Sqrt(screen.Width / 1280f * (screen.Height / 720f));
+        float scale = InterfaceScale.Of(screen.Width, screen.Height);
         float size = FontSize * scale;
         float pad = Padding * scale;
         Vector2 extent = font.Measure(text, size);

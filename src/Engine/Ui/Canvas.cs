@@ -17,7 +17,7 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    /// <summary>0 scales with the screen width, 1 with its height, in between blends them.</summary>
+    /// <summary>0 scales with the screen width, 1 with its height, in between blends them; never beyond what fits the reference resolution on the screen.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     public float WorldScale { get; set; } = 0.01f;
@@ -50,7 +50,9 @@ public sealed class Canvas : Component
             }
             float w = MathF.Log2(screen.Width / ReferenceResolution.X);
             float h = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight);
+            // Never larger than lets the whole layout fit: in a tall or a very wide window the blend
+            // alone would put controls that sit side by side over each other.
+            return MathF.Min(MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight), MathF.Pow(2f, MathF.Min(w, h)));
         }
     }
 
