@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Sandbox.Engine.Ui;
 
 namespace Sandbox.Desktop.Rendering;
 
@@ -41,7 +42,8 @@ internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisa
         {
             return;
         }
-        float scale = InterfaceScale.Of(screenWidth, screenHeight);
+        // As the game's screen canvases scale.
+        float scale = Canvas.ScaleFor(Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight, screenWidth, screenHeight);
         float size = TextSize * scale;
         float padding = Padding * scale;
         float width = 0f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sandbox.Engine;
+using Sandbox.Engine.Ui;
 
 namespace Sandbox.Desktop.Rendering;
 
@@ -38,7 +39,7 @@ internal sealed class ScreenNotice
             return;
         }
         Screen screen = world.Screen;
-        float scale = InterfaceScale.Of(screen.Width, screen.Height);
+        float scale = Canvas.ScaleFor(Canvas.DefaultReferenceResolution, Canvas.DefaultMatchWidthOrHeight, screen.Width, screen.Height);
         float size = FontSize * scale;
         float pad = Padding * scale;
         Vector2 extent = font.Measure(text, size);

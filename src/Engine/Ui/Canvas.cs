@@ -15,10 +15,15 @@ public sealed class Canvas : Component
     /// <summary>Higher orders are drawn later and get pointer events first.</summary>
     public int SortingOrder { get; set; }
 
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    /// <summary>The layout size a screen canvas is made for unless told otherwise.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
+
+    public const float DefaultMatchWidthOrHeight = 0.5f;
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     /// <summary>0 scales with the screen width, 1 with its height, in between blends them; never beyond what fits the reference resolution on the screen.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set; } = DefaultMatchWidthOrHeight;
 
     public float WorldScale { get; set; } = 0.01f;
 
@@ -39,21 +44,23 @@ public sealed class Canvas : Component
     internal int EnableOrder { get; set; }
 
     /// <summary>Pixels per canvas unit of a screen canvas.</summary>
-    public float ScaleFactor
+    public float ScaleFactor => ScaleFor(ReferenceResolution, MatchWidthOrHeight, World.Screen.Width, World.Screen.Height);
+
+    /// <summary>
+    /// Pixels per canvas unit for a layout of <paramref name="reference"/> size on a screen of that
+    /// size: the blend of the width's and the height's ratios by <paramref name="match"/>, never
+    /// larger than lets the whole layout fit (in a tall or a very wide window the blend alone would
+    /// put controls that sit side by side over each other); 1 for sizes of nothing.
+    /// </summary>
+    public static float ScaleFor(Vector2 reference, float match, int width, int height)
     {
-        get
+        if (reference.X <= 0f || reference.Y <= 0f || width <= 0 || height <= 0)
         {
-            Screen screen = World.Screen;
-            if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.Width <= 0 || screen.Height <= 0)
-            {
-                return 1f;
-            }
-            float w = MathF.Log2(screen.Width / ReferenceResolution.X);
-            float h = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            // Never larger than lets the whole layout fit: in a tall or a very wide window the blend
-            // alone would put controls that sit side by side over each other.
-            return MathF.Min(MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight), MathF.Pow(2f, MathF.Min(w, h)));
+            return 1f;
         }
+        float w = MathF.Log2(width / reference.X);
+        float h = MathF.Log2(height / reference.Y);
+        return MathF.Min(MathF.Pow(2f, w + (h - w) * match), MathF.Pow(2f, MathF.Min(w, h)));
     }
 
     internal Rect RootRect(RectTransform own)

@@ -18,7 +18,7 @@ public static class MenuScene
         SceneObject view = scene.CreateObject("Main Camera");
         view.Tag = Camera.MainCameraTag;
         view.Transform.Position = new Vector3(0f, 3f, -25f);
-        view.AddComponent(new Camera { FieldOfView = SandboxScene.FieldOfView, NearClip = 0.3f, FarClip = 1300f });
+        view.AddComponent(SandboxScene.Lens());
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
         SceneObject canvas = UiBuilder.Canvas("MenuCanvas");
         // A dark card over the landscape, so the title reads whatever lies behind it.

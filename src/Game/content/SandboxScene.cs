@@ -26,6 +26,9 @@ public static class SandboxScene
     /// <summary>The camera's vertical view angle: 25 units from the plane it sees about 10.6 units of height.</summary>
     public const float FieldOfView = 24f;
 
+    /// <summary>The sandbox's camera: its view angle, and a far clip beyond the stars a night brings.</summary>
+    internal static Camera Lens() => new() { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 1300f };
+
     internal static readonly string[] TabTitles = ["People", "Props", "Cars", "Guns", "Sky"];
     private static readonly ObjectCategory[] TabCategories = [ObjectCategory.characters, ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
 
@@ -117,7 +120,7 @@ public static class SandboxScene
         // and the ground's top reads in depth. The narrow view makes a crate about a tenth of the
         // screen's height.
         cameraObject.Transform.LocalPosition = new Vector3(0f, 3f, -25f);
-        cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 1300f });
+        cameraObject.AddComponent(Lens());
         cameraObject.AddComponent<FollowCameraController>();
         scene.Add(rig);
     }
