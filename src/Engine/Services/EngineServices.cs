@@ -24,6 +24,21 @@ public sealed class EngineServices
 
     public HapticFeedback Haptics { get; } = new();
 
+    /// <summary>Where the services hand their completions back to the world's thread (<see cref="World.Post"/>).</summary>
+    public Inbox Inbox { get; } = new();
+
+    private World? _world;
+
+    /// <summary>Ties these services to the one world they serve: a world's inbox is its services' inbox.</summary>
+    internal void Serve(World world)
+    {
+        if (_world is not null)
+        {
+            throw new InvalidOperationException("These services already serve a world; each world needs services of its own.");
+        }
+        _world = world;
+    }
+
     /// <summary>
     /// Services rooted in <paramref name="dataFolder"/>: settings in "settings.json" there. When the
     /// folder cannot be made or written, the settings are still read, a warning says once that they
