@@ -296,7 +296,7 @@ public sealed class SaveGameTests : IDisposable
     public void TheHomeButton_LeavesStraightAway_UntilASaveHasBeenMade_ThenWarnsFirst()
     {
         PullOut("Crate");
-        _play.Tap(_play.CentreOf("GameCanvas/Home"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Home"));
         Assert.True(World.HasScene(MenuScene.Name) && World.Find("MenuCanvas") is not null);
         Assert.Null(World.Find("GameCanvas"));
         Assert.False(File.Exists(SavePath));
@@ -304,12 +304,12 @@ public sealed class SaveGameTests : IDisposable
         Revisit();
         PullOut("Ball");
         RunSeconds(3.2);
-        _play.Tap(_play.CentreOf("GameCanvas/Home"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Home"));
         Assert.NotNull(World.Find("GameCanvas/WarningSavingBanner"));
-        _play.Tap(_play.CentreOf("GameCanvas/WarningSavingBanner/Leave"));
+        _play.Tap(_play.CentreOf("GameCanvas/WarningSavingBanner/Buttons/Leave"));
         Assert.NotNull(World.Find("MenuCanvas"));
         // The menu's way back reads the save again.
-        _play.Tap(_play.CentreOf("MenuCanvas/Play"));
+        _play.Tap(_play.CentreOf(MenuScene.PlayPath));
         Assert.Equal(["Ball(Clone)"], Registered.Select(o => o.Name));
     }
 
