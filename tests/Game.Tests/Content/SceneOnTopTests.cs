@@ -7,6 +7,7 @@ using Sandbox.Game.Tests.Support;
 namespace Sandbox.Game.Tests.Content;
 
 /// <summary>A scene loaded on top of the sandbox and unloaded again leaves it as it found it, however often.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class SceneOnTopTests : IDisposable
 {
     private const string OnTop = "OnTop";

@@ -175,7 +175,7 @@ public sealed class SaveGameTests : IDisposable
         Assert.True(runner.Person.isFreeze);
         Assert.True(runner.Ragdoll.achored_rb!.IsKinematic);
         _play.Driver.Frames(30);
-        // Regression: the root went to the body's place, so each visit hung the body higher.
+        // The anchored body is put where it hung, not the root: that would hang it higher at every visit.
         Assert.True(Vector3.Distance(hung, runner.Ragdoll.achored_rb.Transform.Position) < 0.05f);
     }
 
@@ -256,7 +256,7 @@ public sealed class SaveGameTests : IDisposable
         Assert.Contains(failing == FileOperation.WriteFile ? "No space left on device" : "Read-only file system", panel.Transform.Find("Text")!.Object.GetComponent<Label>()!.Text);
         Assert.Equal(["Crate", "Ball"], ObjectManager.Instance!.objectForSave.Select(r => r.name));
         Assert.Contains("could not be written", Assert.Single(SaveLog));
-        // Regression: the banner said the scene was saved after the write had failed.
+        // A failed save is none: the banner would tell the player the scene is kept.
         Assert.False(World.Find("SaveManager")!.GetComponent<SaveManager>()!.showBanner);
     }
 
