@@ -77,11 +77,12 @@ internal static class FighterTemplates
     {
         SceneObject menu = root.Transform.Find("Menu")!.Object;
         UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(MenuWidth, 100f), Palette.Panel).RaycastTarget = true;
-        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "Drive", -144f, driver.Move), ("Fire", "Fire", 0f, driver.Fire), ("FireAuto", "Auto", 144f, driver.FireAuto) })
+        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "object.drive", -144f, driver.Move), ("Fire", "object.fire", 0f, driver.Fire), ("FireAuto", "object.auto", 144f, driver.FireAuto) })
         {
             Button b = UiBuilder.Button(menu, name, text, new Vector2(0.5f, 1f), new Vector2(x, 110f), MenuButton, Palette.Cell);
             b.OnClick.AddListener(act);
         }
         menu.Transform.Find("Drive")!.Object.GetComponent<Button>()!.OnClick.AddListener(() => menu.SetActive(false));
+        Texts.Localize(menu);
     }
 }

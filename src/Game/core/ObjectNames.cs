@@ -32,6 +32,9 @@ public static class ObjectNames
     /// <summary>The notice that the fight needs two characters.</summary>
     public const string ChaosModeWarning = "ChaosModeWarning";
 
+    /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
+    public const string CloseWorldMenu = "CloseWorldMenu";
+
     /// <summary>The scene's sun, which a night dims.</summary>
     public const string DirectionalLight = Sun.ObjectName;
 
