@@ -118,6 +118,15 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Moves this transform to the front of its parent's children: drawn first among its siblings, and laid out first.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is not null && Parent._children.Remove(this))
+        {
+            Parent._children.Insert(0, this);
+        }
+    }
+
     internal void SetParentForDestroy()
     {
         Parent?._children.Remove(this);

@@ -23,6 +23,6 @@ public sealed class GameSession
     /// <summary>The most objects the player may place.</summary>
     public int maxCountOfObject = 100;
 
-    /// <summary>Blood effects are green; once on, on for the run.</summary>
+    /// <summary>Blood effects are green (the settings switch, or the video mode).</summary>
     public bool videoBlood;
 }

@@ -12,10 +12,13 @@ public sealed class VideoBlood : Component
     public bool gradient;
     public Material? mat;
 
-    /// <summary>Video mode is on; once on, it stays on.</summary>
+    /// <summary>Video mode is on; it stays on until the player's setting turns it off.</summary>
     public static bool isVideo => GameSession.Current.videoBlood;
 
     public static void SetVideoMode() => GameSession.Current.videoBlood = true;
+
+    /// <summary>The settings switch turned off: effects enabled from now on are red.</summary>
+    public static void ClearVideoMode() => GameSession.Current.videoBlood = false;
 
     protected override void OnEnable()
     {
