@@ -1,11 +1,11 @@
 using System.Diagnostics;
-using System.Globalization;
 using Sandbox.Desktop.Hosting;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Desktop.Replay;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop;
 
@@ -18,7 +18,7 @@ namespace Sandbox.Desktop;
 public static class DesktopApp
 {
     public const string ApplicationName = "PhysicsSandbox";
-    public const string DefaultScene = "Sandbox";
+    public const string DefaultScene = MenuScene.Name;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
@@ -95,7 +95,10 @@ public static class DesktopApp
         }
 
         // A data folder that cannot be written only costs the settings' keeping; the services say so once.
-        var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, new DesktopAddressOpener());
+        // The operating system's language as the environment gives it: the first run's locale, and the language the game's variants follow.
+        string systemLocale = SystemLocale.FromEnvironment(environment);
+        var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), SystemLocale.Culture(systemLocale), new DesktopAddressOpener());
+        GameTexts.Install(services, systemLocale);
         var world = new World(services);
         world.Screen.Resize(options.Width, options.Height);
         SceneCatalog.RegisterAll(world);

@@ -31,6 +31,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
     private float _scale;
     private float _screenHeight;
     private Rectangle? _clip;
+    private SceneObject? _selected;
 
     /// <summary>Call after the 3D pass, between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
@@ -41,6 +42,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
             return;
         }
         _screenHeight = world.Screen.Height;
+        _selected = ui.EventSystem is { ShowsSelection: true } events ? events.CurrentSelected : null;
         Rlgl.DrawRenderBatchActive();
         // Projected panels seen from behind turn their triangles around.
         Rlgl.DisableBackfaceCulling();
@@ -63,6 +65,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
         Rlgl.EnableBackfaceCulling();
         _canvas = null;
         _camera = null;
+        _selected = null;
     }
 
     private int SortFarthestFirst(IReadOnlyList<Canvas> canvases, Camera camera)
@@ -118,6 +121,13 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
                     DrawLabel(label, rect);
                     break;
             }
+        }
+        if (o == _selected)
+        {
+            // The control the keyboard has reached: a ring around it.
+            Rectangle ring = WindowRect(rect);
+            float width = MathF.Max(2f, 3f * _scale);
+            Raylib.DrawRectangleLinesEx(new Rectangle(ring.X - width, ring.Y - width, ring.Width + 2f * width, ring.Height + 2f * width), width, new Raylib_cs.Color(255, 214, 90, 255));
         }
         Rectangle? outer = _clip;
         bool masks = o.GetComponent<RectMask>() is not null;

@@ -4,7 +4,8 @@ namespace Sandbox.Engine.Ui;
 /// Full-screen panels opened over the game, the last opened on top. An opened panel becomes the
 /// last child of the stack's object (a screen canvas, or an element filling one), stretched to
 /// fill it, and catches the pointer over all of it, so nothing under it gets clicks. A closed panel
-/// is deactivated and stays there to be opened again. Escape closes the top panel.
+/// is deactivated and stays there to be opened again. Escape closes the top panel of the
+/// stack drawn over the others (<see cref="UiSystem"/> decides which).
 /// </summary>
 public sealed class PanelStack : Component
 {
@@ -75,16 +76,12 @@ public sealed class PanelStack : Component
         }
     }
 
-    protected internal override void Update()
-    {
-        if (_open.Count > 0 && World.Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-        }
-    }
+    protected internal override void OnEnable() => UiSystem.Of(World).Add(this);
 
-    /// <summary>A panel destroyed while open is no longer open.</summary>
-    private void DropDestroyed() => _open.RemoveAll(static p => p.IsDestroyed);
+    protected internal override void OnDisable() => UiSystem.Of(World).Remove(this);
+
+    /// <summary>A panel destroyed, or hidden by other means (its own close button), while open is no longer open.</summary>
+    private void DropDestroyed() => _open.RemoveAll(static p => p.IsDestroyed || !p.ActiveSelf);
 
     /// <summary>Makes the panel the stack's last child, drawn over its siblings and hit before them.</summary>
     private void BringToFront(Transform panel)

@@ -21,11 +21,13 @@ public sealed class UiSystem
     private readonly List<EventSystem> _eventSystems = [];
     private readonly List<LayoutGroup> _layoutGroups = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
+    private readonly KeyboardNavigation _keyboard;
     private int _enableCounter;
 
     private UiSystem(World world)
     {
         _world = world;
+        _keyboard = new KeyboardNavigation(world, this);
         for (int i = 0; i < _pointers.Length; i++)
         {
             _pointers[i] = new PointerEventData(i);
@@ -69,6 +71,13 @@ public sealed class UiSystem
         _worldCanvases.Remove(canvas);
     }
 
+    /// <summary>Run when Escape goes down while no panel stack has a panel open.</summary>
+    public EventList OnEscapeUnhandled { get; } = new();
+
+    internal void Add(PanelStack stack) => _keyboard.Add(stack);
+
+    internal void Remove(PanelStack stack) => _keyboard.Remove(stack);
+
     internal void Add(EventSystem eventSystem) => _eventSystems.Add(eventSystem);
 
     internal void Remove(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
@@ -79,10 +88,11 @@ public sealed class UiSystem
 
     private void Deliver()
     {
-        if (EventSystem is null)
+        if (EventSystem is not EventSystem events)
         {
             return;
         }
+        _keyboard.Run(events);
         InputState input = _world.Input;
         for (int id = 0; id < InputState.MaxPointers; id++)
         {

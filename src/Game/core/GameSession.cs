@@ -23,6 +23,9 @@ public sealed class GameSession
     /// <summary>The most objects the player may place.</summary>
     public int maxCountOfObject = 100;
 
+    /// <summary>The main menu's "World map" was chosen: the sandbox opens its map when it starts.</summary>
+    public bool openWorldMap;
+
     /// <summary>Blood effects are green (the settings switch, or the video mode).</summary>
     public bool videoBlood;
 }

@@ -205,7 +205,7 @@ public sealed class ObjectManager : Component
         SceneObject? panel = World.Find(ObjectNames.CommonCanvas)?.Transform.Find(ObjectNames.ErrorWarning)?.Object;
         if (panel?.Transform.Find(ObjectNames.Text)?.Object.GetComponent<Label>() is Label text)
         {
-            text.Text = "ERROR! " + LogText.OneLine(ex.Message);
+            text.Text = GameTexts.Get("error.title") + " " + LogText.OneLine(ex.Message);
         }
         Warning.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
     }
