@@ -6,6 +6,7 @@ using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Desktop.Hosting;
@@ -45,7 +46,7 @@ public static class DrawMeasure
             {
                 Raylib.SetTargetFPS(0);
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log);
+                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log, GameTexts.Every(world.Services));
                 List<Rigidbody> bodies = Props(world);
                 using var map = new RaylibRenderer(glyphs, ShadowMode.Map, multisampling);
                 using var blob = new RaylibRenderer(glyphs, ShadowMode.Blob, multisampling);

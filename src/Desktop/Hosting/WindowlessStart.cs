@@ -2,6 +2,7 @@ using Sandbox.Desktop.Audio;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
 using Sandbox.Engine.Audio;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop.Hosting;
 
@@ -22,7 +23,8 @@ internal sealed class WindowlessStart : IDisposable
     public WindowlessStart(FrameLoop loop)
     {
         World world = loop.World;
-        _glyphs = Task.Run(() => UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log));
+        string[] texts = [.. GameTexts.Every(world.Services)];
+        _glyphs = Task.Run(() => UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log, texts));
         _scene = Task.Run(() =>
         {
             IAudioBackend audio = RaylibAudioBackend.Open(world.Log);

@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly BlobShadows _blobs = new();
     private readonly ParticleDrawer _particles = new();
     private readonly UiFont _font;
+    private readonly TextShaper? _shaper;
     private readonly UiRenderer _ui;
     private readonly FrameOverlay _overlay;
     private readonly Pictures _pictures = new();
@@ -51,7 +52,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling)
     {
         _font = new UiFont(glyphs);
-        _ui = new UiRenderer(_font, _pictures);
+        _shaper = glyphs is null || !File.Exists(UiFont.FontPath) ? null : new TextShaper(File.ReadAllBytes(UiFont.FontPath));
+        _ui = new UiRenderer(_font, _pictures, _shaper);
         Shadows = shadows;
         _overlay = new FrameOverlay(_font, shadows, multisampling);
         _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
@@ -380,6 +382,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _lit.Dispose();
         Raylib.UnloadMaterial(_depth);
         _shadowMap?.Dispose();
+        _shaper?.Dispose();
         _blobs.Dispose();
         _particles.Dispose();
         _font.Dispose();

@@ -15,15 +15,18 @@ namespace Sandbox.Desktop.Rendering;
 /// are inactive in the hierarchy and disabled graphics are skipped, a rect mask clips its
 /// descendants, and a canvas inside another is drawn as its own. It only reads engine state.
 /// </summary>
-internal sealed class UiRenderer(UiFont font, Pictures pictures)
+internal sealed class UiRenderer(UiFont font, Pictures pictures, TextShaper? shaper = null)
 {
+    /// <summary>Shaped labels kept at once; past this the cache starts again.</summary>
+    private const int ShapedCacheSize = 512;
+
     /// <summary>Distance between the tops of two lines, as a share of the letter height.</summary>
     private const float LineSpacing = 1.15f;
 
     private readonly FillTessellator _fill = new();
     private Canvas[] _worldCanvases = new Canvas[8];
     private float[] _worldOrder = new float[8];
-    private char[] _reversed = new char[64];
+    private readonly Dictionary<ShapedKey, string[]> _shaped = [];
 
     // The canvas being drawn: a world canvas goes through the camera, a screen canvas scales.
     private Canvas? _canvas;
@@ -192,19 +195,14 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
             return;
         }
         ReadOnlySpan<char> text = label.Text;
-        if (label.RightToLeft)
-        {
-            if (_reversed.Length < text.Length)
-            {
-                _reversed = new char[Math.Max(text.Length, _reversed.Length * 2)];
-            }
-            TextLayout.Reverse(text, _reversed);
-            text = _reversed.AsSpan(0, text.Length);
-        }
-
         Rectangle box = WindowRect(rect);
         var measure = new FontMeasure(font, size);
         float wrapWidth = label.WordWrap ? box.Width : float.PositiveInfinity;
+        if (shaper is not null && TextShaper.Needs(text, label.RightToLeft))
+        {
+            DrawShaped(label, box, size, wrapWidth, color);
+            return;
+        }
         int lines = 0;
         float widest = 0f;
         ReadOnlySpan<char> rest = text;
@@ -235,6 +233,64 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
         {
             SetClip(outer);
         }
+    }
+
+    /// <summary>
+    /// A label with right-to-left text: broken into lines in the order it is written, each line
+    /// shaped and put in display order, and kept until its text, direction, width or size change.
+    /// </summary>
+    private void DrawShaped(Label label, Rectangle box, float size, float wrapWidth, EngineColor color)
+    {
+        var key = new ShapedKey(label.Text, label.RightToLeft, wrapWidth, size);
+        if (!_shaped.TryGetValue(key, out string[]? lines))
+        {
+            if (_shaped.Count >= ShapedCacheSize)
+            {
+                _shaped.Clear();
+            }
+            var measure = new ShapedMeasure(font, shaper!, size, label.RightToLeft);
+            var found = new List<string>();
+            ReadOnlySpan<char> rest = label.Text;
+            do
+            {
+                found.Add(shaper!.Display(TextLayout.NextLine(ref rest, wrapWidth, measure).ToString(), label.RightToLeft));
+            }
+            while (!rest.IsEmpty);
+            lines = [.. found];
+            _shaped[key] = lines;
+        }
+        float widest = 0f;
+        foreach (string line in lines)
+        {
+            widest = MathF.Max(widest, font.Measure(line, size).X);
+        }
+        float height = size + (lines.Length - 1) * size * LineSpacing;
+        Rectangle? outer = _clip;
+        bool overflows = widest > box.Width || height > box.Height;
+        if (overflows)
+        {
+            SetClip(Intersect(outer, box));
+        }
+        Raylib_cs.Color ink = ColorConversion.ToRaylib(color);
+        float y = TextLayout.BlockY(box, height, label.Alignment);
+        foreach (string line in lines)
+        {
+            float x = TextLayout.LineX(box, font.Measure(line, size).X, label.Alignment);
+            font.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, ink);
+            y += size * LineSpacing;
+        }
+        if (overflows)
+        {
+            SetClip(outer);
+        }
+    }
+
+    private readonly record struct ShapedKey(string Text, bool RightToLeft, float WrapWidth, float Size);
+
+    /// <summary>The width of a piece of a line as it is drawn: shaped, which changes the width of joined letters.</summary>
+    private readonly struct ShapedMeasure(UiFont font, TextShaper shaper, float size, bool rightToLeft) : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<char> text) => font.Measure(shaper.Display(text.ToString(), rightToLeft), size).X;
     }
 
     private readonly struct FontMeasure(UiFont font, float size) : ITextMeasure

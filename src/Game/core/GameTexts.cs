@@ -28,6 +28,17 @@ public static class GameTexts
         return tables;
     }
 
+    /// <summary>Every text a player can be shown: the built-in English and every installed table's texts and language names.</summary>
+    public static IEnumerable<string> Every(EngineServices services)
+    {
+        IEnumerable<string> texts = English.Texts.Values;
+        if (services.Get<ILocalization>() is StringTableLocalization tables)
+        {
+            texts = texts.Concat(tables.Tables.SelectMany(static t => t.Texts.Values.Append(t.NativeName)));
+        }
+        return texts;
+    }
+
     /// <summary>The English text of <paramref name="key"/>, or the key itself for one the game does not have.</summary>
     public static string EnglishOf(string key) => English.Texts.TryGetValue(key, out string? text) ? text : key;
 
