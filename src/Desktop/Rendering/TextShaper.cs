@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using HarfBuzzSharp;
 
@@ -13,6 +14,7 @@ namespace Sandbox.Desktop.Rendering;
 /// </summary>
 internal sealed class TextShaper : IDisposable
 {
+    private readonly IntPtr _fontMemory;
     private readonly Blob _blob;
     private readonly Face _face;
     private readonly Font _font;
@@ -20,7 +22,10 @@ internal sealed class TextShaper : IDisposable
 
     public TextShaper(byte[] fontFile)
     {
-        _blob = Blob.FromStream(new MemoryStream(fontFile));
+        // The font's bytes in native memory of the blob's own, freed when the blob is.
+        _fontMemory = Marshal.AllocHGlobal(fontFile.Length);
+        Marshal.Copy(fontFile, 0, _fontMemory, fontFile.Length);
+        _blob = new Blob(_fontMemory, fontFile.Length, MemoryMode.ReadOnly);
         _face = new Face(_blob, 0);
         _font = new Font(_face);
         // Presentation forms first, so a shaped glyph comes back as its form rather than the base letter.
@@ -259,5 +264,6 @@ internal sealed class TextShaper : IDisposable
         _font.Dispose();
         _face.Dispose();
         _blob.Dispose();
+        Marshal.FreeHGlobal(_fontMemory);
     }
 }
