@@ -41,7 +41,7 @@ public static class MenuScene
         SceneObject canvas = UiBuilder.Canvas(CanvasName);
         PanelStack stack = Warnings.StackOf(canvas);
         // A dark card over the landscape, so the title reads whatever lies behind it.
-        Image card = UiBuilder.Image(canvas, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(760f, 600f), Palette.Panel);
+        Image card = UiBuilder.Image(canvas, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(760f, 560f), Palette.Panel);
         card.RaycastTarget = false;
         card.Object.AddComponent(new VerticalLayoutGroup { Padding = new Padding(0f, 0f, 40f, 0f), Spacing = 14f, ChildAlignment = TextAnchor.UpperCenter });
         UiBuilder.Label(UiBuilder.Item(card.Object, "Title", new Vector2(900f, 100f)), "Text", "menu.title", 72f, Color.White);

@@ -24,7 +24,7 @@ internal static class SettingsPanel
     {
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject panel = UiBuilder.Panel(canvas, Name, new Color(0f, 0f, 0f, 0.45f));
-        Image card = UiBuilder.Image(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, Card, Palette.Panel);
+        Image card = UiBuilder.Image(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, Card, new Color(0.1f, 0.12f, 0.16f, 1f));
         card.RaycastTarget = false;
         card.Object.AddComponent(new VerticalLayoutGroup { Padding = new Padding(0f, 0f, 28f, 0f), Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
         UiBuilder.Label(UiBuilder.Item(card.Object, "Title", new Vector2(600f, 56f)), "Text", "settings.title", 40f, Color.White);
