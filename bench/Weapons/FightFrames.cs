@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Sandbox.Bench.Frames;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Characters;
@@ -56,8 +57,12 @@ internal static class FightFrames
         }
         FightMode.Instance!.ChangeState();
         Measure(sandbox);
-        (List<double> endless, long endlessBytes) = Measure(sandbox);
+        var phases = new PhaseClock(sandbox.World);
+        (List<double> endless, long endlessBytes) = Measure(sandbox, phases);
+        sandbox.World.Frame.Trace = null;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a fight nobody can lose, after 10 s: frame p50 {HeadlessSandbox.Percentile(endless, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(endless, 0.99):F2} ms, {endlessBytes / (double)endless.Count:F1} B a frame"));
+        string byPhase = string.Join(", ", Enum.GetValues<FramePhase>().Where(p => phases.Bytes[(int)p] > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {(double)phases.Bytes[(int)p] / endless.Count:F1} B")));
+        Console.WriteLine($"  allocated a frame by phase: {(byPhase.Length > 0 ? byPhase : "none")}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"30 characters standing among 70 props: frame p50 {HeadlessSandbox.Percentile(still, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(still, 0.99):F2} ms, {stillBytes / (double)still.Count:F1} B a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the same 30 in fight mode: frame p50 {HeadlessSandbox.Percentile(fighting, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(fighting, 0.99):F2} ms, {fightBytes / (double)fighting.Count:F1} B a frame; the fighting adds {HeadlessSandbox.Percentile(fighting, 0.5) - HeadlessSandbox.Percentile(still, 0.5):F2} ms at p50; {survivors / (double)rounds:F1} living after 10 s"));
         return 0;
@@ -94,7 +99,7 @@ internal static class FightFrames
         }
     }
 
-    private static (List<double> Frames, long Bytes) Measure(HeadlessSandbox sandbox)
+    private static (List<double> Frames, long Bytes) Measure(HeadlessSandbox sandbox, PhaseClock? phases = null)
     {
         var times = new List<double>(Frames);
         var clock = new Stopwatch();
@@ -104,6 +109,7 @@ internal static class FightFrames
             clock.Restart();
             sandbox.World.Tick(HeadlessSandbox.FrameTime);
             times.Add(clock.Elapsed.TotalMilliseconds);
+            phases?.EndFrame();
         }
         return (times, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
