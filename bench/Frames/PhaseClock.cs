@@ -14,7 +14,10 @@ internal sealed class PhaseClock
     private double _since;
     private int _frames;
 
-    public PhaseClock(World world) => world.Frame.Trace = Enter;
+    public PhaseClock(World world) => Attach(world);
+
+    /// <summary>Times this world's frames from now on (a clock may be carried over a world's scenes).</summary>
+    public void Attach(World world) => world.Frame.Trace = Enter;
 
     private void Enter(FramePhase phase)
     {
