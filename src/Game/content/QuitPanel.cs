@@ -6,7 +6,7 @@ using Sandbox.Game.Ui;
 namespace Sandbox.Game.Content;
 
 /// <summary>"Quit the game?", asked when Escape finds no panel open.</summary>
-internal static class QuitPanel
+public static class QuitPanel
 {
     public const string Name = "QuitPanel";
 

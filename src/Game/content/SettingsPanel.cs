@@ -11,7 +11,7 @@ namespace Sandbox.Game.Content;
 /// The settings panel: the sound, vibration and green blood switches (a dim label is off), the list
 /// of languages in their own names, and the way back. Its switches' components sit on the panel.
 /// </summary>
-internal static class SettingsPanel
+public static class SettingsPanel
 {
     public const string Name = "SettingsPanel";
 

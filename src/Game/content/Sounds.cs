@@ -6,7 +6,7 @@ using Sandbox.Game.Ui;
 namespace Sandbox.Game.Content;
 
 /// <summary>A scene's sound switch and its named sounds (children of the "AudioControll" object), with the music loop.</summary>
-internal static class Sounds
+public static class Sounds
 {
     /// <summary>The tick every menu button makes.</summary>
     public const string Click = "ClickSound";

@@ -12,7 +12,7 @@ namespace Sandbox.Game.Content;
 /// second with a pointer over the first character or object), and the People tab ("Got it" ends it).
 /// The cards take no press but their buttons', so the player plays through them.
 /// </summary>
-internal static class TutorialPanels
+public static class TutorialPanels
 {
     public const string Name = "Tutorial";
 

@@ -12,7 +12,7 @@ namespace Sandbox.Game.Content;
 /// to the next page, and the page buttons appear), and its close button "GameCanvas/CloseWorldMenu",
 /// shown while the map is. The meadow's card closes the map; the canyon's opens the canyon on top.
 /// </summary>
-internal static class WorldMap
+public static class WorldMap
 {
     public const string Name = "WorldMenu";
 
