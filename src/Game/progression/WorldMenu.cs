@@ -24,6 +24,8 @@ public sealed class WorldMenu : Component
             return;
         }
         button.Object.SetActive(true);
+        // Over the map, which its stack has just brought to the front.
+        button.Transform.SetAsLastSibling();
         _close ??= CloseMenu;
         button.OnClick.RemoveListener(_close);
         button.OnClick.AddListener(_close);
