@@ -63,6 +63,7 @@ public static class MenuScene
         Texts.Localize(canvas);
         Sounds.ClickOn(canvas);
         Sounds.Build(scene, soundLabel);
+        scene.CreateObject("Optimization").AddComponent<Ui.Optimization>();
         scene.Add(canvas);
     }
 }

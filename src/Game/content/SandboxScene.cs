@@ -68,6 +68,7 @@ public static class SandboxScene
         scene.Add(TimeControlBar.Canvas());
         scene.Add(CommonCanvas());
         Sounds.Build(scene, musicButton: null);
+        scene.CreateObject("Optimization").AddComponent<Optimization>();
         scene.Add(game);
     }
 

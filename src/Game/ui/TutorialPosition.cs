@@ -7,14 +7,16 @@ using Sandbox.Game.Scene;
 namespace Sandbox.Game.Ui;
 
 /// <summary>
-/// Puts a tutorial pointer over the first character in the scene (else the first placed object) when
+/// Puts a tutorial pointer over the first character in the scene (its hips; else the first placed object) when
 /// it is made; with neither, the pointing step is skipped (<c>Tutorial.NextStep(3)</c>).
 /// </summary>
 public sealed class TutorialPosition : Component
 {
     protected override void Awake()
     {
-        Transform? target = World.FindObjectOfType<PersonController>()?.Transform ?? World.FindObjectOfType<ScenesObject>()?.Transform;
+        PersonController? person = World.FindObjectOfType<PersonController>();
+        // A character's body is where its hips are: a limp one has left its root behind.
+        Transform? target = person is not null ? person.ragdoll?.achored_rb?.Transform ?? person.Transform : World.FindObjectOfType<ScenesObject>()?.Transform;
         if (target is null)
         {
             Tutorial.NextStep(3);

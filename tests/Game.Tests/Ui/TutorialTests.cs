@@ -152,11 +152,11 @@ public sealed class TutorialTests : IDisposable
         SceneObject canvas = play.World.Find("GameCanvas")!;
         var o = new SceneObject("TestPointer", canvas);
         o.AddComponent(new RectTransform { SizeDelta = Vector2.Zero, Pivot = Vector2.Zero });
+        // Placed as it is made, under a live canvas.
         o.AddComponent<TutorialPosition>();
-        play.Driver.Frame();
 
         Vector2 at = o.GetComponent<RectTransform>()!.ScreenRect.Center;
-        Vector2 expected = play.ScreenOf(worker.Transform.Position);
+        Vector2 expected = play.ScreenOf(worker.GetComponent<Sandbox.Game.Characters.Ragdoll>()!.achored_rb!.Transform.Position);
         Assert.InRange(Vector2.Distance(at, expected), 0f, 2f);
     }
 }
