@@ -33,9 +33,12 @@ public static class CanyonScene
     /// <summary>(x, z, width, height, depth) of the flat-topped mesas behind the play area.</summary>
     private static readonly (float X, float Z, float W, float H, float D)[] Mesas =
     [
-        (-90f, 120f, 70f, 38f, 40f), (-20f, 170f, 50f, 55f, 36f), (40f, 110f, 46f, 30f, 30f), (110f, 150f, 80f, 46f, 44f),
-        (-160f, 320f, 120f, 90f, 60f), (60f, 380f, 160f, 110f, 70f), (230f, 300f, 90f, 70f, 50f),
+        (-150f, 280f, 120f, 34f, 50f), (-40f, 340f, 90f, 52f, 46f), (60f, 300f, 110f, 28f, 40f), (170f, 360f, 140f, 44f, 60f),
+        (-260f, 520f, 220f, 80f, 90f), (40f, 600f, 260f, 96f, 100f), (300f, 540f, 180f, 70f, 80f),
     ];
+
+    /// <summary>(x, z, size) of the boulders on the canyon floor, clear of the play plane.</summary>
+    private static readonly (float X, float Z, float Size)[] Boulders = [(-30f, 16f, 1.6f), (6f, 24f, 2.4f), (28f, 12f, 1.2f), (-12f, 40f, 3f), (52f, 34f, 2f)];
 
     /// <summary>(x, z, height) of the cacti on the canyon floor, clear of the play plane.</summary>
     private static readonly (float X, float Z, float H)[] Cacti = [(-40f, 9f, 3.2f), (-12f, 14f, 2.4f), (18f, 10f, 3.8f), (46f, 18f, 2.8f), (-58f, 22f, 3f)];
@@ -92,6 +95,10 @@ public static class CanyonScene
         {
             Mesh(scenery, PrimitiveShape.Box, new Vector3(w, h, d), z > 250f ? RockFar : Rock, new Vector3(x, h * 0.5f - 0.5f, z));
             Mesh(scenery, PrimitiveShape.Box, new Vector3(w + 4f, 3f, d + 4f), RockLight, new Vector3(x, h - 0.5f, z));
+        }
+        foreach ((float x, float z, float size) in Boulders)
+        {
+            Mesh(scenery, PrimitiveShape.Sphere, new Vector3(1.4f * size, size, 1.2f * size), RockLight, new Vector3(x, 0.2f * size - 0.5f, z));
         }
         foreach ((float x, float z, float h) in Cacti)
         {

@@ -44,7 +44,7 @@ public static class MenuScene
         Image card = UiBuilder.Image(canvas, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(760f, 560f), Palette.Panel);
         card.RaycastTarget = false;
         card.Object.AddComponent(new VerticalLayoutGroup { Padding = new Padding(0f, 0f, 40f, 0f), Spacing = 14f, ChildAlignment = TextAnchor.UpperCenter });
-        UiBuilder.Label(UiBuilder.Item(card.Object, "Title", new Vector2(900f, 100f)), "Text", "menu.title", 72f, Color.White);
+        UiBuilder.Label(UiBuilder.Item(card.Object, "Title", new Vector2(720f, 100f)), "Text", "menu.title", 60f, Color.White);
         UiBuilder.Label(UiBuilder.Item(card.Object, "Tagline", new Vector2(700f, 40f)), "Text", "menu.tagline", 26f, Palette.Accent);
         Button play = UiBuilder.Button(card.Object, "Play", "menu.play", new Vector2(300f, 86f), Palette.Accent);
         play.OnClick.AddListener(() => scene.World.LoadScene(SandboxScene.Name));
