@@ -88,9 +88,22 @@ public static class SandboxScene
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
         Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close());
+        LoadingPanel(canvas);
         Texts.Localize(canvas);
         Sounds.ClickOn(canvas);
         return canvas;
+    }
+
+    /// <summary>Over everything while a large save is restored: the scene is hidden until it is whole, the bar shows how far it is.</summary>
+    private static void LoadingPanel(SceneObject canvas)
+    {
+        SceneObject panel = UiBuilder.Panel(canvas, ObjectNames.LoadingPanel, new Color(0.08f, 0.1f, 0.14f, 1f));
+        UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 60f)), ObjectNames.Text, "loading.text", 36f, Color.White);
+        UiBuilder.Image(panel, "Track", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(520f, 24f), new Color(1f, 1f, 1f, 0.15f)).RaycastTarget = false;
+        Image bar = UiBuilder.Image(panel, "Bar", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(520f, 24f), Palette.Accent);
+        bar.RaycastTarget = false;
+        bar.FillMethod = ImageFillMethod.Horizontal;
+        canvas.AddComponent(new LoadingPanel { panel = panel, bar = bar });
     }
 
     private static SceneObject GameCanvas(SaveManager saves)

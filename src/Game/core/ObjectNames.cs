@@ -32,6 +32,9 @@ public static class ObjectNames
     /// <summary>The notice that the fight needs two characters.</summary>
     public const string ChaosModeWarning = "ChaosModeWarning";
 
+    /// <summary>Under <see cref="CommonCanvas"/>: the panel over everything while a large save is restored.</summary>
+    public const string LoadingPanel = "LoadingPanel";
+
     /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
     public const string CloseWorldMenu = "CloseWorldMenu";
 
