@@ -175,6 +175,22 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheMenusWorldMap_OpensTheSandboxWithItsMapOpen_OnceOnly()
+    {
+        WorldDriver d = Run(Services());
+        Click(d, MenuScene.WorldMapPath);
+
+        SceneObject game = d.World.Find(ObjectNames.GameCanvas)!;
+        Assert.True(game.Transform.Find(WorldMap.Name)!.Object.ActiveSelf);
+        Assert.False(GameSession.Current.openWorldMap);
+
+        d.World.LoadScene(MenuScene.Name);
+        d.Frame();
+        Click(d, MenuScene.PlayPath);
+        Assert.False(d.World.Find(ObjectNames.GameCanvas)!.Transform.Find(WorldMap.Name)!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void EveryMenuButton_Ticks()
     {
         WorldDriver d = Run(Services());
