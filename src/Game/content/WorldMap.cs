@@ -22,6 +22,8 @@ public static class WorldMap
 
     private static readonly Vector2 CardSize = new(320f, 340f);
 
+    private static readonly string[] Glimpses = ["thumbnail/Zombie", "thumbnail/Rover", "thumbnail/BigBomb", "thumbnail/Launcher"];
+
     public static SceneObject Build(SceneObject canvas)
     {
         SceneObject panel = UiBuilder.Panel(canvas, Name, new Color(0.03f, 0.05f, 0.1f, 0.82f));
@@ -48,7 +50,9 @@ public static class WorldMap
         });
         for (int i = 1; i <= 4; i++)
         {
-            Card(first, "Soon" + i, "map.soon", "map.soonNote", new Color(0.3f, 0.33f, 0.4f), interactable: false);
+            Button soon = Card(first, "Soon" + i, "map.soon", "map.soonNote", new Color(0.3f, 0.33f, 0.4f), interactable: false);
+            // A glimpse of what is coming: the catalogue's pictures in turn.
+            soon.Transform.Find("View")!.Object.AddComponent(new ChangeIcon { imgs = [.. Glimpses.Skip(i - 1).Concat(Glimpses.Take(i - 1))] });
         }
         return panel;
     }
