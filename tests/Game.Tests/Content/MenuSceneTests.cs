@@ -163,6 +163,22 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheChosenLanguage_IsMarked_AndKeptAlone()
+    {
+        TestServices first = Services();
+        WorldDriver d = Run(first);
+        Click(d, MenuScene.SettingsPath);
+        Click(d, $"{MenuScene.CanvasName}/{SettingsPanel.Name}/Card/Languages/Language_de");
+
+        Color Mark(string locale) => d.World.Find($"{MenuScene.CanvasName}/{SettingsPanel.Name}/Card/Languages/Language_{locale}")!.GetComponent<Image>()!.Color;
+        Assert.Equal(Sandbox.Game.Ui.LanguageChoice.Marked, Mark("de"));
+        Assert.Equal(Sandbox.Game.Ui.LanguageChoice.Unmarked, Mark("en"));
+
+        WorldDriver next = Run(Services(first.DataFolder));
+        Assert.Equal("Spielen", TextOf(next, MenuScene.PlayPath));
+    }
+
+    [Fact]
     public void Play_LoadsTheSandbox_AndItsEscapeAsksBeforeQuittingToo()
     {
         WorldDriver d = Run(Services());

@@ -27,6 +27,9 @@ public sealed class WorldMapTests : IDisposable
         _play.Driver.Frames(2);
     }
 
+    /// <summary>The handlers every button has before the map's own: the click sound.</summary>
+    private const int ButtonTicks = 1;
+
     private void OpenMap() => Click($"{SandboxScene.TopBarPath}/WorldMap");
 
     [Fact]
@@ -50,6 +53,10 @@ public sealed class WorldMapTests : IDisposable
         OpenMap();
         Click($"{ObjectNames.GameCanvas}/{ObjectNames.CloseWorldMenu}");
         OpenMap();
+        Click($"{ObjectNames.GameCanvas}/{ObjectNames.CloseWorldMenu}");
+        Assert.Equal(0, Map.GetComponent<WorldMenu>()!.closeMenuButton!.OnClick.Count - ButtonTicks);
+        OpenMap();
+        Assert.Equal(1, Map.GetComponent<WorldMenu>()!.closeMenuButton!.OnClick.Count - ButtonTicks);
         int closes = 0;
         Map.GetComponent<WorldMenu>()!.closeMenuButton!.OnClick.AddListener(() => closes++);
 

@@ -44,13 +44,24 @@ public sealed class MenuHelperTests : IDisposable
         Assert.Equal([true, false, false], pages.Select(p => p.ActiveSelf));
     }
 
+    [Fact]
+    public void Prev_FromPage1_ShowsPage0()
+    {
+        (MenuNavigate menu, _, _, _) = Pages(3);
+        menu.Next();
+        menu.Prev();
+        Assert.Equal(0, menu.currentPart);
+    }
+
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(3, 0)]
-    [InlineData(-1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(3, 2)]
+    [InlineData(-1, 2)]
     public void SetCurrent_ShowsAValidPage_AndIgnoresOthers(int asked, int shown)
     {
         (MenuNavigate menu, SceneObject[] pages, _, _) = Pages(3);
+        menu.SetCurrent(2);
 
         menu.SetCurrent(asked);
 
@@ -103,6 +114,24 @@ public sealed class MenuHelperTests : IDisposable
         Assert.Equal(["Card6", "Card7", "Waiting"], pages[1].Transform.Children.Select(c => c.Object.Name));
         Assert.Equal(2, menu.parts.Count);
         Assert.True(next.Object.ActiveSelf && prev.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void APageOfExactlyItsMost_MovesNothing_AndNoPageIsAdded()
+    {
+        (MenuNavigate menu, SceneObject[] pages, Button next, _) = Pages(2);
+        menu.parts.RemoveAt(1);
+        for (int i = 1; i <= 5; i++)
+        {
+            _d.Create("Card" + i, parent: pages[0]);
+        }
+        pages[0].AddComponent(new CardsGroup { nextGroup = pages[1].Transform });
+
+        _d.Frame();
+
+        Assert.Equal(5, pages[0].Transform.Children.Count);
+        Assert.Single(menu.parts);
+        Assert.False(next.Object.ActiveSelf);
     }
 
     [Fact]

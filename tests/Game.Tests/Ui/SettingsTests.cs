@@ -19,6 +19,10 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose() => _d.Dispose();
 
+    /// <summary>A stored setting as the next run reads it from the file.</summary>
+    private int Stored(string key) =>
+        SettingsStore.Open(Path.Combine(_d.World.Application.DataFolder, EngineServices.SettingsFileName), new EngineLog(new MemoryLogSink())).GetInt(key, -1);
+
     private float Volume => AudioSystem.Of(_d.World).ListenerVolume;
 
     /// <summary>An AudioControll with a button text and sounds named as its children.</summary>
@@ -97,6 +101,22 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void ARegistryWhoseSourcesWentWithTheirScene_IsTakenOverByTheNextScenesAudioControll()
+    {
+        Engine.Scene menu = _d.World.CreateScene("Menu");
+        Sounds(menu, out _, "ClickSound");
+        _d.World.UnloadScene("Menu");
+        _d.World.Settings.SetInt("Music", 1);
+
+        Sounds(_d.Scene, out Label button, "ClickSound");
+        AudioControll.Play("ClickSound");
+
+        Assert.True(AudioControll.sounds["ClickSound"].IsPlaying);
+        Assert.False(AudioControll.sounds["ClickSound"].IsDestroyed);
+        Assert.Equal(Half, button.Color);
+    }
+
+    [Fact]
     public void Play_PlaysTheRegisteredSource_AndAnUnknownNameDoesNothing()
     {
         Sounds(_d.Scene, out _, "LockSound", "UnlockSound");
@@ -160,7 +180,7 @@ public sealed class SettingsTests : IDisposable
 
         taptic.ChangeSettings();
         Assert.False(_d.World.Haptics.Enabled);
-        Assert.Equal(1, _d.World.Settings.GetInt("Taptic"));
+        Assert.Equal(1, Stored("Taptic"));
         Assert.Equal(Half, text.Color);
 
         taptic.ChangeSettings();
@@ -169,33 +189,44 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Full, text.Color);
     }
 
-    [Fact]
-    public void StoredHapticsOff_IsAppliedWhenMade()
+    [Theory]
+    [InlineData(1, false, 0.5f)]
+    [InlineData(0, true, 1f)]
+    public void StoredHaptics_AreAppliedWhenMade(int stored, bool on, float opacity)
     {
-        _d.World.Settings.SetInt("Taptic", 1);
+        _d.World.Haptics.Enabled = !on;
+        _d.World.Settings.SetInt("Taptic", stored);
         var text = new Label();
         var o = new SceneObject("Taptic");
         o.AddComponent(text);
         o.AddComponent(new TapticSetting { tapticButton = text });
         _d.Add(o);
 
-        Assert.False(_d.World.Haptics.Enabled);
-        Assert.Equal(Half, text.Color);
+        Assert.Equal(on, _d.World.Haptics.Enabled);
+        Assert.Equal(new Color(1f, 1f, 1f, opacity), text.Color);
     }
 
     [Fact]
     public void TheGreenBloodSwitch_IsStored_AndTurnsTheVideoModeOnAndOff()
     {
-        BloodSetting blood = _d.Create("Blood").AddComponent<BloodSetting>();
+        var text = new Label();
+        var o = new SceneObject("Blood");
+        o.AddComponent(text);
+        BloodSetting blood = o.AddComponent(new BloodSetting { bloodButton = text });
+        _d.Add(o);
         Assert.False(VideoBlood.isVideo);
+
+        Assert.Equal(Half, text.Color);
 
         blood.ChangeSettings();
         Assert.True(VideoBlood.isVideo);
-        Assert.Equal(1, _d.World.Settings.GetInt("GreenBlood"));
+        Assert.Equal(1, Stored("GreenBlood"));
+        Assert.Equal(Full, text.Color);
 
         blood.ChangeSettings();
         Assert.False(VideoBlood.isVideo);
-        Assert.Equal(0, _d.World.Settings.GetInt("GreenBlood", -1));
+        Assert.Equal(0, Stored("GreenBlood"));
+        Assert.Equal(Half, text.Color);
     }
 
     [Fact]
@@ -227,5 +258,9 @@ public sealed class SettingsTests : IDisposable
 
         Assert.True(Optimization.change);
         Assert.Equal((sceneWidth, sceneHeight), _d.World.Application.SceneResolution(width, height));
+        // The step done on a wide screen, the component turns itself off; a narrow screen leaves all as it was.
+        bool wide = width > 1920;
+        Assert.Equal(!wide, _d.World.FindObjectOfType<Optimization>(includeInactive: true) is { Enabled: true });
+        Assert.Equal(wide ? 1920 : null, _d.World.Application.SceneWidthLimit);
     }
 }

@@ -142,10 +142,14 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(3, Tutorial.step);
     }
 
-    [Fact]
-    public void ThePointer_StandsOverTheFirstCharacter_BeforeAnyObject()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void ThePointer_StandsOverTheFirstCharacter_BeforeAnyObject(int width, int height)
     {
         using var play = new Support.SandboxPlay();
+        play.World.Screen.Resize(width, height);
         play.PullOut(Support.SandboxPlay.Entry("Crate"), new Vector2(500f, 400f));
         SceneObject worker = play.PullOut(Support.SandboxPlay.Entry("Worker"), new Vector2(900f, 400f));
         play.Driver.Frames(5);
