@@ -52,6 +52,10 @@ public sealed class World
     /// </summary>
     public static World? Current => WorldContext.Current;
 
+    /// <summary>The current world, or an error naming <paramref name="what"/> when no world is running on this thread.</summary>
+    public static World RequireCurrent(string what) => Current ?? throw new InvalidOperationException(
+        $"{what} belongs to a world, and no world is running on this thread: use it from that world's hooks, or inside 'using (world.Enter())'.");
+
     /// <summary>
     /// Makes this world current on this thread until the scope is disposed (then the previous one
     /// is current again): for a host or a test that works with the world between frames.

@@ -207,6 +207,6 @@ public sealed class ObjectManager : Component
         {
             text.Text = "ERROR! " + LogText.OneLine(ex.Message);
         }
-        Warning.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
+        NamedPanel.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
     }
 }
