@@ -1,6 +1,9 @@
+using System.Numerics;
+using Sandbox.Engine;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Regression;
 
@@ -25,5 +28,33 @@ public sealed class FightRegressionTests : IDisposable
 
         Assert.False(FightMode.isPlayed);
         Assert.False(FightMode.Instance!.iconThenModeOn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFighterSwappingGuns_FightsWithTheGunInItsHand_AtThePaceOfOneArmedCharacter()
+    {
+        // Regression: a gun taken mid-fight multiplied the pace again on every swap, and the
+        // fighter went on firing the gun it had dropped.
+        Character fighter = _w.People.Standing(0f);
+        _w.People.Standing(12f, "Runner");
+        TakeWeapon first = _w.Place("Pistol", new Vector3(-3f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        TakeWeapon second = _w.Place("Pistol", new Vector3(-5f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        _w.Frames(2);
+        first.Take(fighter.Person);
+        FightMode.Instance!.ChangeState();
+        Enemy enemy = fighter.Root.GetComponent<Enemy>()!;
+        Assert.True(enemy.Enabled);
+
+        for (int swap = 0; swap < 21; swap++)
+        {
+            (swap % 2 == 0 ? second : first).Take(fighter.Person);
+            _w.Frames(1);
+        }
+
+        Assert.Equal(2.25f, fighter.Person.moveSpeed, 4);
+        Assert.Equal(2.25f, enemy.moveSpeed, 4);
+        Assert.True(enemy.isArmed);
+        Assert.Same(fighter.Person.weapon, enemy.weapon);
+        Assert.Same(second.gunScript, enemy.weapon);
     }
 }
