@@ -23,6 +23,11 @@ public static class SaveFileReader
     public static bool TryRead(Stream stream, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
     {
         bool read = TryReadStream(stream, out records, out problem);
+        if (!read)
+        {
+            // A refused stream gives nothing: not the records read before the refusal.
+            records = null;
+        }
         // What a refusal quotes comes from the file: it stays one line wherever it is shown.
         problem = problem is null ? null : OneLine(problem);
         return read;
@@ -109,9 +114,14 @@ public static class SaveFileReader
         ArrayRecord? itemsRecord = list.GetArrayRecord("_items");
         if (itemsRecord is null)
         {
+            if (size != 0)
+            {
+                problem = $"its list of {size} records has no items";
+                return false;
+            }
             records = [];
-            problem = size == 0 ? null : $"its list of {size} records has no items";
-            return size == 0;
+            problem = null;
+            return true;
         }
         if (itemsRecord is not SZArrayRecord<SerializationRecord> items)
         {
