@@ -158,6 +158,8 @@ public static class SandboxScene
         zone.Transform.Position = new Vector3(0f, -1050f, 0f);
         zone.AddComponent(new BoxCollider { Size = new Vector3(10000f, 2000f, 1000f), IsTrigger = true });
         zone.AddComponent<DestroyZone>();
+        // And whatever is flung so hard that it never falls into it.
+        scene.CreateObject("WorldBounds").AddComponent<WorldBounds>();
     }
 
     private static void Handling(Engine.Scene scene)
