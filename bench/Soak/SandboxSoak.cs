@@ -57,6 +57,7 @@ internal static class SandboxSoak
     {
         var log = new CountingLogSink();
         var world = new World(EngineServices.Create(folder, log, new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(world);
         world.LoadScene(SandboxScene.Name);
