@@ -29,7 +29,7 @@ public static class SaveInspector
         {
             try
             {
-                using FileStream stream = File.OpenRead(path);
+                using FileStream stream = RegularFile.OpenRead(path);
                 read = SaveFileReader.TryRead(stream, out records, out problem);
             }
             catch (Exception ex) when (FileFailure.Is(ex))

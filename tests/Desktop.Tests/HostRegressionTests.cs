@@ -81,6 +81,40 @@ public sealed class HostRegressionTests : IDisposable
         Assert.Equal([$"error: replay {_app.Folder}: is a folder, not a file"], _app.ErrorLines);
     }
 
+    // A FIFO as the replay held the start for good (opening it waited for a writer); /dev/zero took
+    // 4.3 GB and ran out of memory: the file was read whole, whatever it was.
+    [Theory]
+    [InlineData("fifo", ": it is a FIFO, not a regular file")]
+    [InlineData("/dev/zero", ": it is a character device, not a regular file")]
+    [InlineData("over 64 MiB", ": is 67108865 bytes, more than a replay's 67108864")]
+    [InlineData("a long line", " line 2: longer than 4096 characters")]
+    public void Run_RefusesAReplayThatIsNotARegularFileOrTooLarge_InOneLineWithCode2(string what, string reason)
+    {
+        string path = what.StartsWith('/') ? what : _app.File("replay.txt");
+        switch (what)
+        {
+            case "fifo":
+                Sandbox.Testing.Fifo.Make(path);
+                break;
+            case "over 64 MiB":
+                using (var big = new FileStream(path, FileMode.CreateNew))
+                {
+                    big.SetLength((64L << 20) + 1);
+                }
+                break;
+            case "a long line":
+                File.WriteAllText(path, "0 down 1 1\n0.5 move 2 " + new string('2', 1 << 20) + "\n");
+                break;
+        }
+        int code = -1;
+
+        Assert.True(Sandbox.Testing.Fifo.EndsWithin(path, 20, () => code = _app.Run("--headless", "--frames", "1", "--replay", path)));
+
+        Assert.Equal(2, code);
+        Assert.Equal([$"error: replay {path}{reason}"], _app.ErrorLines);
+        Assert.False(Directory.Exists(_app.File("data")), "the run started: it made the data folder");
+    }
+
     // Errors echoed input raw: a newline split the line, an escape sequence steered the terminal.
     [Theory]
     [InlineData(new[] { "--scene", "Mo\non\u001b[2J" }, "error: unknown scene 'Mo\\non\\x1b[2J'; known scenes: Menu, Sandbox, TestScene, UiShowcase")]

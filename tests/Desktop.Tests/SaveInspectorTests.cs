@@ -90,6 +90,20 @@ public sealed class SaveInspectorTests : IDisposable
     }
 
     [Fact]
+    public void AFifo_IsOneErrorLine_AndExit1_WithoutWaitingOnIt()
+    {
+        // Regression: opening it waited for a writer, for good.
+        string path = _app.File("pipe.qbx");
+        Sandbox.Testing.Fifo.Make(path);
+        int code = -1;
+
+        Assert.True(Sandbox.Testing.Fifo.EndsWithin(path, 20, () => code = _app.Run(SaveInspector.Command, path)));
+
+        Assert.Equal(1, code);
+        Assert.Contains("is a FIFO, not a regular file", Assert.Single(_app.ErrorLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WithoutExactlyOneFile_ItIsAUsageError()
     {
         Assert.Equal(2, _app.Run(SaveInspector.Command));

@@ -15,7 +15,7 @@ public sealed class LocalFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
     public void WriteFile(string path, Action<Stream> write)
     {

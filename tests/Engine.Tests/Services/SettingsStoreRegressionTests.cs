@@ -42,6 +42,22 @@ public sealed class SettingsStoreRegressionTests : IDisposable
             entry.Message);
     }
 
+    // A FIFO as the settings file held the start for good: opening it waited for a writer.
+    [Fact]
+    public void Open_SetsAsideAFifo_WithOneLine_WithoutWaitingOnIt()
+    {
+        Fifo.Make(SettingsPath);
+        SettingsStore? store = null;
+
+        Assert.True(Fifo.EndsWithin(SettingsPath, 10, () => store = SettingsStore.Open(SettingsPath, new EngineLog(_sink))));
+
+        Assert.False(store!.HasKey("a"));
+        Assert.Equal(["settings.json.damaged-1"], _folder.FileNames());
+        var entry = Assert.Single(_sink.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains("is a FIFO, not a regular file", entry.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Open_ReadsAFileOfExactlyOneMebibyte()
     {

@@ -100,4 +100,22 @@ public sealed class SaveRegressionTests : IDisposable
         Assert.All(_play.World.AllObjects(), o => Assert.True(float.IsFinite(o.Transform.Position.X + o.Transform.Position.Y + o.Transform.Position.Z), o.Name));
         Assert.InRange(Registered[0].Transform.Position.X, -2.5f, -1.5f);
     }
+
+    [Fact]
+    public void AFifoAsTheSave_IsRefusedWithOneLine_AndTheSandboxStarts()
+    {
+        // Regression: opening it waited for a writer, and the start with it, for good.
+        Fifo.Make(SavePath);
+        int registered = -1;
+
+        bool started = Fifo.EndsWithin(SavePath, 20, () =>
+        {
+            using var play = new SandboxPlay(_services);
+            registered = ObjectManager.Instance!.objectsOnScene.Count;
+        });
+
+        Assert.True(started);
+        Assert.Equal(0, registered);
+        Assert.Contains("is a FIFO, not a regular file", Assert.Single(SaveLog));
+    }
 }
