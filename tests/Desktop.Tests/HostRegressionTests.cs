@@ -71,6 +71,24 @@ public sealed class HostRegressionTests : IDisposable
         Assert.False(Directory.Exists(_app.File("data")), "the run started: it made the data folder");
     }
 
+    // measure-draw opened raylib's window without asking for a display first, and crashed inside
+    // it (exit 139); a round count that was not a number threw (exit 1).
+    [Theory]
+    [InlineData(new[] { "measure-draw" }, 1, "error: no display could be opened (DISPLAY is not set); measure-draw draws in a window")]
+    [InlineData(new[] { "measure-draw", "3", "pictures" }, 1, "error: no display could be opened (DISPLAY is not set); measure-draw draws in a window")]
+    [InlineData(new[] { "measure-draw", "five" }, 2, "error: measure-draw needs ROUNDS as a whole number of at least 1, not 'five'")]
+    [InlineData(new[] { "measure-draw", "0" }, 2, "error: measure-draw needs ROUNDS as a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "measure-draw", "-2" }, 2, "error: measure-draw needs ROUNDS as a whole number of at least 1, not '-2'")]
+    [InlineData(new[] { "measure-draw", "1", "a", "b" }, 2, "error: measure-draw takes at most ROUNDS and FOLDER")]
+    public void MeasureDraw_RefusesInOneLine_WithoutADisplayOrWithARoundCountThatIsNoNumber(string[] args, int exit, string line)
+    {
+        int code = _app.Run(args);
+
+        Assert.Equal(exit, code);
+        Assert.Equal(line, _app.ErrorLines[0]);
+        Assert.Equal("", _app.Output);
+    }
+
     // A replay that named a folder said "Access to the path is denied".
     [Fact]
     public void Run_SaysTheReplayIsAFolder()
