@@ -213,9 +213,13 @@ public static class SaveFileReader
         return true;
     }
 
-    /// <summary>What the decoder and the record accessors throw for a stream they cannot take.</summary>
+    /// <summary>
+    /// What the decoder and the record accessors throw for a stream they cannot take: an
+    /// <see cref="IOException"/> too, for a string that claims 2^31 bytes or more (and the end of
+    /// the stream met early), as a stream that cannot be read is not a save either.
+    /// </summary>
     private static bool IsDecodingFailure(Exception ex) =>
-        ex is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException
+        ex is SerializationException or NotSupportedException or DecoderFallbackException or IOException
             or InvalidOperationException or InvalidCastException or FormatException or OverflowException;
 
     private static string OneLine(string text) => Engine.Services.LogText.OneLine(text);

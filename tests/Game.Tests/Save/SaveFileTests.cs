@@ -176,7 +176,18 @@ public sealed class SaveFileTests
             { "a short run of nulls claiming a huge array", HandStream(nulls: "long run", arrayLength: 1_000_000_000), "1000000000 slots" },
             { "a second name that is a record, not a text", HandStream(secondNameReference: 4), "its records cannot be read" },
             { "a list of two records without items", HandStream(noItems: true), "its list of 2 records has no items" },
+            { "a name claiming 2^31 bytes", WithTextLength(valid, "Crate", [0x80, 0x80, 0x80, 0x80, 0x08]), "not a save stream" },
+            { "a name claiming 2^32 - 1 bytes", WithTextLength(valid, "Crate", [0xFF, 0xFF, 0xFF, 0xFF, 0x0F]), "not a save stream" },
         };
+    }
+
+    /// <summary>The stream with the length before the text <paramref name="text"/> written as <paramref name="length"/>, in 7-bit groups.</summary>
+    private static byte[] WithTextLength(byte[] stream, string text, byte[] length)
+    {
+        byte[] written = [(byte)text.Length, .. System.Text.Encoding.UTF8.GetBytes(text)];
+        int at = stream.AsSpan().IndexOf(written);
+        Assert.True(at > 0);
+        return [.. stream[..at], .. length, .. stream[(at + 1)..]];
     }
 
     [Theory]
