@@ -89,6 +89,34 @@ public sealed class HostRegressionTests : IDisposable
         Assert.Equal("", _app.Output);
     }
 
+    // Under a file-size limit the process died of SIGXFSZ in the middle of a write (exit 153),
+    // where a full disk gives one error line and leaves the old file whole.
+    [Fact]
+    public void UnderAFileSizeLimit_AWriteFailsAsOnAFullDisk_AndTheHostSaysSoInOneLine()
+    {
+        string dump = _app.File("state.json");
+        var start = new System.Diagnostics.ProcessStartInfo("bash")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            // The runtime's write-xor-execute maps a file of its own, which the limit would refuse at start.
+            Environment = { ["DOTNET_EnableWriteXorExecute"] = "0" },
+        };
+        foreach (string arg in (string[])["-c", "ulimit -f 8; exec \"$0\" \"$@\"", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            typeof(DesktopApp).Assembly.Location, "--headless", "--frames", "2", "--data-dir", _app.File("data"), "--dump-state", dump])
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var host = System.Diagnostics.Process.Start(start)!;
+        string error = host.StandardError.ReadToEnd();
+        host.StandardOutput.ReadToEnd();
+        Assert.True(host.WaitForExit(60_000));
+
+        Assert.Equal(1, host.ExitCode);
+        Assert.StartsWith($"error: could not write the state dump to '{dump}'", Assert.Single(error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n')), StringComparison.Ordinal);
+        Assert.Equal(["data"], Directory.GetFileSystemEntries(_app.Folder).Select(Path.GetFileName));
+    }
+
     // A replay that named a folder said "Access to the path is denied".
     [Fact]
     public void Run_SaysTheReplayIsAFolder()
