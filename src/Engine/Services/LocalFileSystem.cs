@@ -27,4 +27,9 @@ public sealed class LocalFileSystem : IFileSystem
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);
+
+    public IEnumerable<string> EnumerateFiles(string folder, string pattern) =>
+        Directory.Exists(folder) ? Directory.EnumerateFiles(folder, pattern) : [];
+
+    public DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
 }
