@@ -85,6 +85,11 @@ internal static class SandboxSoak
                 Console.WriteLine(ex.StackTrace);
                 return 1;
             }
+            if (player.Missing is string missing)
+            {
+                Console.WriteLine($"soak: FAILED: the button '{missing}' was not found at frame {frame} (seed {seed}): the play no longer does what it says");
+                return 1;
+            }
             if (log.Errors > 0)
             {
                 Console.WriteLine($"soak: FAILED: an error line at frame {frame} (seed {seed}): {log.FirstError}");

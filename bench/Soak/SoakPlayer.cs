@@ -65,7 +65,7 @@ internal sealed class SoakPlayer(World world, Random random)
         if (ObjectManager.Instance is null)
         {
             // In the main menu (the Menu button, or an object's tap that landed on it): back in.
-            Press("play", "MenuCanvas/Play");
+            Press("play", MenuScene.PlayPath);
             return;
         }
         int roll = random.Next(100);
@@ -100,7 +100,7 @@ internal sealed class SoakPlayer(World world, Random random)
         }
         else if (roll < 77)
         {
-            Press("chaos", "GameCanvas/ChaosMode");
+            Press("chaos", $"{SandboxScene.TopBarPath}/ChaosMode");
         }
         else if (roll < 81)
         {
@@ -117,11 +117,11 @@ internal sealed class SoakPlayer(World world, Random random)
         }
         else if (roll < 98 && !full)
         {
-            Press("undo", "GameCanvas/Undo");
+            Press("undo", $"{SandboxScene.TopBarPath}/Undo");
         }
         else if (random.Next(3) > 0)
         {
-            Press("clear", "GameCanvas/Clear");
+            Press("clear", $"{SandboxScene.TopBarPath}/Clear");
         }
         else
         {
@@ -132,11 +132,11 @@ internal sealed class SoakPlayer(World world, Random random)
     /// <summary>The Menu button; once the scene has been saved it asks first, and the answer is Menu or Stay at random.</summary>
     private void Home()
     {
-        Press("home", "GameCanvas/Home");
+        Press("home", $"{SandboxScene.TopBarPath}/Home");
         string answer = random.Next(2) == 0 ? "Leave" : "Stay";
         Later(10, () =>
         {
-            if (CentreOf($"GameCanvas/WarningSavingBanner/{answer}") is Vector2 at)
+            if (CentreOf($"GameCanvas/WarningSavingBanner/Buttons/{answer}") is Vector2 at)
             {
                 Tap(at);
             }
@@ -165,12 +165,19 @@ internal sealed class SoakPlayer(World world, Random random)
         Send(frames + 3, InputEvent.Up(at));
     }
 
+    /// <summary>The first button the play looked for and did not find: the soak would no longer play what it says.</summary>
+    public string? Missing { get; private set; }
+
     private void Press(string what, string button)
     {
         Count(what);
         if (CentreOf(button) is Vector2 at)
         {
             Tap(at);
+        }
+        else
+        {
+            Missing ??= button;
         }
     }
 
@@ -192,14 +199,14 @@ internal sealed class SoakPlayer(World world, Random random)
     private void PullOut(SandboxTemplates.Entry entry, Vector2 drop)
     {
         string tab = Tabs[(int)entry.Category];
-        if (CentreOf($"GameCanvas/CataloguePanel/Tab{tab}") is Vector2 tabAt)
+        if (CentreOf(SandboxScene.TabPath(tab)) is Vector2 tabAt)
         {
             Tap(tabAt);
             int hold = random.Next(0, 20);
             // The cell is found once its list shows.
             Later(6, () =>
             {
-                if (CentreOf($"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}") is not Vector2 cell)
+                if (CentreOf(SandboxScene.CellPath(tab, entry.CellName)) is not Vector2 cell)
                 {
                     return;
                 }

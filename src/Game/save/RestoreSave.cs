@@ -60,7 +60,8 @@ public sealed class RestoreSave : Component
                 overCap = data.Count - i;
                 break;
             }
-            if (record.name is null || !_objects.TryGetValue(record.name, out Template? template))
+            Template? template = record.name is null ? null : _objects.GetValueOrDefault(record.name);
+            if (template is null)
             {
                 unknownCount++;
                 string shown = Engine.Services.LogText.OneLine(record.name ?? "");

@@ -9,7 +9,7 @@ using Record = Sandbox.Game.Save.DataForSerialize;
 
 namespace Sandbox.Game.Tests.Regression;
 
-/// <summary>Faults of opening the sandbox over a save file the game did not write.</summary>
+/// <summary>Faults of reading save files, and of opening the sandbox over one the game did not write.</summary>
 public sealed class SaveRegressionTests : IDisposable
 {
     private readonly TestServices _services = new();
@@ -38,6 +38,17 @@ public sealed class SaveRegressionTests : IDisposable
         var stream = new MemoryStream();
         new SaveFileWriter().Write(stream, [.. records]);
         return stream.ToArray();
+    }
+
+    [Fact]
+    public void ARefusal_QuotingTheFile_StaysOneLine()
+    {
+        // Regression: a class name with a line break in it forged a second "error:" line.
+        (bool ok, _, string? problem) = SaveFileTests.Read(SaveFileTests.HandStream(listClass: "Evil\nerror: forged\r"));
+        Assert.False(ok);
+        Assert.DoesNotContain('\n', problem!);
+        Assert.DoesNotContain('\r', problem!);
+        Assert.Contains("Evil\\nerror: forged", problem);
     }
 
     [Theory]
