@@ -161,6 +161,12 @@ public sealed class PersonControllerTests : IDisposable
         Assert.Equal(1.5f, c.Person.moveSpeed, 4);
         Assert.Equal(1, second.Releases);
         Assert.All(c.Person.armedMenu, entry => Assert.False(entry.ActiveSelf));
+
+        // Dropping twice takes nothing more off; arming again puts the pace on again.
+        c.Person.Disarmed();
+        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
+        c.Person.Armed(first);
+        Assert.Equal(2.25f, c.Person.moveSpeed, 4);
     }
 
     [Fact]

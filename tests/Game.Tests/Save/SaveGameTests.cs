@@ -205,12 +205,14 @@ public sealed class SaveGameTests : IDisposable
             new Record { name = "Teapot", positionX = 1f },
             new Record { name = null },
             new Record { name = "Ball", positionX = float.NaN },
+            new Record { name = new string('k', 65) },
             new Record { name = "Crate", positionX = -3f, positionY = 1f, isFreeze = true });
         Revisit();
         Assert.Equal(["Crate(Clone)"], Registered.Select(o => o.Name));
         Assert.Equal(new Vector3(-3f, 1f, 0f), Registered[0].Transform.Position);
+        // A long name is quoted by its first 64 characters.
         Assert.Collection(SaveLog,
-            line => Assert.Contains("names 2 objects this game does not have ('Teapot', '')", line),
+            line => Assert.Contains($"names 3 objects this game does not have ('Teapot', '', '{new string('k', 64)}...')", line),
             line => Assert.Contains("1 object at a position or turn that is not a number", line));
     }
 

@@ -36,6 +36,8 @@ public sealed class WorldBoundsTests : IDisposable
     [Theory]
     [InlineData(109f, 0f, 0f, false)]
     [InlineData(-89f, 49f, -19f, false)]
+    [InlineData(110f, -50f, 20f, false)]
+    [InlineData(-90f, 50f, -20f, false)]
     [InlineData(111f, 0f, 0f, true)]
     [InlineData(-91f, 0f, 0f, true)]
     [InlineData(0f, 51f, 0f, true)]
