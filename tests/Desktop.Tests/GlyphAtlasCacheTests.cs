@@ -139,12 +139,17 @@ public sealed class GlyphAtlasCacheTests : IDisposable
         return copy;
     }
 
-    /// <summary>The cache with its first glyph's x moved: tag, version, key length, key, four sizes, then the glyph's four ints.</summary>
+    /// <summary>
+    /// The cache with its first glyph's x moved (tag, version, key length, key, four sizes, then the
+    /// glyph's four ints) and its sum made anew: a foreign file that passes the sum, for the checks behind it.
+    /// </summary>
     private static byte[] WithFirstGlyphX(byte[] cache, float x)
     {
         byte[] copy = [.. cache];
         int keyLength = BitConverter.ToInt32(copy, 12);
         BitConverter.GetBytes(x).CopyTo(copy, 16 + keyLength + 16 + 16);
+        int content = copy.Length - System.Security.Cryptography.SHA256.HashSizeInBytes;
+        System.Security.Cryptography.SHA256.HashData(copy.AsSpan(0, content)).CopyTo(copy, content);
         return copy;
     }
 }

@@ -75,7 +75,7 @@ public sealed class HostRegressionTests : IDisposable
     // it (exit 139); a round count that was not a number threw (exit 1).
     [Theory]
     [InlineData(new[] { "measure-draw" }, 1, "error: no display could be opened (DISPLAY is not set); measure-draw draws in a window")]
-    [InlineData(new[] { "measure-draw", "3", "pictures" }, 1, "error: no display could be opened (DISPLAY is not set); measure-draw draws in a window")]
+    [InlineData(new[] { "measure-draw", "1", "pictures" }, 1, "error: no display could be opened (DISPLAY is not set); measure-draw draws in a window")]
     [InlineData(new[] { "measure-draw", "five" }, 2, "error: measure-draw needs ROUNDS as a whole number of at least 1, not 'five'")]
     [InlineData(new[] { "measure-draw", "0" }, 2, "error: measure-draw needs ROUNDS as a whole number of at least 1, not '0'")]
     [InlineData(new[] { "measure-draw", "-2" }, 2, "error: measure-draw needs ROUNDS as a whole number of at least 1, not '-2'")]
@@ -86,6 +86,8 @@ public sealed class HostRegressionTests : IDisposable
 
         Assert.Equal(exit, code);
         Assert.Equal(line, _app.ErrorLines[0]);
+        // A wrong argument is followed by the usage text; a missing display by nothing.
+        Assert.Equal(exit == 2 ? "usage: Sandbox [options]" : null, _app.ErrorLines.ElementAtOrDefault(1));
         Assert.Equal("", _app.Output);
     }
 
