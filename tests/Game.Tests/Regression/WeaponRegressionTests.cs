@@ -87,6 +87,31 @@ public sealed class WeaponRegressionTests : IDisposable
         Assert.Equal(1.5f, c.Person.moveSpeed, 4);
     }
 
+    [Theory]
+    [InlineData("Laser")]
+    [InlineData("Pistol")]
+    public void AWeaponUndoneWhileCarried_LeavesItsCarrierUnarmed_AndFireDoesNothing(string weapon)
+    {
+        // Regression: an undone (or cleared) beam weapon stayed the character's weapon, and its
+        // menu's Fire then threw, as the weapon was in no scene any more (found by the fighting soak).
+        Character c = _w.People.Standing(0f);
+        TakeWeapon pickup = _w.Place(weapon, new Vector3(-3f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        _w.Frames(2);
+        pickup.Take(c.Person);
+        _w.Frames(2);
+        Assert.True(c.Person.isArmed);
+
+        Sandbox.Game.Scene.ObjectManager.RemoveLastAddedObject();
+        _w.Frames(2);
+        c.Person.Shoot();
+        c.Person.Autoshoot();
+        _w.Frames(2);
+
+        Assert.False(c.Person.isArmed);
+        Assert.Null(c.Person.weapon);
+        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
+    }
+
     [Fact]
     public void ABlasterTakingAGun_IsArmedOnce_AndItsOwnCollidersStayOff()
     {
