@@ -4,7 +4,7 @@ namespace Sandbox.Desktop.Hosting;
 
 /// <summary>
 /// Past a file-size limit (<c>ulimit -f</c>) the system sends SIGXFSZ, whose default action ends
-/// the process in the middle of the write. Ignored, the write fails instead ("File too large"),
+/// the process in the middle of the write. Ignored, the write fails instead (EFBIG, an IOException),
 /// and the game meets it as it meets a full disk: the old file stays whole and one line says why.
 /// </summary>
 internal static partial class FileSizeSignal
