@@ -34,7 +34,7 @@ public static class DesktopApp
         }
         if (args.Count > 0 && args[0] == DrawMeasure.Command)
         {
-            return DrawMeasure.Run([.. args.Skip(1)], output, environment);
+            return DrawMeasure.Run([.. args.Skip(1)], output, error, environment);
         }
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {

@@ -62,6 +62,23 @@ public sealed class ReplayScriptTests
     }
 
     [Fact]
+    public void Load_ReadsEveryLine_TheLastWithoutALineBreak_AndWindowsLineEnds()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"replay-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "# a drag\r\n0.5 down 10 20\r\n\r\n0.6 move 30 40\n0.7 up 30 40");
+        try
+        {
+            ReplayScript script = ReplayScript.Load(path);
+
+            Assert.Equal([(0.5, InputEventKind.PointerDown), (0.6, InputEventKind.PointerMove), (0.7, InputEventKind.PointerUp)], script.Events.Select(e => (e.Time, e.Kind)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Load_IsOneLineError_WhenFileIsMissing()
     {
         string path = Path.Combine(Path.GetTempPath(), $"no-replay-{Guid.NewGuid():N}.txt");
