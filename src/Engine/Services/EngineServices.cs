@@ -22,7 +22,7 @@ public sealed class EngineServices
         Register(application.Clock);
         Register(opener ?? application.Opener ?? new LoggedAddressOpener(log));
         Register<IAdNetwork>(new LocalAdNetwork(Inbox));
-        Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock));
+        Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock, log));
         Register<IAnalyticsService>(new LocalAnalytics(Inbox, log));
         Register<IAppEvents>(new LocalAppEvents(Inbox, log));
         Register<ICrashReporter>(new LocalCrashReporter(log));

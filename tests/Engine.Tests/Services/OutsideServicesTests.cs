@@ -69,9 +69,11 @@ public sealed class OutsideServicesTests : IDisposable
         _services.Get<IAdNetwork>().Rewarded.Load();
 
         Assert.Empty(done);
+        // The fetch reads on a worker and posts when it is done, after the others.
+        Assert.True(_services.Inbox.WaitForPromises(TimeSpan.FromSeconds(30)));
         world.Tick(0.02);
 
-        Assert.Equal(["defaults", "fetch", "analytics Available", "app events", "review False", $"ad: {LocalAdNetwork.NoFill}"], done);
+        Assert.Equal(["defaults", "analytics Available", "app events", "review False", $"ad: {LocalAdNetwork.NoFill}", "fetch"], done);
         Assert.Equal(90, remote.GetDouble("interstitial_pause"));
         Assert.True(remote.GetBool("interstitial_event"));
         Assert.Equal(new RemoteConfigInfo(RemoteFetchStatus.Failure, new DateTime(2026, 3, 1, 9, 30, 0)), remote.Info);
