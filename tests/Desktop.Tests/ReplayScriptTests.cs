@@ -53,7 +53,7 @@ public sealed class ReplayScriptTests
     [InlineData("1 key Hyper down", 1, "unknown key 'Hyper'")]
     [InlineData("1 key 5 down", 1, "unknown key '5'")]
     [InlineData("1 key none down", 1, "unknown key 'none'")]
-    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key)")]
+    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key, pause, resume)")]
     public void Parse_NamesFileAndLine_ForMalformedLine(string text, int line, string why)
     {
         var error = Assert.Throws<UsageException>(() => ReplayScript.Parse(text, "r.txt"));
