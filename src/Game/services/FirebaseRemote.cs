@@ -83,8 +83,8 @@ public sealed class FirebaseRemote : Component
         });
     }
 
-    /// <summary>The value as a number, truncated toward zero; beyond the integer range it is the range's end, and not a number is 0.</summary>
-    public static int GetInt(string param) => Truncate(Remote.GetDouble(param));
+    /// <summary>The value as a number, truncated toward zero; beyond the integer range it is the range's end, and not a number is 0 (the runtime's conversion saturates).</summary>
+    public static int GetInt(string param) => (int)Remote.GetDouble(param);
 
     public static bool GetBool(string param) => Remote.GetBool(param);
 
@@ -92,9 +92,4 @@ public sealed class FirebaseRemote : Component
     public static bool IsExist(string param) => Remote.Keys.Contains(param);
 
     public static bool IsInit() => init;
-
-    internal static int Truncate(double value) => double.IsNaN(value) ? 0
-        : value >= int.MaxValue ? int.MaxValue
-        : value <= int.MinValue ? int.MinValue
-        : (int)value;
 }

@@ -113,6 +113,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains($"redirected to a {named} address", Assert.Single(Warnings), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("http://player:s3cret@127.0.0.1:{0}/cfg.json", "http://127.0.0.1:")]
+    [InlineData("ftp://player:s3cret@127.0.0.1:{0}/cfg.json", "ftp://127.0.0.1:")]
+    public void ThePasswordOfAnAddress_NeverReachesTheLog(string address, string shown)
+    {
+        LocalRemoteConfig remote = Fetch(string.Format(System.Globalization.CultureInfo.InvariantCulture, address, LocalHttpServer.FreePort()));
+
+        string line = Assert.Single(Warnings);
+        Assert.DoesNotContain("s3cret", line, StringComparison.Ordinal);
+        Assert.Contains($"Remote configuration from {shown}", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", remote.SourceName, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ARedirectToAnotherHttpAddress_IsFollowed()
     {

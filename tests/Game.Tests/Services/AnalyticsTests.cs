@@ -83,13 +83,14 @@ public sealed class AnalyticsTests
         var reports = new List<string>();
         Analytics.reportSent += reports.Add;
 
+        Analytics.SendEvent("objects_spawn_Crate");
         Analytics.SendGainMonet("rw_ads", 50);
         Analytics.SendSpendMonetOnCard("Tank", 300);
         Analytics.SendAdsTrigger("interstitial", "fail", "");
         Analytics.SendUnlockCardsEvent();
         Analytics.interstitial_placement = "open_map";
 
-        Assert.Equal(["SendGainMonet(rw_ads, 50)", "SendSpendMonetOnCard(Tank, 300)", "SendAdsTrigger(interstitial, fail, )", "SendUnlockCardsEvent()"], reports);
+        Assert.Equal(["SendEvent(objects_spawn_Crate)", "SendGainMonet(rw_ads, 50)", "SendSpendMonetOnCard(Tank, 300)", "SendAdsTrigger(interstitial, fail, )", "SendUnlockCardsEvent()"], reports);
         Assert.Equal("open_map", Analytics.interstitial_placement);
         Assert.Empty(rig.Fakes.Analytics.Events);
     }

@@ -117,6 +117,11 @@ public sealed class AnalyticsTimerServiceTests
 
         Pause(rig, seconds: 10.0);
         Assert.Equal(10f, timer.pauseTimer, 3);
+        // Until the next resume the first pause is still the one left out.
+        rig.World.SetPaused(true);
+        rig.Driver.Frame();
+        Assert.Equal(10f, timer.pauseTimer, 3);
+        rig.World.SetPaused(false);
         Pause(rig, seconds: 4.0);
         rig.Driver.Frame();
 
@@ -124,15 +129,22 @@ public sealed class AnalyticsTimerServiceTests
         Assert.Equal(rig.World.Time.RealtimeSinceStartup - 4f, timer.currentTime, 3);
     }
 
-    [Fact]
-    public void AResumeInTheFirstSecond_LeavesThePauseTimerAlone()
+    [Theory]
+    [InlineData(4, 0f)]
+    [InlineData(5, 1f)]
+    public void OnlyAResumeAfterTheFirstSecond_MeasuresThePause(int quarterSeconds, float leftOut)
     {
         using ServicesRig rig = Rig();
-        rig.Driver.Frames(10);
+        rig.Driver.FrameTime = 0.25;
+        rig.Driver.Frame();
+        rig.World.SetPaused(true);
+        rig.Driver.Frames(quarterSeconds - 1);
+        rig.Fakes.Clock.Advance(TimeSpan.FromSeconds((quarterSeconds - 1) * 0.25));
 
-        Pause(rig, seconds: 0.5);
+        rig.World.SetPaused(false);
 
-        Assert.Equal(0f, Of(rig).pauseTimer);
+        Assert.Equal(quarterSeconds * 0.25f, rig.World.Time.RealtimeSinceStartup);
+        Assert.Equal(leftOut, Of(rig).pauseTimer);
     }
 
     /// <summary>The application paused for <paramref name="seconds"/> of device and real time, frames going on meanwhile.</summary>

@@ -11,7 +11,8 @@ internal sealed class HttpRemoteSource(Uri address) : RemoteSource
 {
     private const int MaxRedirects = 5;
 
-    public override string Name => address.OriginalString;
+    /// <summary>The address without a user name or password it may carry, which the log never shows.</summary>
+    public override string Name => Shown(address);
 
     public static bool IsHttp(string scheme) =>
         scheme.Equals(Uri.UriSchemeHttp, StringComparison.OrdinalIgnoreCase) || scheme.Equals(Uri.UriSchemeHttps, StringComparison.OrdinalIgnoreCase);

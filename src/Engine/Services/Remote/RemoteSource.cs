@@ -31,16 +31,22 @@ public abstract partial class RemoteSource
         {
             return new FileRemoteSource(address, files ?? LocalFileSystem.Instance);
         }
+        bool parsed = Uri.TryCreate(address, UriKind.Absolute, out Uri? uri);
+        string shown = parsed ? Shown(uri!) : address;
         if (!HttpRemoteSource.IsHttp(scheme.Groups[1].Value))
         {
-            return new RefusedRemoteSource(address, $"only http and https addresses or a file path are read, not a '{scheme.Groups[1].Value.ToLowerInvariant()}:' address");
+            return new RefusedRemoteSource(shown, $"only http and https addresses or a file path are read, not a '{scheme.Groups[1].Value.ToLowerInvariant()}:' address");
         }
-        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || uri.Host.Length == 0)
+        if (!parsed || uri!.Host.Length == 0)
         {
-            return new RefusedRemoteSource(address, "it is not a complete http or https address");
+            return new RefusedRemoteSource(shown, "it is not a complete http or https address");
         }
         return new HttpRemoteSource(uri);
     }
+
+    /// <summary>An address as the log may show it: without a user name or password it carries.</summary>
+    internal static string Shown(Uri address) =>
+        address.UserInfo.Length == 0 ? address.OriginalString : address.GetComponents(UriComponents.AbsoluteUri & ~UriComponents.UserInfo, UriFormat.UriEscaped);
 
     /// <summary>A source with no document: every fetch fails.</summary>
     public static RemoteSource None { get; } = new RefusedRemoteSource("(none)", "no remote source is set");
