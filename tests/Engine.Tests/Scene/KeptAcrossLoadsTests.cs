@@ -37,6 +37,7 @@ public sealed class KeptAcrossLoadsTests : IDisposable
 
         Assert.False(kept.IsDestroyed);
         Assert.Same(kept, _d.World.Find("Services"));
+        Assert.Equal(KeptSceneName, kept.Scene!.Name);
         Assert.Equal(["s.Awake", "s.OnEnable", "s.Start"], _journal.Where(l => !l.EndsWith("Update", StringComparison.Ordinal)));
         Assert.Equal(["KeptAcrossLoads", "Play"], _d.World.LoadedScenes.Select(s => s.Name));
     }
@@ -75,6 +76,33 @@ public sealed class KeptAcrossLoadsTests : IDisposable
         Assert.True(kept.IsDestroyed);
         Assert.Contains("s.OnDestroy", _journal);
         Assert.DoesNotContain(_d.World.LoadedScenes, s => s.Name == KeptSceneName);
+    }
+
+    [Fact]
+    public void AKeptRootsChildren_AreInTheKeptSceneToo()
+    {
+        SceneObject kept = _d.Create("Services");
+        SceneObject child = _d.Create("Child", parent: kept);
+
+        _d.World.KeepAcrossLoads(kept);
+        SceneObject later = _d.World.CreateObject("Later", kept);
+
+        Assert.Equal(KeptSceneName, child.Scene!.Name);
+        Assert.Equal(KeptSceneName, later.Scene!.Name);
+    }
+
+    [Fact]
+    public void AfterTheKeptSceneIsUnloaded_KeepingMakesItAgain()
+    {
+        KeptProbe();
+        _d.World.UnloadScene(KeptSceneName);
+
+        SceneObject again = KeptProbe();
+        _d.World.LoadScene("Play");
+
+        Assert.Same(again, _d.World.Find("Services"));
+        Assert.Contains(_d.World.LoadedScenes, s => s.Name == KeptSceneName);
+        Assert.True(again.GetComponent<Probe>()!.IsActiveAndEnabled);
     }
 
     [Fact]

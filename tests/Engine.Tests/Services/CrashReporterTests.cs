@@ -58,16 +58,33 @@ public sealed class CrashReporterTests : IDisposable
     }
 
     [Fact]
-    public void TwoCrashesInOneSecond_KeepTwoReports()
+    public void ThreeCrashesInOneSecond_KeepThreeReports()
     {
         ICrashReporter reporter = Services().Get<ICrashReporter>();
 
         CrashRecord first = reporter.Record(Thrown("one"));
         CrashRecord second = reporter.Record(Thrown("two"));
+        CrashRecord third = reporter.Record(Thrown("three"));
 
         Assert.Equal(Path.Combine(_folder.Path, "crashes", "2026-12-30 11-42-05 (2).txt"), second.Path);
+        Assert.Equal(Path.Combine(_folder.Path, "crashes", "2026-12-30 11-42-05 (3).txt"), third.Path);
         Assert.Contains("Message: one", File.ReadAllLines(first.Path!));
         Assert.Contains("Message: two", File.ReadAllLines(second.Path!));
+        Assert.Contains("Message: three", File.ReadAllLines(third.Path!));
+    }
+
+    [Fact]
+    public void AReportBeforeTheDependencyCheck_IsNotFatal_AndHoldsTheFewLinesThereAre()
+    {
+        EngineServices services = Services();
+        services.Log.Info("one");
+        services.Log.Warning("two");
+        services.Log.Error("three");
+
+        string[] lines = File.ReadAllLines(services.Get<ICrashReporter>().Record(Thrown("early")).Path!);
+
+        Assert.Contains("Fatal: no", lines);
+        Assert.Equal(["The last 3 log lines:", "[info] one", "[warning] two", "[error] three"], lines[^4..]);
     }
 
     [Fact]

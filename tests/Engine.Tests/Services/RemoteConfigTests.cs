@@ -233,15 +233,30 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(sent < offered, "the client read the whole answer");
     }
 
-    [Fact]
-    public void AFileOver64KiB_IsAFailedFetch()
+    [Theory]
+    [InlineData(65_536, true)]
+    [InlineData(65_537, false)]
+    public void AFileOf64KiB_IsRead_OneByteMoreIsNot(int length, bool read)
     {
-        File.WriteAllBytes(_folder.File("big.json"), Padded("{}", 65_537));
+        File.WriteAllBytes(_folder.File("cfg.json"), Padded("""{ "interstitial_pause": 7 }""", length));
 
-        LocalRemoteConfig remote = Fetch(_folder.File("big.json"));
+        LocalRemoteConfig remote = Fetch(_folder.File("cfg.json"));
 
-        Assert.Equal(RemoteFetchStatus.Failure, remote.Info.LastFetchStatus);
-        Assert.Contains("larger than 64 KiB", Assert.Single(Warnings), StringComparison.Ordinal);
+        Assert.Equal(read ? RemoteFetchStatus.Success : RemoteFetchStatus.Failure, remote.Info.LastFetchStatus);
+        if (!read)
+        {
+            Assert.Contains("larger than 64 KiB", Assert.Single(Warnings), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void ADocumentWithAByteOrderMark_IsRead()
+    {
+        File.WriteAllBytes(_folder.File("cfg.json"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{ "interstitial_pause": 8 }""")]);
+
+        LocalRemoteConfig remote = Fetch(_folder.File("cfg.json"));
+
+        Assert.Equal(8, remote.GetDouble("interstitial_pause"));
     }
 
     [Fact]
@@ -312,10 +327,23 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("beyond the integer range", Assert.Single(Warnings), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("2147483647", 2147483647d)]
+    [InlineData("-2147483648", -2147483648d)]
+    public void TheIntegerRangesEnds_AreReadAsTheyAre(string served, double read)
+    {
+        _server.Serve("/cfg.json", $$"""{ "interstitial_pause": {{served}} }""");
+
+        LocalRemoteConfig remote = Fetch(_server.Url("/cfg.json"));
+
+        Assert.Equal(read, remote.GetDouble("interstitial_pause"));
+        Assert.Empty(Warnings);
+    }
+
     [Fact]
     public void AKeyWithoutADefault_TakesANumberOrABoolean_AndNothingElse()
     {
-        _server.Serve("/cfg.json", """{ "map_open_05_timer": 96, "new_flag": true, "note": "hello", "nested": { "a": 1 } }""");
+        _server.Serve("/cfg.json", """{ "map_open_05_timer": 96, "new_flag": true, "note": "hello", "nested": { "a": 1 }, "huge": 1e400 }""");
 
         LocalRemoteConfig remote = Fetch(_server.Url("/cfg.json"));
 
@@ -323,7 +351,11 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(remote.GetBool("new_flag"));
         Assert.DoesNotContain("note", remote.Keys);
         Assert.DoesNotContain("nested", remote.Keys);
-        Assert.Equal(2, Warnings.Count);
+        Assert.DoesNotContain("huge", remote.Keys);
+        Assert.Collection(Warnings,
+            l => Assert.Contains("'note' is a string, not a number or a boolean; left out", l, StringComparison.Ordinal),
+            l => Assert.Contains("'nested' is an object, not a number or a boolean; left out", l, StringComparison.Ordinal),
+            l => Assert.Contains("'huge' = 1e400 is too large a number; left out", l, StringComparison.Ordinal));
     }
 
     [Fact]

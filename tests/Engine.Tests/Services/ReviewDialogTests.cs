@@ -83,6 +83,24 @@ public sealed class ReviewDialogTests : IDisposable
     }
 
     [Fact]
+    public void AStarAndEscapeInOneFrame_GiveOneAnswer()
+    {
+        int ended = 0;
+        _review.RequestReviewFlow(request => _review.LaunchReviewFlow(request, () => ended++));
+        _d.Frame();
+        Vector2 star = _d.World.Find(ReviewDialog.StarPath(2))!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        _d.PointerDown(star.X, star.Y);
+        _d.Frame();
+
+        _d.PointerUp(star.X, star.Y);
+        _d.KeyDown(Key.Escape);
+        _d.Frames(3);
+
+        Assert.Equal(["Review: rated 2 of 5 stars"], Lines);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
     public void Escape_IsNotNow()
     {
         Func<bool> over = Launch();

@@ -73,8 +73,8 @@ public static class RemoteDocument
         {
             return value.GetBoolean();
         }
-        // A number too large for a double reads as infinite.
-        double number = value.TryGetDouble(out double d) ? d : value.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        // A number too large for a double reads as an infinity.
+        double number = value.GetDouble();
         if (fallback is int)
         {
             if (number is >= int.MinValue and <= int.MaxValue)

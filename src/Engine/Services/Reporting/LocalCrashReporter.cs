@@ -21,7 +21,6 @@ public sealed class LocalCrashReporter(EngineLog log, ApplicationInfo applicatio
         string folder = Path.Combine(application.DataFolder, FolderName);
         try
         {
-            files.CreateDirectory(folder);
             DateTime now = application.Clock.LocalNow;
             string path = FreePath(folder, now);
             string text = Report(error, now);
