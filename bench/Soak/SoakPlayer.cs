@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Services;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Content;
@@ -62,6 +63,13 @@ internal sealed class SoakPlayer(World world, Random random)
     private void Choose()
     {
         Actions++;
+        if (world.Find(ReviewDialog.ObjectName) is not null)
+        {
+            // The rating prompt, offered on leaving after three minutes: a star or "Not now" at random.
+            int stars = random.Next(6);
+            Press("rate", stars == 0 ? ReviewDialog.NotNowPath : ReviewDialog.StarPath(stars));
+            return;
+        }
         if (ObjectManager.Instance is null)
         {
             // In the main menu (the Menu button, or an object's tap that landed on it): back in.

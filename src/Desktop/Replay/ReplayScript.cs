@@ -8,11 +8,12 @@ namespace Sandbox.Desktop.Replay;
 /// <summary>
 /// A replay file: one event per line, "TIME EVENT ARGS", TIME in real seconds since start.
 /// Events: down/move/up X Y (pointer 0), down2/move2/up2 X Y (pointer 1), wheel DELTA,
-/// key NAME down|up. Blank lines and lines starting with # are skipped.
+/// key NAME down|up, and pause / resume (the application losing and regaining the player, as a
+/// window losing its focus). Blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class ReplayScript
 {
-    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key";
+    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key, pause, resume";
 
     private ReplayScript(IReadOnlyList<ReplayEvent> events)
     {
@@ -165,6 +166,13 @@ public sealed class ReplayScript
                     return $"unknown key '{args[0]}'";
                 }
                 e = new ReplayEvent(time, args[1] == "down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key);
+                return null;
+            case "pause" or "resume":
+                if (args.Length != 0)
+                {
+                    return $"'{name}' takes no arguments";
+                }
+                e = ReplayEvent.Pause(time, name == "pause");
                 return null;
             default:
                 return $"unknown event '{name}' (known: {KnownEvents})";

@@ -22,11 +22,11 @@ public sealed class EngineServices
         Register(application.Clock);
         Register(opener ?? application.Opener ?? new LoggedAddressOpener(log));
         Register<IAdNetwork>(new LocalAdNetwork(Inbox));
-        Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock));
+        Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock, log));
         Register<IAnalyticsService>(new LocalAnalytics(Inbox, log));
         Register<IAppEvents>(new LocalAppEvents(Inbox, log));
-        Register<ICrashReporter>(new LocalCrashReporter(log));
-        Register<IInAppReview>(new LocalReview(Inbox));
+        Register<ICrashReporter>(new LocalCrashReporter(log, application, Files));
+        Register<IInAppReview>(new LocalReview(this));
         Register<ILocalization>(new LocalLocalization());
     }
 
@@ -68,6 +68,9 @@ public sealed class EngineServices
     public Inbox Inbox { get; } = new();
 
     private World? _world;
+
+    /// <summary>The world these services serve, once it is made.</summary>
+    internal World? World => _world;
 
     /// <summary>Ties these services to the one world they serve: a world's inbox is its services' inbox.</summary>
     internal void Serve(World world)

@@ -84,10 +84,16 @@ public sealed class UiSystem
 
     private void Deliver()
     {
+        DeliverPointers();
+        // After the pointers, so a button pressed in the frame of an Escape answers before Escape closes its panel.
         if (_world.Input.GetKeyDown(Key.Escape))
         {
             TopmostOpenStack()?.Close();
         }
+    }
+
+    private void DeliverPointers()
+    {
         if (EventSystem is null)
         {
             return;

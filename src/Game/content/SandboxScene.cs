@@ -68,11 +68,12 @@ public static class SandboxScene
         scene.Add(CommonCanvas());
     }
 
-    /// <summary>The save timer, whose home action leaves for the main menu.</summary>
+    /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
     private static SaveManager SaveTimer(Engine.Scene scene)
     {
         SceneObject o = scene.CreateObject("SaveManager");
         GroupOfEvents home = o.AddComponent<GroupOfEvents>();
+        home.events.AddListener(() => GameServices.CallRate(scene.World));
         home.events.AddListener(() => scene.World.LoadScene(MenuScene.Name));
         return o.AddComponent(new SaveManager { homeButton = home });
     }
