@@ -90,7 +90,8 @@ public sealed class TextShaperTests : IDisposable
         {
             foreach (char c in text + _shaper.Shape(text))
             {
-                if (!_shaper.HasGlyph(c))
+                // Line breaks are not drawn.
+                if (!char.IsControl(c) && !_shaper.HasGlyph(c))
                 {
                     missing.Add($"U+{(int)c:X4} in \"{text}\"");
                 }

@@ -3,37 +3,19 @@ using System.Numerics;
 namespace Sandbox.Engine.Ui;
 
 /// <summary>
-/// The keyboard's way through the interface, at the start of the interface's frame. Escape closes
-/// the topmost open panel of all the panel stacks (the stack on the canvas drawn last), or, with none
-/// open, runs <see cref="UiSystem.OnEscapeUnhandled"/>. Tab and Shift+Tab move the selected control in
-/// reading order, the arrow keys to the nearest control that way, and Enter clicks it. Only the
-/// controls of the topmost open panel can be reached while one is open.
+/// The keyboard's way between controls, at the start of the interface's frame: Tab and Shift+Tab
+/// move the selected control in reading order, the arrow keys to the nearest control that way, and
+/// Enter clicks it. Only the controls of the topmost open panel can be reached while one is open.
+/// (Escape is the user interface's own, after the pointers.)
 /// </summary>
 internal sealed class KeyboardNavigation(World world, UiSystem ui)
 {
-    private readonly List<PanelStack> _stacks = [];
     private readonly List<Selectable> _candidates = [];
     private readonly List<Selectable> _scratch = [];
-
-    public void Add(PanelStack stack) => _stacks.Add(stack);
-
-    public void Remove(PanelStack stack) => _stacks.Remove(stack);
 
     public void Run(EventSystem events)
     {
         InputState input = world.Input;
-        if (input.GetKeyDown(Key.Escape))
-        {
-            if (TopStack() is PanelStack stack)
-            {
-                stack.Close();
-            }
-            else
-            {
-                ui.OnEscapeUnhandled.Invoke();
-            }
-            return;
-        }
         bool tab = input.GetKeyDown(Key.Tab);
         Vector2 arrow = input.GetKeyDown(Key.Left) ? -Vector2.UnitX
             : input.GetKeyDown(Key.Right) ? Vector2.UnitX
@@ -68,32 +50,10 @@ internal sealed class KeyboardNavigation(World world, UiSystem ui)
         events.SetSelected(next.Object, byKeyboard: true);
     }
 
-    /// <summary>The stack whose top panel is drawn over every other open panel.</summary>
-    private PanelStack? TopStack()
-    {
-        PanelStack? top = null;
-        int topOrder = int.MinValue;
-        int topEnabled = int.MinValue;
-        foreach (PanelStack stack in _stacks)
-        {
-            if (stack.OpenCount == 0 || stack.Object.GetComponentInParent<Canvas>() is not Canvas canvas)
-            {
-                continue;
-            }
-            if (canvas.SortingOrder > topOrder || (canvas.SortingOrder == topOrder && canvas.EnableOrder >= topEnabled))
-            {
-                top = stack;
-                topOrder = canvas.SortingOrder;
-                topEnabled = canvas.EnableOrder;
-            }
-        }
-        return top;
-    }
-
     private void Collect()
     {
         _candidates.Clear();
-        if (TopStack()?.Top is SceneObject panel)
+        if (ui.TopmostOpenStack()?.Top is SceneObject panel)
         {
             panel.GetComponentsInChildren(_scratch);
             Keep(_scratch);

@@ -20,6 +20,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _worldCanvases = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly List<LayoutGroup> _layoutGroups = [];
+    private readonly List<PanelStack> _panelStacks = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
     private readonly KeyboardNavigation _keyboard;
     private int _enableCounter;
@@ -71,28 +72,48 @@ public sealed class UiSystem
         _worldCanvases.Remove(canvas);
     }
 
-    /// <summary>Run when Escape goes down while no panel stack has a panel open.</summary>
-    public EventList OnEscapeUnhandled { get; } = new();
-
-    internal void Add(PanelStack stack) => _keyboard.Add(stack);
-
-    internal void Remove(PanelStack stack) => _keyboard.Remove(stack);
-
     internal void Add(EventSystem eventSystem) => _eventSystems.Add(eventSystem);
 
     internal void Remove(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
     internal void Add(LayoutGroup group) => _layoutGroups.Add(group);
 
+    internal void Add(PanelStack stack) => _panelStacks.Add(stack);
+
+    internal void Remove(PanelStack stack) => _panelStacks.Remove(stack);
+
     internal void Remove(LayoutGroup group) => _layoutGroups.Remove(group);
+
+    /// <summary>Run when Escape goes down while no panel stack has a panel open.</summary>
+    public EventList OnEscapeUnhandled { get; } = new();
 
     private void Deliver()
     {
-        if (EventSystem is not EventSystem events)
+        if (EventSystem is EventSystem events)
+        {
+            _keyboard.Run(events);
+        }
+        DeliverPointers();
+        // After the pointers, so a button pressed in the frame of an Escape answers before Escape closes its panel.
+        if (_world.Input.GetKeyDown(Key.Escape))
+        {
+            if (TopmostOpenStack() is PanelStack stack)
+            {
+                stack.Close();
+            }
+            else
+            {
+                OnEscapeUnhandled.Invoke();
+            }
+        }
+    }
+
+    private void DeliverPointers()
+    {
+        if (EventSystem is null)
         {
             return;
         }
-        _keyboard.Run(events);
         InputState input = _world.Input;
         for (int id = 0; id < InputState.MaxPointers; id++)
         {
@@ -112,6 +133,22 @@ public sealed class UiSystem
             }
         }
     }
+
+    /// <summary>The stack with an open panel on the canvas drawn last (by sorting order, then the later enabled), if any.</summary>
+    internal PanelStack? TopmostOpenStack()
+    {
+        PanelStack? top = null;
+        foreach (PanelStack stack in _panelStacks)
+        {
+            if (stack.OpenCount > 0 && (top is null || DrawnAbove(stack.Canvas, top.Canvas)))
+            {
+                top = stack;
+            }
+        }
+        return top;
+    }
+
+    private static bool DrawnAbove(Canvas? a, Canvas? b) => b is null || (a is not null && ScreenOrder(a, b) > 0);
 
     /// <summary>Lays out what changed during the frame, so the host draws it in place.</summary>
     private void Layout()

@@ -8,7 +8,7 @@ namespace Sandbox.Game.Content;
 /// <summary>
 /// The main menu, the start scene, over the meadow the sandbox stands in: the game's name, Play,
 /// the world map, settings and quit; a row at the top right for the economy's buttons ("Extras");
-/// Escape closes the top panel or asks before quitting.
+/// the version label; Escape closes the top panel or asks before quitting. It brings up the outside services.
 /// </summary>
 public static class MenuScene
 {
@@ -60,10 +60,13 @@ public static class MenuScene
         Ui.QuitQuestion quit = QuitPanel.Build(canvas);
         UiBuilder.Button(card.Object, "Quit", "menu.quit", new Vector2(300f, 62f), Palette.Cell).OnClick.AddListener(quit.Ask);
         TopBar.Row(canvas, "Extras", 0f);
+        VersionLabel.Build(canvas);
         Texts.Localize(canvas);
         Sounds.ClickOn(canvas);
         Sounds.Build(scene, soundLabel);
         scene.CreateObject("Optimization").AddComponent<Ui.Optimization>();
         scene.Add(canvas);
+        // The start scene brings up the outside services, once a run.
+        GameServices.Ensure(scene);
     }
 }

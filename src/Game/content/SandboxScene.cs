@@ -72,11 +72,12 @@ public static class SandboxScene
         scene.Add(game);
     }
 
-    /// <summary>The save timer, whose home action leaves for the main menu.</summary>
+    /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
     private static SaveManager SaveTimer(Engine.Scene scene)
     {
         SceneObject o = scene.CreateObject("SaveManager");
         GroupOfEvents home = o.AddComponent<GroupOfEvents>();
+        home.events.AddListener(() => GameServices.CallRate(scene.World));
         home.events.AddListener(() => scene.World.LoadScene(MenuScene.Name));
         return o.AddComponent(new SaveManager { homeButton = home });
     }
@@ -87,23 +88,10 @@ public static class SandboxScene
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
-        Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close());
-        LoadingPanel(canvas);
+        Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         Texts.Localize(canvas);
         Sounds.ClickOn(canvas);
         return canvas;
-    }
-
-    /// <summary>Over everything while a large save is restored: the scene is hidden until it is whole, the bar shows how far it is.</summary>
-    private static void LoadingPanel(SceneObject canvas)
-    {
-        SceneObject panel = UiBuilder.Panel(canvas, ObjectNames.LoadingPanel, new Color(0.08f, 0.1f, 0.14f, 1f));
-        UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 60f)), ObjectNames.Text, "loading.text", 36f, Color.White);
-        UiBuilder.Image(panel, "Track", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(520f, 24f), new Color(1f, 1f, 1f, 0.15f)).RaycastTarget = false;
-        Image bar = UiBuilder.Image(panel, "Bar", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(520f, 24f), Palette.Accent);
-        bar.RaycastTarget = false;
-        bar.FillMethod = ImageFillMethod.Horizontal;
-        canvas.AddComponent(new LoadingPanel { panel = panel, bar = bar });
     }
 
     private static SceneObject GameCanvas(SaveManager saves)
@@ -181,7 +169,7 @@ public static class SandboxScene
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject banner = Warnings.Panel(canvas, ObjectNames.WarningSavingBanner, new Vector2(520f, 200f), "save.banner");
         Warnings.Button(banner, "Leave", "save.leave", Palette.Accent).OnClick.AddListener(() => saves.homeButton?.Invoke());
-        Warnings.Button(banner, "Stay", "save.stay", Palette.Cell).OnClick.AddListener(() => stack.Close());
+        Warnings.Button(banner, "Stay", "save.stay", Palette.Cell).OnClick.AddListener(() => stack.Close(banner));
     }
 
     /// <summary>A notice that pops up under the top bar and fades: a hidden panel whose animation shows it for a moment.</summary>

@@ -32,14 +32,24 @@ public static class ObjectNames
     /// <summary>The notice that the fight needs two characters.</summary>
     public const string ChaosModeWarning = "ChaosModeWarning";
 
-    /// <summary>Under <see cref="CommonCanvas"/>: the panel over everything while a large save is restored.</summary>
-    public const string LoadingPanel = "LoadingPanel";
-
     /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
     public const string CloseWorldMenu = "CloseWorldMenu";
 
     /// <summary>The scene's sun, which a night dims.</summary>
     public const string DirectionalLight = Sun.ObjectName;
+
+    // ---- kept across loads, from the start scene ----
+
+    /// <summary>The outside services' facade (analytics, remote configuration, play time, rating), made once a run.</summary>
+    public const string GameServices = "GameServices";
+
+    // ---- in the main menu ----
+
+    /// <summary>The version label, whose tenth tap opens the <see cref="DeveloperPanel"/>.</summary>
+    public const string VersionLabel = "Version";
+
+    /// <summary>The hidden panel with the "Crash" button.</summary>
+    public const string DeveloperPanel = "DeveloperPanel";
 
     // ---- in templates ----
 

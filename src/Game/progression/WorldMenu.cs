@@ -33,6 +33,8 @@ public sealed class WorldMenu : Component
 
     protected override void OnDisable()
     {
+        // Hidden by its close button rather than by its stack: the stack no longer counts it open.
+        Object.GetComponentInParent<PanelStack>()?.Close(Object);
         if (FindButton() is not Button button)
         {
             return;

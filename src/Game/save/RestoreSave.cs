@@ -26,23 +26,20 @@ public sealed class RestoreSave : Component
         }
     }
 
-    /// <summary>
-    /// Records restored in one frame: about 90 ms of work on the development machine. A save of
-    /// more goes on over the frames after, behind the loading panel.
-    /// </summary>
-    public const int RecordsPerFrame = 300;
+    /// <summary>The farthest from the origin a saved object may stand: the world's bounds lie well inside it.</summary>
+    public const float MaxCoordinate = 10_000f;
 
-    private IReadOnlyList<DataForSerialize>? _pending;
-    private int _restored;
+    /// <summary>The largest turn a record may hold, in degrees (the game writes each in [0, 360)).</summary>
+    public const float MaxTurn = 100_000f;
 
-    /// <summary>How far a restore that goes on over several frames has come (0 to 1); null when none does.</summary>
-    public static float? progress => Live.Value is { _pending: { } pending } live ? live._restored / (float)pending.Count : null;
+    /// <summary>How many of the unknown names the log line quotes.</summary>
+    private const int QuotedNames = 3;
 
     /// <summary>
-    /// Makes every record's object from its template and registers it, in list order. A record
-    /// whose template is unknown, or whose numbers are not finite, is skipped with a log line.
-    /// Up to <see cref="RecordsPerFrame"/> records are restored at once; the rest follow, as many
-    /// in each later frame, while <see cref="progress"/> says how far it has come.
+    /// Makes the records' objects from their templates and registers them, in list order, until the
+    /// registry's cap is reached: the game never saves more, so the rest of a longer file is left
+    /// out. Records whose template is unknown, or whose numbers are not finite or lie beyond what
+    /// the game can make, are left out too. Each kind of record left out is one log line.
     /// </summary>
     public static void Restore(IReadOnlyList<DataForSerialize> data)
     {
@@ -50,51 +47,63 @@ public sealed class RestoreSave : Component
         {
             return;
         }
-        live.RestoreRange(data, 0, Math.Min(data.Count, RecordsPerFrame));
-        if (data.Count > RecordsPerFrame)
-        {
-            live._pending = data;
-            live._restored = RecordsPerFrame;
-            live.StopAllRoutines();
-            live.StartRoutine(live.RestoreRest());
-        }
-    }
-
-    private IEnumerator<object?> RestoreRest()
-    {
-        while (_pending is { } pending && _restored < pending.Count)
-        {
-            yield return null;
-            int count = Math.Min(RecordsPerFrame, pending.Count - _restored);
-            RestoreRange(pending, _restored, count);
-            _restored += count;
-        }
-        _pending = null;
-    }
-
-    private void RestoreRange(IReadOnlyList<DataForSerialize> data, int first, int count)
-    {
-        for (int i = first; i < first + count; i++)
+        World world = live.World;
+        var unknown = new List<string>();
+        int unknownCount = 0;
+        int unmakeable = 0;
+        int overCap = 0;
+        for (int i = 0; i < data.Count; i++)
         {
             DataForSerialize record = data[i];
-            if (record.name is null || !_objects.TryGetValue(record.name, out Template? template))
+            if (!ObjectManager.CanAddObject())
             {
-                World.Log.Warning($"The scene save names an object this game does not have ('{Engine.Services.LogText.OneLine(record.name ?? "")}'); it is left out.");
+                overCap = data.Count - i;
+                break;
+            }
+            Template? template = record.name is null ? null : _objects.GetValueOrDefault(record.name);
+            if (template is null)
+            {
+                unknownCount++;
+                string shown = Engine.Services.LogText.OneLine(record.name ?? "");
+                if (unknown.Count < QuotedNames && !unknown.Contains(shown))
+                {
+                    unknown.Add(shown);
+                }
                 continue;
             }
-            if (!IsFinite(record))
+            if (!CanBeMade(record))
             {
-                World.Log.Warning($"The scene save holds a '{record.name}' at a position or turn that is not a number; it is left out.");
+                unmakeable++;
                 continue;
             }
             // Made where it will stand rather than at the template's own place: a hundred bodies
             // made on one spot would all overlap there first, and the broad phase pays for each pair.
-            SceneObject created = World.Instantiate(template, new Vector3(record.positionX, record.positionY, 0f), Rotations.FromEuler(record.rotationX, record.rotationY, record.rotationZ));
+            SceneObject created = world.Instantiate(template, new Vector3(record.positionX, record.positionY, 0f), Rotations.FromEuler(record.rotationX, record.rotationY, record.rotationZ));
             created.GetComponent<SavingInfo>()?.Restore(record);
             ObjectManager.AddObject(created);
         }
+        if (unknownCount > 0)
+        {
+            string names = string.Join(", ", unknown.Select(n => $"'{(n.Length > 64 ? n[..64] + "..." : n)}'"));
+            string more = unknownCount > unknown.Count ? " and others" : "";
+            world.Log.Warning($"The scene save names {Counted(unknownCount)} this game does not have ({names}{more}); they are left out.");
+        }
+        if (unmakeable > 0)
+        {
+            world.Log.Warning($"The scene save holds {Counted(unmakeable)} at a position or turn that is not a number or beyond what the game makes (±{MaxCoordinate:0} units, ±{MaxTurn:0} degrees); they are left out.");
+        }
+        if (overCap > 0)
+        {
+            world.Log.Warning($"The scene save holds {Counted(overCap)} past the scene's cap of {ObjectManager.maxCountOfObject}; they are left out.");
+        }
     }
 
-    private static bool IsFinite(DataForSerialize r) =>
-        float.IsFinite(r.positionX) && float.IsFinite(r.positionY) && float.IsFinite(r.rotationX) && float.IsFinite(r.rotationY) && float.IsFinite(r.rotationZ);
+    private static string Counted(int count) => count == 1 ? "1 object" : $"{count} objects";
+
+    /// <summary>Finite and within the bounds: a record the game could have written. NaN fails every comparison.</summary>
+    private static bool CanBeMade(DataForSerialize r) =>
+        Within(r.positionX, MaxCoordinate) && Within(r.positionY, MaxCoordinate) && Within(r.positionZ, MaxCoordinate)
+        && Within(r.rotationX, MaxTurn) && Within(r.rotationY, MaxTurn) && Within(r.rotationZ, MaxTurn);
+
+    private static bool Within(float value, float limit) => MathF.Abs(value) <= limit;
 }

@@ -34,22 +34,4 @@ public sealed class PanelStackRegressionTests : IDisposable
         Assert.Equal(0, over.OpenCount);
         Assert.Equal(1, game.OpenCount);
     }
-
-    /// <summary>A panel that hid itself (its own close button) stayed counted as open, and the next Escape went to it.</summary>
-    [Fact]
-    public void APanelHiddenByItsOwnButton_IsNoLongerOpen()
-    {
-        PanelStack stack = _f.Canvas.AddComponent<PanelStack>();
-        SceneObject lower = UiBuilder.Panel(_f.Canvas, "Lower", new Color(0f, 0f, 0f, 0.5f));
-        SceneObject map = UiBuilder.Panel(_f.Canvas, "Map", new Color(0f, 0f, 0f, 0.5f));
-        stack.Open(lower);
-        stack.Open(map);
-
-        map.SetActive(false);
-
-        Assert.Same(lower, stack.Top);
-        PressEscape();
-        Assert.Equal(0, stack.OpenCount);
-        Assert.False(lower.ActiveSelf);
-    }
 }

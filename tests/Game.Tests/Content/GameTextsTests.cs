@@ -60,7 +60,9 @@ public sealed partial class GameTextsTests
             {
                 bool words = label.Text.Any(char.IsLetter);
                 bool languageName = GameTexts.Locales.Any(l => play.World.Services.Get<ILocalization>().NativeName(l) == label.Text) || label.Object.Name.StartsWith("Language_", StringComparison.Ordinal) || label.Object.Transform.Parent?.Object.Name.StartsWith("Language_", StringComparison.Ordinal) == true;
-                if (words && !languageName && label.Object.GetComponent<LocalizedText>() is null)
+                // The version label reads "ver" and the version exactly as the platform gives it.
+                bool version = label.Object.GetComponent<Sandbox.Game.Services.GetBuildVersion>() is not null;
+                if (words && !languageName && !version && label.Object.GetComponent<LocalizedText>() is null)
                 {
                     unlocalized.Add($"{root.Name}: {label.Object.Name} \"{label.Text}\"");
                 }
