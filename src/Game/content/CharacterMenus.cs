@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Save;
 using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 
@@ -56,6 +57,9 @@ internal static class CharacterMenus
         On("Fire", person.Shoot);
         On("FireAuto", person.Autoshoot);
         On("Disarmed", person.Disarmed);
+        // Kept by the next save (a delete restarts the timer as it leaves the registry).
+        On("Rotate", SaveManager.StartTimer);
+        On("Freeze", SaveManager.StartTimer);
         // A menu action is done with the menu.
         foreach (string path in (string[])["Walk", "Rotate", "Delete", "Control"])
         {

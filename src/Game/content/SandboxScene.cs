@@ -181,8 +181,10 @@ public static class SandboxScene
         home.OnClick.AddListener(saves.BackToMenu);
         Button undo = UiBuilder.Button(canvas, "Undo", "Undo", new Vector2(1f, 1f), new Vector2(-150f, -12f), new Vector2(120f, 52f), Palette.Cell);
         undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
+        undo.OnClick.AddListener(SaveManager.StartTimer);
         Button clear = UiBuilder.Button(canvas, "Clear", "Clear", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Danger);
         clear.OnClick.AddListener(ObjectManager.ClearAllObjects);
+        clear.OnClick.AddListener(SaveManager.StartTimer);
 
         Image full = UiBuilder.Image(canvas, "FullPlaceWarning", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 70f), Palette.Danger);
         UiBuilder.Label(full.Object, "Text", $"The scene is full: {ObjectManager.maxCountOfObject} objects. Remove some first.", 22f, Color.White);

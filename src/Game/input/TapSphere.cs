@@ -3,6 +3,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
+using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Game.Input;
@@ -164,6 +165,8 @@ public sealed class TapSphere : Component
             held.GetComponentInParent<ScenesObject>(includeInactive: true)?.SetToScene();
         }
         dragObject = null;
+        // Where it was put down is part of the scene to keep.
+        SaveManager.StartTimer();
     }
 
     private void EndWindow()

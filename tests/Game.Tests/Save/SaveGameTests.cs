@@ -90,16 +90,19 @@ public sealed class SaveGameTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_WithoutADrop_LeavesTheFile_ButASaveWithNothingLeftRemovesIt()
+    public void Deleting_IsSaved_AndASaveWithNothingLeftRemovesTheFile()
     {
-        SceneObject first = PullOut("Crate");
+        SceneObject first = PullOut("Crate", 600f);
+        PullOut("Ball", 900f);
         RunSeconds(3.2);
         first.GetComponent<ScenesObject>()!.Delete();
-        RunSeconds(4);
-        Assert.Equal(["Crate"], SavedRecords().Select(r => r.name));
+        RunSeconds(2.9);
+        Assert.Equal(["Crate", "Ball"], SavedRecords().Select(r => r.name));
+        RunSeconds(0.2);
+        Assert.Equal(["Ball"], SavedRecords().Select(r => r.name));
 
-        SceneObject second = PullOut("Ball");
-        second.GetComponent<ScenesObject>()!.Delete();
+        ObjectManager.RemoveLastAddedObject();
+        SaveManager.StartTimer();
         RunSeconds(3.2);
         Assert.False(File.Exists(SavePath));
     }
