@@ -99,7 +99,12 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         SetFreezeText();
     }
 
-    protected override void OnDestroy() => ObjectManager.RemoveObject(Object);
+    /// <summary>Gone by any way (its menu's Delete, Undo, Clear, a fall out of the world): the fight may be over.</summary>
+    protected override void OnDestroy()
+    {
+        ObjectManager.RemoveObject(Object);
+        FightMode.CheckMode();
+    }
 
     public void SetFreezeText()
     {

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Sandbox.Engine;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
+using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 
 namespace Sandbox.Game.Tests.Regression;
@@ -25,5 +28,60 @@ public sealed class FightRegressionTests : IDisposable
 
         Assert.False(FightMode.isPlayed);
         Assert.False(FightMode.Instance!.iconThenModeOn!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Delete")]
+    [InlineData("Undo")]
+    [InlineData("Clear")]
+    public void RemovingTheSecondToLastFighter_OtherwiseThanByItsHealth_EndsTheFight(string how)
+    {
+        // Regression: only a death or a destruction by damage asked whether the fight was over, so
+        // the icon stayed lit and the survivor idled as an enemy with nobody to fight.
+        Character survivor = _w.People.Standing(0f);
+        Character other = _w.People.Standing(4f, "Runner");
+        FightMode.Instance!.ChangeState();
+        _w.Frames(5);
+        Assert.True(FightMode.isPlayed);
+
+        switch (how)
+        {
+            case "Delete":
+                other.Person.Delete();
+                break;
+            case "Undo":
+                ObjectManager.RemoveLastAddedObject();
+                break;
+            default:
+                ObjectManager.ClearAllObjects();
+                break;
+        }
+        _w.Frames(2);
+
+        Assert.False(FightMode.isPlayed);
+        Assert.False(FightMode.Instance.iconThenModeOn!.ActiveSelf);
+        Assert.True(FightMode.Instance.iconThenModeOff!.ActiveSelf);
+        if (how != "Clear")
+        {
+            Assert.True(survivor.Person.Enabled);
+            Assert.False(survivor.Root.GetComponent<Enemy>()!.Enabled);
+        }
+    }
+
+    [Fact]
+    public void UndoingTheRover_ThatWasTheLastOtherFighter_EndsTheFight()
+    {
+        Character survivor = _w.People.Standing(0f);
+        _w.Place("Rover", new Vector3(5f, 0.5f, 0f)).GetComponent<ScenesObject>()!.SetToScene();
+        _w.Frames(5);
+        FightMode.Instance!.ChangeState();
+        _w.Frames(5);
+        Assert.True(FightMode.isPlayed);
+
+        ObjectManager.RemoveLastAddedObject();
+        _w.Frames(2);
+
+        Assert.False(FightMode.isPlayed);
+        Assert.True(survivor.Person.Enabled);
     }
 }
