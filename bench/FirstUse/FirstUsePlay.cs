@@ -27,12 +27,15 @@ internal sealed class FirstUsePlay : IDisposable
     private const float BreakingDamage = 60f;
 
     private readonly string _folder;
+    private readonly WorldScope _current;
 
     public FirstUsePlay()
     {
         _folder = Path.Combine(Path.GetTempPath(), "sandbox-first-use", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         World = new World(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        // This thread drives the world and reads its managers between frames, until disposed.
+        _current = World.Enter();
         World.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(World);
         World.LoadScene(SandboxScene.Name);
@@ -51,7 +54,11 @@ internal sealed class FirstUsePlay : IDisposable
 
     public List<double> Explosions { get; } = [];
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _current.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     public void Round()
     {

@@ -38,6 +38,7 @@ internal static class CharacterFrames
         try
         {
             var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+            using WorldScope current = world.Enter();
             SandboxScene.Register(world);
             world.LoadScene(SandboxScene.Name);
             var people = new List<PersonController>();

@@ -31,6 +31,7 @@ public class SandboxFrameBenchmarks
         _world = new World(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
         SandboxScene.Register(_world);
         _world.LoadScene(SandboxScene.Name);
+        using WorldScope current = _world.Enter();
         for (int i = 0; i < PropCount; i++)
         {
             SandboxTemplates.Entry entry = Props[i % Props.Length];

@@ -25,6 +25,7 @@ internal static class SaveLoadTimes
         try
         {
             var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+            using WorldScope current = world.Enter();
             world.Screen.Resize(1280, 720);
             SceneCatalog.RegisterAll(world);
             string save = Path.Combine(folder, new ObjectManager().savingFile);

@@ -48,6 +48,7 @@ internal static class SandboxSoak
     private static int Soak(int frames, int seed, string folder)
     {
         var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(world);
         world.LoadScene(SandboxScene.Name);

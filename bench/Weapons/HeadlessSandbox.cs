@@ -13,19 +13,26 @@ internal sealed class HeadlessSandbox : IDisposable
     public const double FrameTime = 1.0 / 60.0;
 
     private readonly string _folder;
+    private readonly WorldScope _current;
 
     public HeadlessSandbox(string name)
     {
         _folder = Path.Combine(Path.GetTempPath(), name, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         World = new World(EngineServices.Create(_folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        // This thread drives the world and reads its managers between frames, until disposed.
+        _current = World.Enter();
         World.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(World);
     }
 
     public World World { get; }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _current.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     /// <summary>A fresh sandbox scene.</summary>
     public void Open()

@@ -95,7 +95,7 @@ public static class DesktopApp
         }
 
         // A data folder that cannot be written only costs the settings' keeping; the services say so once.
-        var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, OpenAddress);
+        var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, new DesktopAddressOpener());
         var world = new World(services);
         world.Screen.Resize(options.Width, options.Height);
         SceneCatalog.RegisterAll(world);
@@ -125,8 +125,4 @@ public static class DesktopApp
             }
         }
     }
-
-    /// <summary>Opens an http or https address (checked by the engine) in the desktop's browser.</summary>
-    private static void OpenAddress(string address) =>
-        Process.Start(new ProcessStartInfo(address) { UseShellExecute = true })?.Dispose();
 }

@@ -6,10 +6,14 @@ namespace Sandbox.Testing;
 /// <summary>
 /// Drives a world headless for tests: a manual clock (a fixed real-time step per frame),
 /// scripted pointer and key input, and frame-limited waits that fail with the condition's name.
+/// From its making until it is disposed its world is current on the test's thread, so the test
+/// reads and sets that world's class-wide state between frames; a test with two drivers talks to
+/// the other one inside <c>using (other.World.Enter())</c>.
 /// </summary>
 public sealed class WorldDriver : IDisposable
 {
     private readonly TestServices? _ownServices;
+    private readonly WorldScope _current;
 
     public WorldDriver(World? world = null, double frameTime = 0.02)
     {
@@ -20,6 +24,7 @@ public sealed class WorldDriver : IDisposable
         }
         World = world;
         FrameTime = frameTime;
+        _current = world.Enter();
         Scene = World.ActiveScene ?? World.CreateScene("Test");
     }
 
@@ -33,6 +38,7 @@ public sealed class WorldDriver : IDisposable
         {
             World.UnloadScene(scene.Name);
         }
+        _current.Dispose();
         _ownServices?.Dispose();
     }
 

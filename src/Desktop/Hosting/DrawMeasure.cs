@@ -34,6 +34,7 @@ public static class DrawMeasure
         try
         {
             var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new SystemDeviceClock(), CultureInfo.InvariantCulture));
+            using WorldScope current = world.Enter();
             world.Screen.Resize(CommandLine.DefaultWidth, CommandLine.DefaultHeight);
             SceneCatalog.RegisterAll(world);
             bool multisampling = new RenderOptions().WithMultisamplingFor(SoftwareGraphics.Likely(environment)).Multisampling == true;

@@ -44,8 +44,8 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         {
             (IAudioBackend sound, GlyphAtlas? glyphs) = preparing.Finish();
             using IAudioBackend audio = sound;
-            // The scene loaded on a worker thread; this thread runs the world's frames.
-            world.MakeCurrent();
+            // The scene loaded on a worker thread; this thread runs the world's frames and draws them.
+            using WorldScope current = world.Enter();
             // Escape belongs to the game (the phone's back button); closing the window quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             int frameRate = ApplyFrameRate(world, 0);

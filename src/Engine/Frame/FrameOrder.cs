@@ -14,6 +14,8 @@ public static class FrameOrder
     [
         // The events the host queued since the last frame become this frame's input facts.
         (FramePhase.Input, PhaseTiming.Frame),
+        // What services and workers handed back runs before anything reacts to this frame's input.
+        (FramePhase.Inbox, PhaseTiming.Frame),
         // Pointer notifications reach controls and scene colliders before any game hook runs.
         (FramePhase.UserInterface, PhaseTiming.Frame),
         // After the user interface, so a finger knows whether it landed on a control.

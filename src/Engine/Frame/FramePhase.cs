@@ -4,6 +4,7 @@ namespace Sandbox.Engine;
 public enum FramePhase
 {
     Input,
+    Inbox,
     UserInterface,
     Fingers,
     Audio,

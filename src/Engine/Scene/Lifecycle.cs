@@ -47,7 +47,7 @@ internal sealed class Lifecycle
         }
         SceneObject o = c.Object;
         bool objectLive = o.IsLive;
-        using World.CurrentWorldScope scope = _world.Enter();
+        using WorldScope scope = _world.Enter();
         if (objectLive && !c._awake)
         {
             c._awake = true;
@@ -197,7 +197,7 @@ internal sealed class Lifecycle
 
     private void FlushPending()
     {
-        using World.CurrentWorldScope scope = _world.Enter();
+        using WorldScope scope = _world.Enter();
         while (_pendingObjects.Count > 0 || _pendingComponents.Count > 0)
         {
             // Each pass takes the lists asked for so far and leaves fresh (spare) ones for what its hooks ask.
@@ -229,7 +229,7 @@ internal sealed class Lifecycle
         {
             return;
         }
-        using World.CurrentWorldScope scope = _world.Enter();
+        using WorldScope scope = _world.Enter();
         List<SceneObject> tree = _spareTrees.TryPop(out List<SceneObject>? spare) ? spare : [];
         root.AddTreeTo(tree);
         foreach (SceneObject o in tree)

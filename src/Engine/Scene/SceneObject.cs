@@ -199,7 +199,7 @@ public sealed class SceneObject
         {
             return;
         }
-        using World.CurrentWorldScope? scope = World?.Enter();
+        using WorldScope? scope = World?.Enter();
         // A pooled snapshot: handlers may add or remove components, and animation events send every pass.
         int count = _components.Count;
         Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);

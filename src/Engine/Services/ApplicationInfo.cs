@@ -72,13 +72,12 @@ public sealed class ApplicationInfo
     };
 
     private readonly EngineLog _log;
-    private readonly Action<string>? _urlOpener;
 
     /// <param name="clock">The device's local clock.</param>
     /// <param name="culture">The operating system's culture; gives <see cref="SystemLanguage"/>.</param>
     /// <param name="log">Receives rejected and failed address openings.</param>
     /// <param name="urlOpener">Opens an accepted http or https address; when null, accepted addresses are only logged.</param>
-    public ApplicationInfo(IDeviceClock clock, CultureInfo culture, EngineLog log, Action<string>? urlOpener = null)
+    public ApplicationInfo(IDeviceClock clock, CultureInfo culture, EngineLog log, IAddressOpener? urlOpener = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(culture);
@@ -86,7 +85,7 @@ public sealed class ApplicationInfo
         Clock = clock;
         SystemLanguage = LanguageNameOf(culture);
         _log = log;
-        _urlOpener = urlOpener;
+        Opener = urlOpener;
     }
 
     /// <summary>The entry assembly's informational version without build metadata, or "1.0.0".</summary>
@@ -108,6 +107,9 @@ public sealed class ApplicationInfo
     public string DataFolder { get; set; } = "";
 
     public IDeviceClock Clock { get; set; }
+
+    /// <summary>What <see cref="OpenUrl"/> hands an accepted address to; none only logs it.</summary>
+    public IAddressOpener? Opener { get; set; }
 
     public void RequestResolution(int width, int height, bool fullScreen)
     {
@@ -133,7 +135,7 @@ public sealed class ApplicationInfo
 
         // The normalised form is escaped, so it carries no spaces or option-like prefixes to the opener.
         var address = uri.AbsoluteUri;
-        if (_urlOpener is null)
+        if (Opener is null)
         {
             _log.Info($"no address opener is set; not opening '{address}'");
             return true;
@@ -141,7 +143,7 @@ public sealed class ApplicationInfo
 
         try
         {
-            _urlOpener(address);
+            Opener.Open(address);
             return true;
         }
         catch (Exception ex)

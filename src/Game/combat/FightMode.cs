@@ -1,6 +1,7 @@
 using Sandbox.Engine;
 using Sandbox.Engine.Animation;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Combat;
 
@@ -13,8 +14,7 @@ public sealed class FightMode : Component
 {
     public const string WarningName = "ChaosModeWarning";
 
-    private static readonly WorldLocal<bool> IsPlayed = new();
-    private static readonly WorldLocal<FightMode?> Live = new();
+    private static readonly LiveInstance<FightMode> Live = new();
 
     public SceneObject? iconThenModeOn;
     public SceneObject? iconThenModeOff;
@@ -26,22 +26,14 @@ public sealed class FightMode : Component
     /// <summary>Fight mode is on.</summary>
     public static bool isPlayed
     {
-        get => IsPlayed.Value;
-        set => IsPlayed.Value = value;
+        get => GameSession.Current.fightPlayed;
+        set => GameSession.Current.fightPlayed = value;
     }
 
     /// <summary>The scene's fight mode switch, if the scene has one.</summary>
     public static FightMode? Instance => Live.Value;
 
-    protected override void Awake() => Live.Value = this;
-
-    protected override void OnDestroy()
-    {
-        if (Live.Value == this)
-        {
-            Live.Value = null;
-        }
-    }
+    protected override void Awake() => Live.Claim(this);
 
     public void ChangeState()
     {

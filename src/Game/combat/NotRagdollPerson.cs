@@ -38,7 +38,7 @@ public sealed class NotRagdollPerson : Component, IPointerDownHandler, IPointerU
 
     // Every wheeled fighter of the world, fighting or not: while it fights this component is
     // disabled, and the live-component index, which holds enabled ones only, would miss it.
-    private static readonly WorldLocal<List<NotRagdollPerson>> Roster = new(() => []);
+    private static readonly WorldLocal<List<NotRagdollPerson>> Roster = new("The wheeled fighters", () => []);
 
     private readonly OwnRay _ray = new();
 

@@ -8,7 +8,7 @@ namespace Sandbox.Game.Combat;
 /// </summary>
 public sealed class Portal : Component
 {
-    private static readonly WorldLocal<Action?> Listeners = new();
+    private static readonly WorldLocal<Action?> Listeners = new("Portal.enemyDestroyed");
 
     /// <summary>Told of every mob of this world's portal that was removed.</summary>
     public static event Action? enemyDestroyed

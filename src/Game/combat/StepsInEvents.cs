@@ -8,7 +8,7 @@ namespace Sandbox.Game.Combat;
 /// </summary>
 public sealed class StepsInEvents : Component
 {
-    private static readonly WorldLocal<Action?> Listeners = new();
+    private static readonly WorldLocal<Action?> Listeners = new("StepsInEvents.enemyDestroyed");
 
     /// <summary>Told of every mob this world's event lost.</summary>
     public static event Action? enemyDestroyed

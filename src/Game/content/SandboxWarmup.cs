@@ -32,6 +32,8 @@ public static class SandboxWarmup
     {
         var services = EngineServices.Create("warm-up", new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture, files: new DiscardingFileSystem());
         var world = new World(services);
+        // This thread plays the warm-up world between its frames too.
+        using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(world);
         world.LoadScene(SandboxScene.Name);

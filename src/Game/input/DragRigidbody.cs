@@ -14,7 +14,7 @@ public sealed class DragRigidbody : Component
     public const float CarryAngularDrag = 20f;
     public const float RestAngularDrag = 0.05f;
 
-    private static readonly WorldLocal<bool> Dragging = new();
+    private static readonly WorldLocal<bool> Dragging = new("DragRigidbody.dragging");
 
     /// <summary>True from a hand-over until the finger lifts or the drag is aborted.</summary>
     public static bool dragging

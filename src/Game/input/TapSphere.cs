@@ -20,8 +20,8 @@ namespace Sandbox.Game.Input;
 public sealed class TapSphere : Component
 {
     private static readonly WaitForRealSeconds GrabWindow = new(0.05f);
-    private static readonly WorldLocal<bool> Pending = new();
-    private static readonly WorldLocal<bool> Grabbed = new();
+    private static readonly WorldLocal<bool> Pending = new("TapSphere.grabPending");
+    private static readonly WorldLocal<bool> Grabbed = new("TapSphere.grabbedThisPress");
 
     public Transform? myTransform;
     public SphereCollider? myCollider;

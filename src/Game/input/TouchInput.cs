@@ -12,7 +12,7 @@ namespace Sandbox.Game.Input;
 /// </summary>
 public sealed class TouchInput : Component
 {
-    private static readonly WorldLocal<Vector3> StartPosition = new();
+    private static readonly WorldLocal<Vector3> StartPosition = new("TouchInput.startPosition");
 
     /// <summary>The pointer position at the last recorded press; zero means none yet.</summary>
     public static Vector3 startPosition

@@ -9,8 +9,8 @@ namespace Sandbox.Game.Progression;
 /// </summary>
 public static class CoinsManager
 {
-    private static readonly WorldLocal<Action<int>?> CoinListeners = new();
-    private static readonly WorldLocal<Action<Vector3>?> EffectListeners = new();
+    private static readonly WorldLocal<Action<int>?> CoinListeners = new("CoinsManager.coinsAdded");
+    private static readonly WorldLocal<Action<Vector3>?> EffectListeners = new("CoinsManager.coinsEffectShown");
 
     /// <summary>Told of every payment in this world.</summary>
     public static event Action<int>? coinsAdded

@@ -9,7 +9,7 @@ namespace Sandbox.Game.Progression;
 /// </summary>
 public sealed class Mission : Component
 {
-    private static readonly WorldLocal<Action<string, int>?> Listeners = new();
+    private static readonly WorldLocal<Action<string, int>?> Listeners = new("Mission.progressReported");
 
     /// <summary>Told of every progress report in this world.</summary>
     public static event Action<string, int>? progressReported

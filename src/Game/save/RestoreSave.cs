@@ -8,8 +8,8 @@ namespace Sandbox.Game.Save;
 /// <summary>The scene-wide registry of savable templates by name, and the rebuilding of a saved scene from its records.</summary>
 public sealed class RestoreSave : Component
 {
-    private static readonly WorldLocal<Dictionary<string, Template>> Objects = new(() => new Dictionary<string, Template>(StringComparer.Ordinal));
-    private static readonly WorldLocal<RestoreSave?> Live = new();
+    private static readonly WorldLocal<Dictionary<string, Template>> Objects = new("The savable templates", () => new Dictionary<string, Template>(StringComparer.Ordinal));
+    private static readonly LiveInstance<RestoreSave> Live = new();
 
     /// <summary>Every template a save file may name.</summary>
     public List<Template> templates = [];
@@ -18,19 +18,11 @@ public sealed class RestoreSave : Component
 
     protected override void Awake()
     {
-        Live.Value = this;
+        Live.Claim(this);
         foreach (Template template in templates)
         {
             // A second visit to the sandbox in the same run keeps the first registration.
             _objects.TryAdd(template.Name, template);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Live.Value == this)
-        {
-            Live.Value = null;
         }
     }
 

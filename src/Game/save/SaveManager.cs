@@ -15,7 +15,7 @@ namespace Sandbox.Game.Save;
 /// </summary>
 public sealed class SaveManager : Component
 {
-    private static readonly WorldLocal<SaveManager?> Live = new();
+    private static readonly LiveInstance<SaveManager> Live = new();
 
     private readonly RealTimeDeadlines _saveAt = new(3f);
 
@@ -24,21 +24,9 @@ public sealed class SaveManager : Component
     /// <summary>Leaves the sandbox for the main menu.</summary>
     public GroupOfEvents? homeButton;
 
-    private static SaveManager? _instance
-    {
-        get => Live.Value;
-        set => Live.Value = value;
-    }
+    private static SaveManager? _instance => Live.Value;
 
-    protected override void Awake() => _instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void Awake() => Live.Claim(this);
 
     public static void StartTimer()
     {

@@ -6,28 +6,16 @@ namespace Sandbox.Game.Scene;
 /// <summary>The full-scene warning: shown for 2 s of real time when the catalogue refuses an object.</summary>
 public sealed class FullPlace : Component
 {
-    private static readonly WorldLocal<FullPlace?> Live = new();
+    private static readonly LiveInstance<FullPlace> Live = new();
     private static readonly WaitForRealSeconds ShowTime = new(2f);
 
     public SceneObject? objectToShow;
 
     private Routine? _warning;
 
-    private static FullPlace? _instance
-    {
-        get => Live.Value;
-        set => Live.Value = value;
-    }
+    private static FullPlace? _instance => Live.Value;
 
-    protected override void Awake() => _instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void Awake() => Live.Claim(this);
 
     public static void ActiveWarning()
     {

@@ -15,20 +15,15 @@ namespace Sandbox.Game.Scene;
 /// </summary>
 public sealed class ObjectManager : Component
 {
-    private static readonly WorldLocal<ObjectManager?> Live = new();
-    private static readonly WorldLocal<int> MaxCount = new(100);
+    private static readonly LiveInstance<ObjectManager> Live = new();
 
     public static int maxCountOfObject
     {
-        get => MaxCount.Value;
-        set => MaxCount.Value = value;
+        get => GameSession.Current.maxCountOfObject;
+        set => GameSession.Current.maxCountOfObject = value;
     }
 
-    private static ObjectManager? _instance
-    {
-        get => Live.Value;
-        set => Live.Value = value;
-    }
+    private static ObjectManager? _instance => Live.Value;
 
     public List<SceneObject> objectsOnScene = [];
 
@@ -48,7 +43,7 @@ public sealed class ObjectManager : Component
 
     protected override void OnEnable()
     {
-        _instance = this;
+        Live.Claim(this);
         for (int i = objectsOnScene.Count - 1; i >= 0; i--)
         {
             if (objectsOnScene[i].IsDestroyed)
@@ -63,14 +58,6 @@ public sealed class ObjectManager : Component
         if (objectForSave.Count == 0)
         {
             LoadSave();
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
         }
     }
 
@@ -210,7 +197,7 @@ public sealed class ObjectManager : Component
     /// <summary>Makes this the live manager and forgets the records, so its next enabling reads the file again; then runs its own action.</summary>
     public void CheckSave()
     {
-        _instance = this;
+        Live.Claim(this);
         objectForSave.Clear();
         Object.GetComponent<GroupOfEvents>()?.Invoke();
     }

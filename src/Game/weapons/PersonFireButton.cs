@@ -16,8 +16,8 @@ public sealed class PersonFireButton : Component, IPointerDownHandler, IPointerU
     /// <summary>How far in front of the camera the finger's point is taken, beyond the hand mount's z.</summary>
     public const float Depth = 25f;
 
-    private static readonly WorldLocal<bool> Active = new();
-    private static readonly WorldLocal<bool> Left = new();
+    private static readonly WorldLocal<bool> Active = new("PersonFireButton.active");
+    private static readonly WorldLocal<bool> Left = new("PersonFireButton.left");
 
     public bool drag;
     public Vector3 mouse_pos;

@@ -1,5 +1,6 @@
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Weapons;
 
@@ -8,15 +9,13 @@ public sealed class VideoBlood : Component
 {
     public static readonly Color Green = new(0f, 1f, 0f, 1f);
 
-    private static readonly WorldLocal<bool> IsVideo = new();
-
     public bool gradient;
     public Material? mat;
 
     /// <summary>Video mode is on; once on, it stays on.</summary>
-    public static bool isVideo => IsVideo.Value;
+    public static bool isVideo => GameSession.Current.videoBlood;
 
-    public static void SetVideoMode() => IsVideo.Value = true;
+    public static void SetVideoMode() => GameSession.Current.videoBlood = true;
 
     protected override void OnEnable()
     {

@@ -4,7 +4,7 @@ namespace Sandbox.Engine.Tests.Scene;
 
 public sealed class WorldLocalTests
 {
-    private static readonly WorldLocal<int> Counter = new(7);
+    private static readonly WorldLocal<int> Counter = new("The test counter", 7);
 
     /// <summary>Reads the counter in its world's per-frame hook.</summary>
     private sealed class Reader : Component
@@ -21,11 +21,13 @@ public sealed class WorldLocalTests
         Counter.Value = 42;
 
         using var second = new WorldDriver();
-        Assert.Equal(7, Counter.Value);
 
-        first.Frame();
-        Assert.Equal(42, Counter.Value);
-        second.Frame();
+        Assert.Equal(7, Counter.Value);
+        Assert.Equal(42, Counter.In(first.World).Value);
+        using (first.World.Enter())
+        {
+            Assert.Equal(42, Counter.Value);
+        }
         Assert.Equal(7, Counter.Value);
     }
 
@@ -47,6 +49,20 @@ public sealed class WorldLocalTests
     }
 
     [Fact]
+    public void AFrame_GivesTheThreadBackTheWorldItHadBefore()
+    {
+        using var first = new WorldDriver();
+        Counter.Value = 1;
+        using var second = new WorldDriver();
+        Counter.Value = 2;
+
+        first.Frame();
+
+        Assert.Same(second.World, World.Current);
+        Assert.Equal(2, Counter.Value);
+    }
+
+    [Fact]
     public void HooksRunOutsideAFrame_AlsoReadTheirOwnWorld()
     {
         using var first = new WorldDriver();
@@ -57,6 +73,43 @@ public sealed class WorldLocalTests
         first.Create("Late").AddComponent(new OnAwake(() => seen = Counter.Value));
 
         Assert.Equal(5, seen);
+    }
+
+    [Fact]
+    public void OnAThreadThatRunsNoWorld_ReadingAndWritingThrow_NamingTheValue()
+    {
+        using var driver = new WorldDriver();
+        Counter.Value = 3;
+
+        Exception? read = OnAnotherThread(() => Record.Exception(() => Counter.Value));
+        Exception? write = OnAnotherThread(() => Record.Exception(() => Counter.Value = 4));
+
+        Assert.Contains("The test counter", Assert.IsType<InvalidOperationException>(read).Message);
+        Assert.IsType<InvalidOperationException>(write);
+        Assert.Equal(3, Counter.Value);
+    }
+
+    [Fact]
+    public void AWorldMade_IsNotCurrentUntilEntered()
+    {
+        using var services = new TestServices();
+
+        Exception? unentered = OnAnotherThread(() =>
+        {
+            _ = new World(services.Services);
+            return Record.Exception(() => Counter.Value);
+        });
+
+        Assert.IsType<InvalidOperationException>(unentered);
+    }
+
+    private static T OnAnotherThread<T>(Func<T> work)
+    {
+        T result = default!;
+        var thread = new Thread(() => result = work());
+        thread.Start();
+        thread.Join();
+        return result;
     }
 
     private sealed class OnAwake(Action action) : Component

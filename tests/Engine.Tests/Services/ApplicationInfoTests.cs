@@ -1,15 +1,18 @@
 using System.Globalization;
 using Sandbox.Engine.Services;
+using Sandbox.Testing;
 
 namespace Sandbox.Engine.Tests.Services;
 
 public sealed class ApplicationInfoTests
 {
     private readonly MemoryLogSink _sink = new();
-    private readonly List<string> _opened = [];
+    private readonly RecordingAddressOpener _opener = new();
+
+    private List<string> _opened => _opener.Opened;
 
     private ApplicationInfo Create(string culture = "en-US") =>
-        new(new ManualDeviceClock(new DateTime(2024, 5, 1, 12, 0, 0)), new CultureInfo(culture), new EngineLog(_sink), _opened.Add);
+        new(new ManualDeviceClock(new DateTime(2024, 5, 1, 12, 0, 0)), new CultureInfo(culture), new EngineLog(_sink), _opener);
 
     [Theory]
     [InlineData("en-US", "English")]
@@ -66,7 +69,7 @@ public sealed class ApplicationInfoTests
     public void OpenUrl_ReturnsFalseAndLogsError_WhenOpenerThrows()
     {
         var app = new ApplicationInfo(
-            new ManualDeviceClock(default), CultureInfo.InvariantCulture, new EngineLog(_sink), _ => throw new InvalidOperationException("no browser"));
+            new ManualDeviceClock(default), CultureInfo.InvariantCulture, new EngineLog(_sink), new RecordingAddressOpener { Failure = new InvalidOperationException("no browser") });
 
         Assert.False(app.OpenUrl("https://example.com"));
 

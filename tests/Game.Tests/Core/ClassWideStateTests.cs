@@ -1,13 +1,17 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Combat;
+using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 
 namespace Sandbox.Game.Tests.Core;
 
-/// <summary>The game's class-wide flags and managers belong to a world: a second world alive beside the first starts from the defaults.</summary>
+/// <summary>
+/// The game's class-wide data and managers belong to a world's session: a second world alive
+/// beside the first starts from the defaults, and code that runs for no world is told so.
+/// </summary>
 public sealed class ClassWideStateTests
 {
     [Fact]
@@ -31,10 +35,15 @@ public sealed class ClassWideStateTests
 
         first.Driver.Frame();
 
-        Assert.True(FightMode.isPlayed);
-        Assert.Equal(3, ObjectManager.maxCountOfObject);
-        Assert.Same(first.Registry, ObjectManager.Instance);
-        Assert.Single(ObjectManager.Instance!.objectsOnScene);
+        using (first.World.Enter())
+        {
+            Assert.True(FightMode.isPlayed);
+            Assert.Equal(3, ObjectManager.maxCountOfObject);
+            Assert.Same(first.Registry, ObjectManager.Instance);
+            Assert.Single(ObjectManager.Instance!.objectsOnScene);
+        }
+        Assert.True(GameSession.Of(first.World).fightPlayed);
+        Assert.False(GameSession.Of(second.World).fightPlayed);
     }
 
     [Fact]
@@ -51,9 +60,34 @@ public sealed class ClassWideStateTests
         first.Driver.Frame();
 
         Assert.True(pressedInFirst);
-        Assert.Equal(new Vector2(300f, 200f), TouchInput.GetPosition());
-        second.Driver.Frame();
         Assert.Equal(new Vector2(900f, 500f), TouchInput.GetPosition());
+        using (first.World.Enter())
+        {
+            Assert.Equal(new Vector2(300f, 200f), TouchInput.GetPosition());
+        }
+    }
+
+    // Regression: off a world's thread the flags read as their defaults (false, 100) whatever the world had set.
+    [Fact]
+    public void OnAThreadThatRunsNoWorld_TheOperations_ThrowInsteadOfAnsweringWithDefaults()
+    {
+        using var rig = new SandboxRig();
+        FightMode.isPlayed = true;
+        ObjectManager.maxCountOfObject = 3;
+
+        var failures = new List<Exception?>();
+        var worker = new Thread(() =>
+        {
+            failures.Add(Record.Exception(() => FightMode.isPlayed));
+            failures.Add(Record.Exception(() => ObjectManager.maxCountOfObject));
+            failures.Add(Record.Exception(() => ObjectManager.maxCountOfObject = 7));
+            failures.Add(Record.Exception(() => ObjectManager.Instance));
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.All(failures, f => Assert.Contains("no world is running on this thread", Assert.IsType<InvalidOperationException>(f).Message));
+        Assert.Equal(3, ObjectManager.maxCountOfObject);
     }
 
     private sealed class OnUpdate(Action action) : Component
