@@ -84,4 +84,29 @@ public sealed class FightRegressionTests : IDisposable
         Assert.False(FightMode.isPlayed);
         Assert.True(survivor.Person.Enabled);
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void AFightingRover_DrivesTwoUnitsASecond_AtAnyFrameRate(int framesPerSecond)
+    {
+        // Regression: its velocity took the frame time, so it drove 3.23 units a second at 30 fps,
+        // 1.60 at 60 and 0.77 at 120. Its own drive rule (the physics step twice) gives 2 at 50.
+        _w.People.Play.Driver.FrameTime = 1.0 / framesPerSecond;
+        SceneObject rover = _w.Place("Rover", new Vector3(-12f, 0.6f, 0f));
+        _w.People.Play.RunUntilAsleep(rover);
+        Character target = _w.People.Standing(12f);
+        target.Person.ChangeFreeze();
+        _w.Frames(2);
+        FightMode.Instance!.ChangeState();
+        Assert.True(rover.GetComponent<Enemy>()!.Enabled);
+
+        _w.People.Play.Driver.RunRealSeconds(1);
+        float from = rover.Transform.Position.X;
+        _w.People.Play.Driver.RunRealSeconds(3);
+        float speed = (rover.Transform.Position.X - from) / 3f;
+
+        Assert.InRange(speed, 1.9f, 2.1f);
+    }
 }
