@@ -372,6 +372,11 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         }
         go = false;
         hitFactor = 0f;
+        // The dead let go of what they carried (a weapon built into the character stays with it).
+        if (isArmed && weapon is Component carried && carried.Object != Object)
+        {
+            Disarmed();
+        }
         ragdoll?.Kill();
         if (isFreeze && ragdoll?.achored_rb is Rigidbody anchor)
         {

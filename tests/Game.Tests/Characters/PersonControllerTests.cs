@@ -182,7 +182,7 @@ public sealed class PersonControllerTests : IDisposable
         Assert.Equal(270f, c.Root.Transform.EulerAngles.Y, 1);
         Assert.Equal(0f, c.Root.Transform.Position.Z);
 
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         Assert.False(c.Person.control);
         Assert.True(c.Person.gameCanvas.ActiveSelf);
         Assert.Null(Camera.Main(_c.World)!.Object.GetComponent<FollowCameraController>()!.targetTransform);

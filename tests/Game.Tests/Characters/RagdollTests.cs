@@ -66,7 +66,7 @@ public sealed class RagdollTests : IDisposable
     public void ADeadCharacter_GrabbedAndLetGo_NeverStandsUp()
     {
         Character c = _c.Standing();
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         Assert.Equal(RagdollState.Killed, c.State);
 
         c.Ragdoll.Dragging(c.Hips.Position);
@@ -85,7 +85,7 @@ public sealed class RagdollTests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             Character c = _c.Standing(i * 0.25f);
-            c.Health.Damage(3f, c.Hips.Position);
+            c.Kill();
             c.Root.Transform.Position += new Vector3(0f, 0.5f + i * 1.9f, 0f);
             people.Add(c);
         }

@@ -47,13 +47,13 @@ public sealed class EnemyTests : IDisposable
         int blows = 0;
         var counter = a.Root.AddComponent<BlowCounter>();
 
-        _w.People.RunUntil(() => b.Health.currentHealth < 3f, 300, "the first blow lands");
+        _w.People.RunUntil(() => b.Health.currentHealth < b.Health.fullHealth, 300, "the first blow lands");
         _w.Frames(120);
         blows = counter.heard;
 
-        // One "Attack" event per blow, each taking the template's 1 point: 3 − blows.
+        // One "Attack" event per blow, each taking the template's half point.
         Assert.InRange(blows, 2, 4);
-        Assert.Equal(3f - blows, b.Health.currentHealth, 4);
+        Assert.Equal(0.5f * blows, b.Health.fullHealth - b.Health.currentHealth, 4);
         Assert.Same(b.Health, enemy.victim);
     }
 
@@ -117,12 +117,12 @@ public sealed class EnemyTests : IDisposable
 
     // Impact strength: (150, 700) takes 1 point; (120, 150] and from 700 on, everything left.
     [Theory]
-    [InlineData(130f, 3f)]
-    [InlineData(150f, 3f)]
-    [InlineData(151f, 1f)]
-    [InlineData(699f, 1f)]
-    [InlineData(700f, 3f)]
-    public void HardBlowsWhileFighting_TakeOnePointOrEverything(float strength, float lost)
+    [InlineData(130f, true)]
+    [InlineData(150f, true)]
+    [InlineData(151f, false)]
+    [InlineData(699f, false)]
+    [InlineData(700f, true)]
+    public void HardBlowsWhileFighting_TakeOnePointOrEverything(float strength, bool everything)
     {
         Character c = _w.People.Standing(0f);
         _w.People.Standing(20f, "Runner");
@@ -130,7 +130,7 @@ public sealed class EnemyTests : IDisposable
 
         enemy.TakeImpact(strength, c.Hips.Position);
 
-        Assert.Equal(3f - lost, c.Health.currentHealth, 4);
+        Assert.Equal(everything ? 0f : c.Health.fullHealth - 1f, c.Health.currentHealth, 4);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class FightModeTests : IDisposable
     {
         Character living = _w.People.Standing(0f);
         Character dead = _w.People.Standing(4f, "Runner");
-        dead.Health.Damage(3f, dead.Hips.Position);
+        dead.Kill();
         _w.Frames(2);
 
         Mode.ChangeState();
@@ -59,7 +59,7 @@ public sealed class FightModeTests : IDisposable
         Character predator = _w.People.Standing(0f);
         Character dead = _w.People.Standing(4f, "Runner");
         predator.Root.GetComponent<Enemy>()!.isPredator = true;
-        dead.Health.Damage(3f, dead.Hips.Position);
+        dead.Kill();
         _w.Frames(2);
 
         Mode.ChangeState();
@@ -107,7 +107,7 @@ public sealed class FightModeTests : IDisposable
         Mode.ChangeState();
         _w.Frames(2);
 
-        b.Health.Damage(3f, b.Hips.Position);
+        b.Kill();
 
         Assert.False(FightMode.isPlayed);
         Assert.True(a.Person.Enabled);

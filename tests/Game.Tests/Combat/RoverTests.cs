@@ -104,7 +104,7 @@ public sealed class RoverTests : IDisposable
         Assert.True(first.Enabled && other.GetComponent<Enemy>()!.Enabled);
 
         // The person dies: two rovers still fight.
-        person.Health.Damage(3f, person.Hips.Position);
+        person.Kill();
         _w.Frames(2);
         Assert.True(FightMode.isPlayed);
         Assert.NotNull(first.target);

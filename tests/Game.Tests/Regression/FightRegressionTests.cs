@@ -4,6 +4,7 @@ using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Regression;
 
@@ -20,7 +21,7 @@ public sealed class FightRegressionTests : IDisposable
         // Regression: its scan toggled the mode, so the last fighter's next step turned it back on.
         Character last = _w.People.Standing(0f);
         Character dead = _w.People.Standing(4f, "Runner");
-        dead.Health.Damage(3f, dead.Hips.Position);
+        dead.Kill();
         _w.Frames(2);
 
         last.Root.GetComponent<Enemy>()!.Enabled = true;
@@ -108,5 +109,71 @@ public sealed class FightRegressionTests : IDisposable
         float speed = (rover.Transform.Position.X - from) / 3f;
 
         Assert.InRange(speed, 1.9f, 2.1f);
+    }
+
+    private Character Fighter(float x, string template, string? gun)
+    {
+        Character c = _w.People.Standing(x, template);
+        c.Root.Transform.EulerAngles = new Vector3(0f, x < 0f ? 90f : -90f, 0f);
+        if (gun is not null)
+        {
+            WeaponHelper weapon = _w.Place(gun, c.Root.Transform.Position + new Vector3(0f, 3f, 0f)).GetComponent<WeaponHelper>()!;
+            weapon.SetToPerson(c.Person);
+            c.Person.Armed(weapon);
+        }
+        return c;
+    }
+
+    [Fact]
+    public void AFreeForAllOfSixAndARover_LastsTwentyToFortySeconds()
+    {
+        // Regression: four were dead at 1.5 s and all by about 5 s; one shot of a pistol, rifle or
+        // shotgun killed. Six fighters 3 apart facing the middle, and a rover at the right end.
+        Character[] fighters =
+        [
+            Fighter(-7.5f, "Blaster", null),
+            Fighter(-4.5f, "Worker", "Pistol"),
+            Fighter(-1.5f, "Runner", "Rifle"),
+            Fighter(1.5f, "Worker", "Shotgun"),
+            Fighter(4.5f, "Zombie", null),
+            Fighter(7.5f, "Runner", null),
+        ];
+        SceneObject rover = _w.Place("Rover", new Vector3(10f, 0.6f, 0f));
+        rover.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
+        rover.GetComponent<ScenesObject>()!.SetToScene();
+        _w.Frames(60);
+
+        FightMode.Instance!.ChangeState();
+        double start = _w.World.Time.Time;
+        double firstDeath = double.NaN;
+        _w.People.RunUntil(() =>
+        {
+            if (double.IsNaN(firstDeath) && fighters.Any(f => f.Root.IsDestroyed || f.Health.currentHealth <= 0f))
+            {
+                firstDeath = _w.World.Time.Time - start;
+            }
+            return !FightMode.isPlayed;
+        }, 60 * 60, "the fight ends");
+        double lasted = _w.World.Time.Time - start;
+
+        Assert.InRange(lasted, 20.0, 40.0);
+        Assert.True(firstDeath > 3.0, $"the first fighter fell after {firstDeath:0.0} s");
+    }
+
+    [Fact]
+    public void APistol_TakesFiveShotsToKill()
+    {
+        Character c = _w.People.Standing(0f);
+        Gun pistol = _w.Place("Pistol", new Vector3(-3f, 1.2f, 0f)).GetComponent<Gun>()!;
+        pistol.GetComponent<Rigidbody>()!.IsKinematic = true;
+        _w.Frames(2);
+
+        for (int shot = 1; shot <= 5; shot++)
+        {
+            pistol.Fire();
+            _w.Frames(2);
+            Assert.Equal(shot < 5, c.Health.currentHealth > 0f);
+        }
+        Assert.False(c.Root.IsDestroyed);
     }
 }

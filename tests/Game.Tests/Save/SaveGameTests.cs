@@ -188,7 +188,7 @@ public sealed class SaveGameTests : IDisposable
         SceneObject worker = PullOut("Worker", 500f);
         var c = new Character(worker);
         _play.Driver.RunUntil(() => c.State == RagdollState.Staying, 900, "the worker stands");
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         foreach (Rigidbody rb in worker.GetComponentsInChildren<Rigidbody>())
         {
             rb.Velocity = new Vector3(12f, 4f, 0f);

@@ -27,7 +27,7 @@ public sealed class HitEffectTests : IDisposable
         _w.Frames(90);
 
         Assert.InRange(Splats.Of(_w.World).Count, 1, Splats.Cap);
-        Assert.Equal(2f, c.Health.currentHealth, 4);
+        Assert.Equal(1f, c.Health.fullHealth - c.Health.currentHealth, 4);
     }
 
     [Fact]
