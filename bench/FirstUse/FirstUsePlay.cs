@@ -63,8 +63,8 @@ internal sealed class FirstUsePlay : IDisposable
     public void Round()
     {
         SandboxTemplates.Entry crate = SandboxTemplates.Catalogue.First(e => e.CellName == "Crate");
-        Tap(CentreOf("GameCanvas/CataloguePanel/TabProps"));
-        Vector2 cell = CentreOf($"GameCanvas/CataloguePanel/ListProps/Viewport/Content/{crate.CellName}");
+        Tap(CentreOf(SandboxScene.TabPath("Props")));
+        Vector2 cell = CentreOf(SandboxScene.CellPath("Props", crate.CellName));
         var drop = new Vector2(760f, 560f);
         List<SceneObject> placed = ObjectManager.Instance!.objectsOnScene;
         int before = placed.Count;

@@ -58,7 +58,7 @@ internal sealed class SoakPlayer(World world, Random random)
         if (ObjectManager.Instance is null)
         {
             // In the main menu (the Menu button, or an object's tap that landed on it): back in.
-            Press("play", "MenuCanvas/Play");
+            Press("play", MenuScene.PlayPath);
             return;
         }
         int roll = random.Next(100);
@@ -90,11 +90,11 @@ internal sealed class SoakPlayer(World world, Random random)
         }
         else if (roll < 99 && !full)
         {
-            Press("undo", "GameCanvas/Undo");
+            Press("undo", $"{SandboxScene.TopBarPath}/Undo");
         }
         else if (random.Next(3) > 0)
         {
-            Press("clear", "GameCanvas/Clear");
+            Press("clear", $"{SandboxScene.TopBarPath}/Clear");
         }
         else
         {
@@ -105,11 +105,11 @@ internal sealed class SoakPlayer(World world, Random random)
     /// <summary>The Menu button; once the scene has been saved it asks first, and the answer is Menu or Stay at random.</summary>
     private void Home()
     {
-        Press("home", "GameCanvas/Home");
+        Press("home", $"{SandboxScene.TopBarPath}/Home");
         string answer = random.Next(2) == 0 ? "Leave" : "Stay";
         Later(10, () =>
         {
-            if (CentreOf($"GameCanvas/WarningSavingBanner/{answer}") is Vector2 at)
+            if (CentreOf($"GameCanvas/WarningSavingBanner/Buttons/{answer}") is Vector2 at)
             {
                 Tap(at);
             }
@@ -153,7 +153,7 @@ internal sealed class SoakPlayer(World world, Random random)
         Count("pull out");
         SandboxTemplates.Entry entry = SandboxTemplates.Catalogue[random.Next(SandboxTemplates.Catalogue.Count)];
         string tab = Tabs[(int)entry.Category];
-        if (CentreOf($"GameCanvas/CataloguePanel/Tab{tab}") is Vector2 tabAt)
+        if (CentreOf(SandboxScene.TabPath(tab)) is Vector2 tabAt)
         {
             Tap(tabAt);
             Vector2 drop = PlayPoint();
@@ -161,7 +161,7 @@ internal sealed class SoakPlayer(World world, Random random)
             // The cell is found once its list shows.
             Later(6, () =>
             {
-                if (CentreOf($"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}") is not Vector2 cell)
+                if (CentreOf(SandboxScene.CellPath(tab, entry.CellName)) is not Vector2 cell)
                 {
                     return;
                 }

@@ -157,7 +157,7 @@ public sealed class World
 
     public void RegisterScene(SceneDefinition definition) => _scenes.Register(definition);
 
-    public void RegisterScene(string name, Action<Scene> build) => RegisterScene(new SceneDefinition(name, build));
+    public void RegisterScene(string name, Action<Scene> build, SceneEnvironment? environment = null) => RegisterScene(new SceneDefinition(name, build, environment));
 
     public bool HasScene(string name) => _scenes.Has(name);
 

@@ -127,20 +127,6 @@ public sealed class StateDumpTests
         Assert.False(objects[3].TryGetProperty("screenRect", out _));
     }
 
-    // Regression: a public field and the property that reads it were both listed, under two spellings.
-    [Fact]
-    public void Write_ListsAFieldOnce_WhenAPropertyOfTheSameNameReadsIt()
-    {
-        using var driver = new WorldDriver();
-        driver.Create("Camera").AddComponent<AccessorProbe>();
-
-        using JsonDocument json = JsonDocument.Parse(Dump(driver.World));
-
-        JsonElement values = json.RootElement.GetProperty("scenes")[0].GetProperty("objects")[0].GetProperty("components")[0].GetProperty("values");
-        Assert.Equal(["Enabled", "Speed", "damping"], values.EnumerateObject().Select(p => p.Name));
-        Assert.Equal(-1f, values.GetProperty("damping").GetSingle());
-    }
-
     private enum ProbeMode
     {
         Slow,
@@ -173,14 +159,5 @@ public sealed class StateDumpTests
             get => throw new InvalidOperationException("not ready");
             set => _hidden = value;
         }
-    }
-
-    private sealed class AccessorProbe : Component
-    {
-        public float damping = -1f;
-
-        public float Damping { get => damping; set => damping = value; }
-
-        public float Speed { get; set; } = 2f;
     }
 }

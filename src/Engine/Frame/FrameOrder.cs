@@ -16,10 +16,12 @@ public static class FrameOrder
         (FramePhase.Input, PhaseTiming.Frame),
         // What services and workers handed back runs before anything reacts to this frame's input.
         (FramePhase.Inbox, PhaseTiming.Frame),
+        // The fingers and the press record, before anything reacts to them: a tap that went down and
+        // up within this frame reaches its handlers as a fresh press. Whether a finger landed on a
+        // control is a hit test of the interface, which needs none of its events.
+        (FramePhase.Fingers, PhaseTiming.Frame),
         // Pointer notifications reach controls and scene colliders before any game hook runs.
         (FramePhase.UserInterface, PhaseTiming.Frame),
-        // After the user interface, so a finger knows whether it landed on a control.
-        (FramePhase.Fingers, PhaseTiming.Frame),
         // Sound advances by the real time since the last frame, whatever the time scale.
         (FramePhase.Audio, PhaseTiming.Frame),
         // Components made since the last frame (or by the input phases) start before they step.

@@ -5,8 +5,8 @@ public enum FramePhase
 {
     Input,
     Inbox,
-    UserInterface,
     Fingers,
+    UserInterface,
     Audio,
     Starts,
     FixedHooks,

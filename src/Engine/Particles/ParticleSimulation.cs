@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Sandbox.Engine.Particles;
 
 /// <summary>
@@ -24,6 +26,9 @@ public sealed class ParticleSimulation
     });
 
     private readonly List<(List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits)> _spareHitLists = [];
+
+    /// <summary>The particle buffers of this world's systems, handed back when a system goes and reused by the next.</summary>
+    internal ArrayPool<Particle> Buffers { get; } = ArrayPool<Particle>.Create();
 
     internal void Add(ParticleSystem system) => _systems.Add(system);
 

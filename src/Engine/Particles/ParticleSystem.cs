@@ -22,6 +22,7 @@ public sealed class ParticleSystem : Component
     private static readonly List<SceneObject> NoHits = [];
 
     private Particle[] _particles = [];
+    private ArrayPool<Particle>? _pool;
     private int _capacity;
     private int _count;
     private float _cycleTime;
@@ -377,7 +378,9 @@ public sealed class ParticleSystem : Component
     {
         if (capacity > _particles.Length)
         {
-            Particle[] bigger = ArrayPool<Particle>.Shared.Rent(capacity);
+            // The world's own pool: what other worlds on other threads rent never empties it.
+            _pool ??= Object.World is World world ? ParticleSimulation.Of(world).Buffers : ArrayPool<Particle>.Shared;
+            Particle[] bigger = _pool.Rent(capacity);
             _particles.AsSpan(0, _count).CopyTo(bigger);
             GiveBack();
             _particles = bigger;
@@ -393,7 +396,7 @@ public sealed class ParticleSystem : Component
     {
         if (_particles.Length > 0)
         {
-            ArrayPool<Particle>.Shared.Return(_particles);
+            _pool!.Return(_particles);
             _particles = [];
         }
     }

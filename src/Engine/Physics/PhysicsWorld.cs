@@ -103,7 +103,12 @@ public sealed class PhysicsWorld : ISegmentCaster
             _layerMasks[a] &= ~(1u << b);
             _layerMasks[b] &= ~(1u << a);
         }
-        // Existing contacts between the two layers must go now, not when they separate.
+        ForgetContacts();
+    }
+
+    /// <summary>Existing contacts between layers that no longer meet must go now, not when they separate.</summary>
+    private void ForgetContacts()
+    {
         foreach (Rigidbody rb in Builder.Bodies)
         {
             rb.Body!.ClearContactCache();
@@ -112,6 +117,21 @@ public sealed class PhysicsWorld : ISegmentCaster
     }
 
     public bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
+
+    /// <summary>The whole layer matrix; a new one takes effect at the next step (bodies wake, their contacts are found anew).</summary>
+    public LayerMatrix Collisions
+    {
+        get => LayerMatrix.Of(_layerMasks);
+        set
+        {
+            if (value.Equals(Collisions))
+            {
+                return;
+            }
+            value.CopyTo(_layerMasks);
+            ForgetContacts();
+        }
+    }
 
     /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
     public int CollisionMask(int layer) => (int)_layerMasks[layer];

@@ -5,13 +5,17 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
 
-    internal Scene(World world, string name)
+    internal Scene(World world, string name, SceneEnvironment? environment = null)
     {
         World = world;
         Name = name;
+        Environment = environment;
     }
 
     public string Name { get; }
+
+    /// <summary>What the scene sets for the world while it is loaded; none for a scene made by hand.</summary>
+    public SceneEnvironment? Environment { get; }
 
     public World World { get; }
 
@@ -53,6 +57,28 @@ public sealed class Scene
             o.Transform.SetParent(parent.Transform, keepWorldPose: false);
         }
         return o;
+    }
+
+    /// <summary>
+    /// The light of the scene's sun: the world's main light if it has one (the environment gave it
+    /// this scene's sun as the scene loaded), else a new "Directional Light" object in this scene
+    /// with the sun's values. Null when the scene's environment has no sun.
+    /// </summary>
+    public DirectionalLight? MakeSun()
+    {
+        if (Environment?.Sun is not Sun sun)
+        {
+            return null;
+        }
+        if (World.Rendering.MainLight is DirectionalLight existing)
+        {
+            return existing;
+        }
+        SceneObject o = new(Sun.ObjectName);
+        DirectionalLight light = o.AddComponent(new DirectionalLight());
+        sun.ApplyTo(light);
+        Add(o);
+        return light;
     }
 
     internal void AddRoot(SceneObject o)

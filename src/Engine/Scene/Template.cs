@@ -18,7 +18,7 @@ public sealed class Template
 
     public string Name { get; }
 
-    public SceneObject Prototype => _prototype ??= Build();
+    public SceneObject Prototype => LazyInitializer.EnsureInitialized(ref _prototype, Build);
 
     public SceneObject Build()
     {

@@ -10,10 +10,12 @@ internal sealed class SceneLoader
     private readonly List<Scene> _scenes = [];
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly Queue<Action> _deferred = new();
+    private readonly SceneEnvironments _environments;
 
     public SceneLoader(World world)
     {
         _world = world;
+        _environments = new SceneEnvironments(world);
     }
 
     public IReadOnlyList<Scene> Loaded => _scenes;
@@ -39,8 +41,10 @@ internal sealed class SceneLoader
                     UnloadNow(loaded);
                 }
             }
-            var scene = new Scene(_world, name);
+            var scene = new Scene(_world, name, definition.Environment);
             _scenes.Add(scene);
+            // Before the objects come alive, so they wake in the scene's own sky, light and layers.
+            _environments.Apply(scene);
             definition.Build(scene);
         });
     }
@@ -79,6 +83,7 @@ internal sealed class SceneLoader
         }
         scene.IsLoaded = false;
         _scenes.Remove(scene);
+        _environments.TakeBack(scene);
     }
 
     private void RunOrDefer(Action action)

@@ -70,7 +70,7 @@ public sealed class Health : Component
         addition = Object.GetComponentInChildren<HealthAddition>();
         _tint = Object.GetComponent<DamageTint>();
         _fallsApart = Object.GetComponent<FallsApart>();
-        states = Transform.Find("States");
+        states = Transform.Find(ObjectNames.States);
         if (states is not null)
         {
             damageStates = [.. Object.GetComponentsInChildren<DamageState>()];
@@ -217,7 +217,7 @@ public sealed class Health : Component
     {
         World.Haptics.Pulse(HapticPulse.Medium);
         Mission.AddMissionProgress("DestroyObject", 1);
-        if (Object.Name == "Tank(Clone)")
+        if (Object.Name == ObjectNames.Tank + Template.CloneSuffix)
         {
             Mission.AddMissionProgress("DestroyTank", 1);
         }

@@ -77,19 +77,19 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         _ragdollState = Object.GetComponentInChildren<CheckRagdollState>();
         _controller = Object.GetComponent<CapsuleMover>();
         enemyScript = Object.GetComponent<Enemy>();
-        raycastOrigin = NamedMarkers.Of(Object, "RaycastOrigin");
-        _groundChecker = Transform.Find("GroundChecker");
+        raycastOrigin = NamedMarkers.Of(Object, ObjectNames.RaycastOrigin);
+        _groundChecker = Transform.Find(ObjectNames.GroundChecker);
         if (object_menu is not null)
         {
-            foreach (string path in (string[])["GridButtons/Fire", "GridButtons/FireAuto", "GridButtons/Disarmed"])
+            foreach (string name in ObjectNames.ArmedEntries)
             {
-                if (object_menu.Transform.Find(path) is Transform entry)
+                if (object_menu.Transform.Find($"{ObjectNames.GridButtons}/{name}") is Transform entry)
                 {
                     armedMenu.Add(entry.Object);
                 }
             }
         }
-        controlMenu = Transform.Find("CanvasControl")?.Object;
+        controlMenu = Transform.Find(ObjectNames.CanvasControl)?.Object;
         if (Object.GetComponent<ForContiniusWeapon>() is ForContiniusWeapon builtIn)
         {
             // A built-in weapon: armed from the start, with speed, animation and menu as they are.
@@ -111,8 +111,8 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         if (freezeText is null)
         {
             Canvas? menu = Object.GetComponentInChildren<Canvas>(includeInactive: true);
-            freezeText = menu?.Transform.Find("GridButtons/Freeze/Freeze")?.Object;
-            unfreezeText = menu?.Transform.Find("GridButtons/Freeze/Unfreeze")?.Object;
+            freezeText = menu?.Transform.Find($"{ObjectNames.GridButtons}/{ObjectNames.Freeze}/{ObjectNames.Freeze}")?.Object;
+            unfreezeText = menu?.Transform.Find($"{ObjectNames.GridButtons}/{ObjectNames.Freeze}/{ObjectNames.Unfreeze}")?.Object;
         }
         freezeText?.SetActive(!isFreeze);
         unfreezeText?.SetActive(isFreeze);
@@ -446,7 +446,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         if (!control)
         {
             hitFactor = ControlHitFactor;
-            gameCanvas ??= World.Find("GameCanvas");
+            gameCanvas ??= World.Find(ObjectNames.GameCanvas);
             gameCanvas?.SetActive(false);
             controlMenu?.SetActive(true);
             if (follow is not null)

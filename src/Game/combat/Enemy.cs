@@ -57,7 +57,7 @@ public sealed class Enemy : Component, IContactHandler
         animator = Object.GetComponent<Animator>();
         _controller = Object.GetComponent<CapsuleMover>();
         _health = Object.GetComponent<Health>();
-        raycastOrigin = FindChildren("RaycastOrigin");
+        raycastOrigin = FindChildren(ObjectNames.RaycastOrigin);
         if (animator is null)
         {
             attackParticle = Object.GetComponentInChildren<ParticleSystem>();

@@ -12,8 +12,6 @@ namespace Sandbox.Game.Combat;
 /// </summary>
 public sealed class FightMode : Component
 {
-    public const string WarningName = "ChaosModeWarning";
-
     private static readonly LiveInstance<FightMode> Live = new();
 
     public SceneObject? iconThenModeOn;
@@ -67,7 +65,7 @@ public sealed class FightMode : Component
             }
             else
             {
-                World.Find(WarningName)?.GetComponent<SimpleAnimation>()?.Play();
+                World.Find(ObjectNames.ChaosModeWarning)?.GetComponent<SimpleAnimation>()?.Play();
                 isPlayed = false;
             }
             return;

@@ -66,7 +66,7 @@ public sealed class NotRagdollPerson : Component, IPointerDownHandler, IPointerU
     protected override void Awake()
     {
         Roster.Value.Add(this);
-        raycastOrigin = NamedMarkers.Of(Object, "RaycastOrigin");
+        raycastOrigin = NamedMarkers.Of(Object, ObjectNames.RaycastOrigin);
         myTransform = Transform;
         _rb = Object.GetComponent<Rigidbody>();
         _weapon = Object.GetComponent<Weapon>();

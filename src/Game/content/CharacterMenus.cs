@@ -2,13 +2,14 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 using Sandbox.Game.Save;
 using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>A character's tap menu ("CanvasPerson", its buttons in "GridButtons") and its control-mode canvas ("CanvasControl").</summary>
+/// <summary>A character's tap menu (ObjectNames.CanvasPerson, its buttons in ObjectNames.GridButtons) and its control-mode canvas (ObjectNames.CanvasControl).</summary>
 internal static class CharacterMenus
 {
     private static readonly Vector2 Cell = new(134f, 72f);
@@ -17,7 +18,7 @@ internal static class CharacterMenus
     public static SceneObject PersonMenu(SceneObject hips)
     {
         const float scale = 0.009f;
-        SceneObject menu = UiBuilder.WorldCanvas("CanvasPerson", new Vector2(576f, 176f), worldScale: scale);
+        SceneObject menu = UiBuilder.WorldCanvas(ObjectNames.CanvasPerson, new Vector2(576f, 176f), worldScale: scale);
         // Clear of the head (0.85 above the hips) by a little, whatever the body's pose.
         Canvas canvas = menu.GetComponent<Canvas>()!;
         canvas.HoverAbove = 0.95f + 88f * scale;
@@ -25,17 +26,17 @@ internal static class CharacterMenus
         menu.Transform.SetParent(hips.Transform, keepWorldPose: false);
         menu.AddComponent<CloseOnTapElsewhere>();
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(576f, 176f), Palette.Panel).RaycastTarget = true;
-        SceneObject grid = UiBuilder.Fill(menu, "GridButtons", 8f);
+        SceneObject grid = UiBuilder.Fill(menu, ObjectNames.GridButtons, 8f);
         grid.AddComponent(new GridLayoutGroup { CellSize = Cell, Spacing = new Vector2(8f, 8f), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 4, ChildAlignment = TextAnchor.MiddleCenter });
         Button(grid, "Walk", "Walk");
         Button(grid, "Rotate", "Turn");
-        Image freeze = UiBuilder.Image(grid, "Freeze", new Vector2(0f, 1f), Vector2.Zero, Cell, Palette.Cell);
+        Image freeze = UiBuilder.Image(grid, ObjectNames.Freeze, new Vector2(0f, 1f), Vector2.Zero, Cell, Palette.Cell);
         freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
-        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 28f, Palette.Text);
-        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, ObjectNames.Freeze, "Freeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, ObjectNames.Unfreeze, "Unfreeze", 28f, Palette.Text);
         Button(grid, "Delete", "Delete", Palette.Danger);
         Button(grid, "Control", "Steer");
-        foreach ((string name, string text) in new[] { ("Fire", "Fire"), ("FireAuto", "Auto"), ("Disarmed", "Drop") })
+        foreach ((string name, string text) in ObjectNames.ArmedEntries.Zip(["Fire", "Auto", "Drop"]))
         {
             Button(grid, name, text).Object.SetActive(false);
         }
@@ -48,10 +49,10 @@ internal static class CharacterMenus
 
     public static void BindPersonMenu(SceneObject menu, PersonController person)
     {
-        void On(string path, Action action) => menu.Transform.Find("GridButtons/" + path)!.Object.GetComponent<Button>()!.OnClick.AddListener(action);
+        void On(string path, Action action) => menu.Transform.Find($"{ObjectNames.GridButtons}/{path}")!.Object.GetComponent<Button>()!.OnClick.AddListener(action);
         On("Walk", person.Walk);
         On("Rotate", person.Rotate);
-        On("Freeze", person.ChangeFreeze);
+        On(ObjectNames.Freeze, person.ChangeFreeze);
         On("Delete", person.Delete);
         On("Control", person.ControlMode);
         On("Fire", person.Shoot);
@@ -73,7 +74,7 @@ internal static class CharacterMenus
     /// </summary>
     public static void ControlCanvas(SceneObject root, PersonController person)
     {
-        SceneObject canvas = UiBuilder.Canvas("CanvasControl", sortingOrder: 10);
+        SceneObject canvas = UiBuilder.Canvas(ObjectNames.CanvasControl, sortingOrder: 10);
         canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
         Image pad = UiBuilder.Image(canvas, "Stick", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(200f, 200f), new Color(0.1f, 0.12f, 0.16f, 0.5f));
         pad.Round = true;

@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Audio;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Combat;
+using Sandbox.Game.Core;
 using Sandbox.Game.Weapons;
 using static Sandbox.Game.Content.PropBuilder;
 
@@ -43,8 +44,8 @@ internal static class FighterTemplates
             }
             Mesh(Child(rim, "Spoke", new Vector3(0f, 0f, 0f)), PrimitiveShape.Box, new Vector3(0.5f, 0.08f, 1.04f), Palette.Metal);
         }
-        Child(root, "RaycastOrigin", new Vector3(0f, -0.1f, 0.85f));
-        Child(root, "RaycastOrigin", new Vector3(0f, 0.3f, 0.85f));
+        Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, -0.1f, 0.85f));
+        Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, 0.3f, 0.85f));
 
         SceneObject turret = Child(root, "Turret", new Vector3(0f, 0.45f, 0f));
         Shaped(turret, Meshes.Tube(0.25f, 0.25f, 0.06f), Palette.Gun);
@@ -54,7 +55,7 @@ internal static class FighterTemplates
         // The shoot point's glow is the first effect in the rover: the weapon takes it as its beam's.
         SceneObject shootPoint = Child(barrel, "ShootPoint", new Vector3(0f, 0f, 0.75f));
         Effects.BeamGlow(shootPoint, Laser.Color, single: false);
-        Child(barrel, "MainSpawnPoint", new Vector3(0f, 0f, 0.75f));
+        Child(barrel, ObjectNames.MainSpawnPoint, new Vector3(0f, 0f, 0.75f));
         SceneObject beam = Child(root, "Beam", Vector3.Zero);
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser).Enabled = false;

@@ -34,7 +34,7 @@ internal static class PeopleTemplates
 
     public static SceneObject Build(CharacterLook look)
     {
-        var root = new SceneObject(look.Name) { Layer = Layers.Characters, Tag = look.IsZombie ? "Zombie" : "Untagged" };
+        var root = new SceneObject(look.Name) { Layer = Layers.Characters, Tag = look.IsZombie ? ObjectNames.ZombieTag : "Untagged" };
         root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
 
         SceneObject hips = Bone(root, "Hips", CharacterAnimation.StandingHips, 12f, new BoxCollider { Size = new Vector3(0.34f, 0.24f, 0.22f) });
@@ -78,9 +78,9 @@ internal static class PeopleTemplates
             Hinge(lowerLeg, upperLeg.GetComponent<Rigidbody>()!, 0f, 140f);
         }
 
-        Child(root, "RaycastOrigin", new Vector3(0f, 0.25f, 0.32f));
-        Child(root, "RaycastOrigin", new Vector3(0f, 1.3f, 0.32f));
-        Child(root, "GroundChecker", new Vector3(0f, 0.05f, 0f));
+        Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, 0.25f, 0.32f));
+        Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, 1.3f, 0.32f));
+        Child(root, ObjectNames.GroundChecker, new Vector3(0f, 0.05f, 0f));
 
         root.AddComponent(new Animator { Controller = CharacterAnimation.Controller, Hips = hips.Transform, Enabled = false });
         root.AddComponent(new CapsuleMover { Radius = 0.3f, Height = 1.8f, Enabled = false });
@@ -111,7 +111,7 @@ internal static class PeopleTemplates
         // The shoot point's glow is the first effect in the character: the weapon takes it as its beam's.
         SceneObject shootPoint = Child(cannon, "ShootPoint", new Vector3(0f, 0f, 0.38f));
         Effects.BeamGlow(shootPoint, Color.FromBytes(255, 90, 90), single: false);
-        Child(cannon, "MainSpawnPoint", new Vector3(0f, 0f, 0.38f));
+        Child(cannon, ObjectNames.MainSpawnPoint, new Vector3(0f, 0f, 0.38f));
         SceneObject beam = Child(root, "Beam", Vector3.Zero);
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) }).Enabled = false;

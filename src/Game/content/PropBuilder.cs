@@ -137,10 +137,10 @@ internal static class PropBuilder
         menu.AddComponent<CloseOnTapElsewhere>();
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MenuWidth, 100f), Palette.Panel).RaycastTarget = true;
         // The freeze button carries both labels; the scene object shows the one that fits.
-        Image freeze = UiBuilder.Image(menu, "Freeze", new Vector2(0f, 0.5f), new Vector2(10f, 0f), MenuButton, Palette.Cell);
+        Image freeze = UiBuilder.Image(menu, ObjectNames.Freeze, new Vector2(0f, 0.5f), new Vector2(10f, 0f), MenuButton, Palette.Cell);
         freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
-        UiBuilder.Label(freeze.Object, "Freeze", "Freeze", 28f, Palette.Text);
-        UiBuilder.Label(freeze.Object, "Unfreeze", "Unfreeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, ObjectNames.Freeze, "Freeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, ObjectNames.Unfreeze, "Unfreeze", 28f, Palette.Text);
         UiBuilder.Button(menu, "Rotate", "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, MenuButton, Palette.Cell);
         UiBuilder.Button(menu, "Delete", "Delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), MenuButton, Palette.Danger);
         menu.SetActive(false);
@@ -149,7 +149,7 @@ internal static class PropBuilder
 
     private static void BindMenu(SceneObject menu, ScenesObject target)
     {
-        menu.Transform.Find("Freeze")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.ChangeFreeze);
+        menu.Transform.Find(ObjectNames.Freeze)!.Object.GetComponent<Button>()!.OnClick.AddListener(target.ChangeFreeze);
         menu.Transform.Find("Rotate")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Rotate);
         menu.Transform.Find("Delete")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Delete);
         // The delete leaves the registry, which restarts the save timer itself.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 using static Sandbox.Game.Content.PropBuilder;
 
@@ -15,7 +16,7 @@ internal static class PropTemplates
     {
         SceneObject root = Root("Crate", mass: 10f);
         root.AddComponent(new BoxCollider { Size = Vector3.One });
-        SceneObject states = Child(root, "States", Vector3.Zero);
+        SceneObject states = Child(root, ObjectNames.States, Vector3.Zero);
         WholeCrate(Stage(states, "Whole", 7f));
         SceneObject cracked = Stage(states, "Cracked", 4f);
         CrackedCrate(cracked);

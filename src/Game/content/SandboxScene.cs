@@ -1,49 +1,64 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Animation;
-using Sandbox.Engine.Gestures;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
-using Sandbox.Game.Input;
 using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
-using static Sandbox.Game.Content.PropBuilder;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>The sandbox: ground and walls, the camera rig, the handling components, the registry and the game interface with its catalogue.</summary>
+/// <summary>The sandbox: the meadow, the camera rig, the handling rig, the registry and the game interface with its catalogue.</summary>
 public static class SandboxScene
 {
     public const string Name = "Sandbox";
 
-    /// <summary>Layer of the grab sphere, which overlaps every grabbable layer.</summary>
-    public const int GrabLayer = 2;
-
-    /// <summary>Layer of the fixed world (ground, walls, the kill volume): the one thing an object being placed collides with.</summary>
-    public const int SceneryLayer = 11;
-
-    /// <summary>The camera's vertical view angle: 25 units from the plane it sees about 10.6 units of height.</summary>
-    public const float FieldOfView = 24f;
-
-    /// <summary>The sandbox's camera: its view angle, and a far clip beyond the stars a night brings.</summary>
-    internal static Camera Lens() => new() { FieldOfView = FieldOfView, NearClip = 0.3f, FarClip = 1300f };
+    /// <summary>Where the top bar's controls are ("GameCanvas/TopBar/Home").</summary>
+    public const string TopBarPath = ObjectNames.GameCanvas + "/TopBar";
 
     internal static readonly string[] TabTitles = ["People", "Props", "Cars", "Guns", "Sky"];
     private static readonly ObjectCategory[] TabCategories = [ObjectCategory.characters, ObjectCategory.objects, ObjectCategory.cars, ObjectCategory.weapons, ObjectCategory.weather];
 
+    private const float CellHeight = 112f;
+    private const float CellGap = 8f;
+
+    /// <summary>
+    /// The meadow, and the layers of placing: an object carried out of the catalogue passes through
+    /// everything already placed, and through other objects being placed (a character's own bones),
+    /// until it is dropped; a broken prop's pieces fall onto the ground and walls only; layer 10
+    /// never blocks a walking character; weapon pickups meet characters alone (a bomb nudged into a
+    /// lying gun stays a bomb).
+    /// </summary>
+    public static SceneEnvironment Environment { get; } = Meadow.Environment with
+    {
+        Collisions = LayerMatrix.AllCollide
+            .Only(Layers.Placing, Meadow.GroundLayer)
+            .Only(Layers.Pieces, Meadow.GroundLayer)
+            .With(Layers.Characters, Layers.Passable, false)
+            .Only(Layers.KeepLayer, Layers.Characters),
+    };
+
+    /// <summary>The tab button of a catalogue category ("People", "Props", ...).</summary>
+    public static string TabPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/Tabs/Tab{tab}";
+
+    /// <summary>A catalogue list's scroll view.</summary>
+    public static string ListPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/List{tab}";
+
+    /// <summary>A catalogue cell.</summary>
+    public static string CellPath(string tab, string cell) => $"{ListPath(tab)}/Viewport/Content/{cell}";
+
     public static void Register(World world)
     {
         SandboxTemplates.Register(world.Templates);
-        world.RegisterScene(Name, Build);
+        world.RegisterScene(Name, Build, Environment);
     }
 
     public static void Build(Engine.Scene scene)
     {
-        Collisions(PhysicsWorld.Of(scene.World));
-        CameraRig(scene);
-        Place(scene);
-        Handling(scene);
+        CameraRig.Build(scene);
+        Meadow.Build(scene);
+        HandlingRig.Build(scene);
         // The template registry comes first: the manager restores the save when it is enabled.
         scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
@@ -51,17 +66,6 @@ public static class SandboxScene
         scene.Add(GameCanvas(saves));
         scene.Add(TimeControlBar.Canvas());
         scene.Add(CommonCanvas());
-    }
-
-    /// <summary>The sky, the sun, the ground and the scenery behind it: the place the sandbox is in, which the menu shows too.</summary>
-    internal static void Place(Engine.Scene scene)
-    {
-        scene.World.Rendering.Background = new Color(0.42f, 0.64f, 0.9f);
-        scene.World.Rendering.Horizon = new Color(0.86f, 0.91f, 0.93f);
-        scene.World.Rendering.BackgroundFullAtIntensity = Weather.DayIntensity;
-        Light(scene);
-        Ground(scene);
-        Scenery.Build(scene);
     }
 
     /// <summary>The save timer, whose home action leaves for the main menu.</summary>
@@ -76,113 +80,24 @@ public static class SandboxScene
     /// <summary>The error panel over everything: a save that failed says why.</summary>
     private static SceneObject CommonCanvas()
     {
-        SceneObject canvas = UiBuilder.Canvas("CommonCanvas", sortingOrder: 100);
-        SceneObject panel = Notice(canvas, "ErrorWarning", new Vector2(640f, 220f), "ERROR!");
-        Button ok = UiBuilder.Button(panel, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(140f, 52f), Palette.Cell);
-        ok.OnClick.AddListener(() => panel.SetActive(false));
+        SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
+        PanelStack stack = Warnings.StackOf(canvas);
+        SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "ERROR!");
+        Warnings.Button(panel, "Ok", "OK", Palette.Cell).OnClick.AddListener(() => stack.Close());
         return canvas;
-    }
-
-    /// <summary>
-    /// An object carried out of the catalogue passes through everything already placed, and
-    /// through other objects being placed (a character's own bones), until it is dropped. The
-    /// pickup triggers of weapons keep their layer, which meets characters only.
-    /// </summary>
-    private static void Collisions(PhysicsWorld physics)
-    {
-        for (int layer = 0; layer < 32; layer++)
-        {
-            physics.SetLayerCollision(Layers.Placing, layer, layer == SceneryLayer);
-        }
-        // A broken prop's pieces fall onto the ground and walls, through everything else.
-        for (int layer = 0; layer < 32; layer++)
-        {
-            physics.SetLayerCollision(Layers.Pieces, layer, layer == SceneryLayer);
-        }
-        // Layer 10 never blocks a walking character.
-        physics.SetLayerCollision(Layers.Characters, Layers.Passable, false);
-        // Weapon pickups meet characters alone: a bomb nudged into a lying gun stays a bomb.
-        for (int layer = 0; layer < 32; layer++)
-        {
-            physics.SetLayerCollision(Layers.KeepLayer, layer, layer == Layers.Characters);
-        }
-    }
-
-    private static void CameraRig(Engine.Scene scene)
-    {
-        var rig = new SceneObject("Camera Rig");
-        rig.AddComponent(new PinchScale { MinScale = 0.3f, MaxScale = 2.5f });
-        rig.AddComponent<ZoomManager>();
-        rig.AddComponent<DragCamera>();
-        var cameraObject = new SceneObject("Main Camera", rig) { Tag = Camera.MainCameraTag };
-        // 25 in front of the play plane at the default zoom, a little above the rig, so the ground
-        // line sits at the same height on screen at every zoom (the pinch scales this offset too),
-        // and the ground's top reads in depth. The narrow view makes a crate about a tenth of the
-        // screen's height.
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 3f, -25f);
-        cameraObject.AddComponent(Lens());
-        cameraObject.AddComponent<FollowCameraController>();
-        scene.Add(rig);
-    }
-
-    private static void Light(Engine.Scene scene)
-    {
-        SceneObject light = scene.CreateObject("Directional Light");
-        light.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        light.AddComponent(new DirectionalLight { Intensity = Weather.DayIntensity, Ambient = 0.4f });
-    }
-
-    private static void Ground(Engine.Scene scene)
-    {
-        // Deep ground and thick walls: a hard throw moves a body metres per step, and thin
-        // colliders would let it pass straight through.
-        SceneObject ground = scene.CreateObject("Ground");
-        ground.Layer = SceneryLayer;
-        ground.Transform.Position = new Vector3(0f, -20f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(140f, 40f, 16f) });
-        Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 2f, 16f), Palette.Grass, new Vector3(0f, 19f, 0f));
-        Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 38f, 16f), Palette.Dirt, new Vector3(0f, -1f, 0f));
-        Scenery.DressGround(ground, new Vector3(0f, 20f, 0f), 140f, 16f);
-        foreach ((string name, float x) in new[] { ("Left Wall", -70f), ("Right Wall", 70f) })
-        {
-            SceneObject wall = scene.CreateObject(name);
-            wall.Layer = SceneryLayer;
-            wall.Transform.Position = new Vector3(x, 30f, 0f);
-            wall.AddComponent(new BoxCollider { Size = new Vector3(40f, 60f, 16f) });
-            Mesh(wall, PrimitiveShape.Box, new Vector3(40f, 60f, 16f), Scenery.Cliff);
-            Scenery.DressWall(wall, innerFace: -MathF.Sign(x) * 20f);
-        }
-        // Anything that still gets out falls into this, however fast it goes.
-        SceneObject zone = scene.CreateObject("DestroyZone");
-        zone.Layer = SceneryLayer;
-        zone.Transform.Position = new Vector3(0f, -1050f, 0f);
-        zone.AddComponent(new BoxCollider { Size = new Vector3(10000f, 2000f, 1000f), IsTrigger = true });
-        zone.AddComponent<DestroyZone>();
-    }
-
-    private static void Handling(Engine.Scene scene)
-    {
-        SceneObject events = scene.CreateObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<PhysicalDragThreshold>();
-        scene.CreateObject("TouchInput").AddComponent<TouchInput>();
-        scene.CreateObject("DragRigidbody").AddComponent<DragRigidbody>();
-        var sphere = new SceneObject("TapSphere") { Layer = GrabLayer };
-        sphere.AddComponent(new SphereCollider { Radius = 1.6f, IsTrigger = true, Enabled = false });
-        sphere.AddComponent<TapSphere>();
-        scene.Add(sphere);
     }
 
     private static SceneObject GameCanvas(SaveManager saves)
     {
-        SceneObject canvas = UiBuilder.Canvas("GameCanvas");
+        SceneObject canvas = UiBuilder.Canvas(ObjectNames.GameCanvas);
         Catalogue(canvas);
-        Button home = UiBuilder.Button(canvas, "Home", "Menu", new Vector2(1f, 1f), new Vector2(-288f, -12f), new Vector2(120f, 52f), Palette.Cell);
-        home.OnClick.AddListener(saves.BackToMenu);
-        Button undo = UiBuilder.Button(canvas, "Undo", "Undo", new Vector2(1f, 1f), new Vector2(-150f, -12f), new Vector2(120f, 52f), Palette.Cell);
+        SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 3 * 120f + 3 * TopBar.Spacing);
+        FightMode mode = ChaosMode(canvas, bar, saves);
+        TopBar.Button(bar, "Home", "Menu", 120f, Palette.Cell).OnClick.AddListener(saves.BackToMenu);
+        Button undo = TopBar.Button(bar, "Undo", "Undo", 120f, Palette.Cell);
         undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
         undo.OnClick.AddListener(SaveManager.StartTimer);
-        Button clear = UiBuilder.Button(canvas, "Clear", "Clear", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Danger);
+        Button clear = TopBar.Button(bar, "Clear", "Clear", 120f, Palette.Danger);
         clear.OnClick.AddListener(ObjectManager.ClearAllObjects);
         clear.OnClick.AddListener(SaveManager.StartTimer);
 
@@ -191,12 +106,7 @@ public static class SandboxScene
         full.Object.SetActive(false);
         canvas.AddComponent(new FullPlace { objectToShow = full.Object });
 
-        SceneObject notice = UiBuilder.Element(canvas, "WeatherExistText", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(460f, 60f));
-        Image noticeBack = UiBuilder.Image(notice, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 60f), Palette.Panel);
-        noticeBack.RaycastTarget = false;
-        UiBuilder.Label(noticeBack.Object, "Text", "This weather is already in the scene", 22f, Palette.Accent);
-        noticeBack.Object.SetActive(false);
-        notice.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
+        Notice(canvas, ObjectNames.WeatherExistText, 460f, "This weather is already in the scene");
 
         // Light on a dark strip: legible over the sky, the grass, the earth seen zoomed out, and at night.
         Image hintBack = UiBuilder.Image(canvas, "HintBack", new Vector2(0.625f, 0f), new Vector2(0f, 6f), new Vector2(600f, 28f), new Color(0.08f, 0.1f, 0.14f, 0.55f));
@@ -209,77 +119,66 @@ public static class SandboxScene
         hint.RectTransform.SizeDelta = new Vector2(0f, 40f);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
 
+        Notice(canvas, ObjectNames.ChaosModeWarning, 520f, "Chaos mode needs at least two characters");
         SavedBanner(canvas, saves);
-        ChaosMode(canvas, saves);
+        // Only when the sandbox is really left: the banner may keep the player here.
+        saves.homeButton?.events.AddListener(mode.BackToMenu);
         return canvas;
     }
 
-    /// <summary>
-    /// The fight mode toggle, left of the menu button, with its on and off looks, the hint under it
-    /// (hidden once the mode has been on) and the notice that two characters are needed.
-    /// </summary>
-    private static void ChaosMode(SceneObject canvas, SaveManager saves)
+    /// <summary>The fight mode toggle at the bar's left end, with its on and off looks and the hint under it (hidden once the mode has been on).</summary>
+    private static FightMode ChaosMode(SceneObject canvas, SceneObject bar, SaveManager saves)
     {
-        Image toggle = UiBuilder.Image(canvas, "ChaosMode", new Vector2(1f, 1f), new Vector2(-426f, -12f), new Vector2(170f, 52f), Palette.Cell);
-        toggle.RectTransform.Pivot = new Vector2(1f, 1f);
-        Button button = toggle.Object.AddComponent(new Button { TargetGraphic = toggle });
-        Label off = UiBuilder.Label(toggle.Object, "IconOff", "Chaos mode", 22f, Palette.Text);
-        Image on = UiBuilder.Image(toggle.Object, "IconOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 52f), Palette.Danger);
+        SceneObject item = UiBuilder.Item(bar, "ChaosMode", new Vector2(170f, TopBar.Height));
+        Image toggle = item.AddComponent(new Image { Color = Palette.Cell });
+        Button button = item.AddComponent(new Button { TargetGraphic = toggle });
+        Label off = UiBuilder.Label(item, "IconOff", "Chaos mode", 22f, Palette.Text);
+        Image on = UiBuilder.Image(item, "IconOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, TopBar.Height), Palette.Danger);
         on.RaycastTarget = false;
         UiBuilder.Label(on.Object, "Text", "Chaos: stop", 22f, Color.White);
         on.Object.SetActive(false);
-        Label hint = UiBuilder.Label(canvas, "ChaosHint", "Everyone fights!", 18f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.UpperCenter);
-        hint.Object.AddComponent<NightText>();
-        hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        hint.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        hint.RectTransform.SizeDelta = new Vector2(170f, 30f);
-        hint.RectTransform.AnchoredPosition = new Vector2(-511f, -68f);
+        // Just under the toggle; a press on it is no press of the toggle.
+        SceneObject hint = UiBuilder.Element(item, "ChaosHint", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(170f, 30f));
+        hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        hint.AddComponent(new Label { Text = "Everyone fights!", FontSize = 18f, Color = new Color(0.1f, 0.15f, 0.2f, 0.8f), Alignment = TextAnchor.UpperCenter, RaycastTarget = false });
+        hint.AddComponent<NightText>();
 
-        SceneObject warning = UiBuilder.Element(canvas, FightMode.WarningName, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(520f, 60f));
-        Image back = UiBuilder.Image(warning, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 60f), Palette.Panel);
-        back.RaycastTarget = false;
-        UiBuilder.Label(back.Object, "Text", "Chaos mode needs at least two characters", 22f, Palette.Accent);
-        back.Object.SetActive(false);
-        warning.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
-
-        FightMode mode = canvas.AddComponent(new FightMode { iconThenModeOn = on.Object, iconThenModeOff = off.Object, tutorialIcon = hint.Object });
+        FightMode mode = canvas.AddComponent(new FightMode { iconThenModeOn = on.Object, iconThenModeOff = off.Object, tutorialIcon = hint });
         button.OnClick.AddListener(mode.ChangeState);
-        // Only when the sandbox is really left: the banner may keep the player here.
-        saves.homeButton?.events.AddListener(mode.BackToMenu);
+        return mode;
     }
 
     /// <summary>Shown by the home button once the scene has been saved: leave for the menu, or stay.</summary>
     private static void SavedBanner(SceneObject canvas, SaveManager saves)
     {
-        SceneObject banner = Notice(canvas, "WarningSavingBanner", new Vector2(520f, 200f), "Your scene is saved and will be here when you come back.");
-        Button leave = UiBuilder.Button(banner, "Leave", "Menu", new Vector2(0.5f, 0f), new Vector2(-80f, 20f), new Vector2(140f, 52f), Palette.Accent);
-        leave.OnClick.AddListener(() => saves.homeButton?.Invoke());
-        Button stay = UiBuilder.Button(banner, "Stay", "Stay", new Vector2(0.5f, 0f), new Vector2(80f, 20f), new Vector2(140f, 52f), Palette.Cell);
-        stay.OnClick.AddListener(() => banner.SetActive(false));
+        PanelStack stack = Warnings.StackOf(canvas);
+        SceneObject banner = Warnings.Panel(canvas, ObjectNames.WarningSavingBanner, new Vector2(520f, 200f), "Your scene is saved and will be here when you come back.");
+        Warnings.Button(banner, "Leave", "Menu", Palette.Accent).OnClick.AddListener(() => saves.homeButton?.Invoke());
+        Warnings.Button(banner, "Stay", "Stay", Palette.Cell).OnClick.AddListener(() => stack.Close());
     }
 
-    /// <summary>A hidden panel in the middle of the screen that catches the pointer: wrapped text ("Text") above room for its buttons.</summary>
-    private static SceneObject Notice(SceneObject canvas, string name, Vector2 size, string text)
+    /// <summary>A notice that pops up under the top bar and fades: a hidden panel whose animation shows it for a moment.</summary>
+    private static void Notice(SceneObject canvas, string name, float width, string text)
     {
-        Image panel = UiBuilder.Image(canvas, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Palette.Panel);
-        panel.RaycastTarget = true;
-        Label label = UiBuilder.Label(panel.Object, "Text", text, 22f, Color.White);
-        label.WordWrap = true;
-        label.RectTransform.SizeDelta = new Vector2(-40f, -90f);
-        label.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
-        panel.Object.SetActive(false);
-        return panel.Object;
+        SceneObject notice = UiBuilder.Element(canvas, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(width, 60f));
+        Image back = UiBuilder.Image(notice, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 60f), Palette.Panel);
+        back.RaycastTarget = false;
+        UiBuilder.Label(back.Object, "Text", text, 22f, Palette.Accent);
+        back.Object.SetActive(false);
+        notice.AddComponent(new SimpleAnimation { Clip = new PopUpClip(1.6f) });
     }
 
     private static void Catalogue(SceneObject canvas)
     {
         Image panel = UiBuilder.Image(canvas, "CataloguePanel", new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(252f, 704f), Palette.Panel);
         panel.RaycastTarget = true;
+        SceneObject tabRow = UiBuilder.Element(panel.Object, "Tabs", new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(240f, 44f));
+        tabRow.AddComponent(new HorizontalLayoutGroup { Spacing = 3.4f, ChildAlignment = TextAnchor.UpperLeft });
         var lists = new List<SceneObject>();
         var tabs = new List<Button>();
         for (int i = 0; i < TabCategories.Length; i++)
         {
-            Button tab = UiBuilder.Button(panel.Object, $"Tab{TabTitles[i]}", TabTitles[i], new Vector2(0f, 1f), new Vector2(6f + i * 48.4f, -6f), new Vector2(45f, 44f), Palette.Cell);
+            Button tab = UiBuilder.Button(tabRow, $"Tab{TabTitles[i]}", TabTitles[i], new Vector2(45f, 44f), Palette.Cell);
             tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 13f;
             tabs.Add(tab);
             ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -56f), new Vector2(240f, 642f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
@@ -302,36 +201,39 @@ public static class SandboxScene
         }
     }
 
+    /// <summary>The cells of one category, stacked down the list's content by its layout.</summary>
     private static void Cells(ScrollRect list, ObjectCategory category)
     {
-        const float cellHeight = 112f;
-        const float gap = 8f;
-        int index = 0;
+        SceneObject content = list.Content!.Object;
+        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(0f, 0f, CellGap, 0f), Spacing = CellGap, ChildAlignment = TextAnchor.UpperCenter });
+        int count = 0;
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
         {
             if (entry.Category != category)
             {
                 continue;
             }
-            Image cell = UiBuilder.Image(list.Content!.Object, entry.CellName, new Vector2(0.5f, 1f), new Vector2(0f, -gap - index * (cellHeight + gap)), new Vector2(224f, cellHeight), Palette.Cell);
-            cell.Object.AddComponent(new Selectable { TargetGraphic = cell });
-            cell.Object.AddComponent(new CreateAndPlaceObject { template = entry.Template, catergory = entry.Category });
-            Image icon = UiBuilder.Image(cell.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(80f, 80f), entry.Icon);
+            SceneObject cell = UiBuilder.Item(content, entry.CellName, new Vector2(224f, CellHeight));
+            Image back = cell.AddComponent(new Image { Color = Palette.Cell });
+            cell.AddComponent(new Selectable { TargetGraphic = back });
+            cell.AddComponent(new CreateAndPlaceObject { template = entry.Template, catergory = entry.Category });
+            Image icon = UiBuilder.Image(cell, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(80f, 80f), entry.Icon);
             icon.RaycastTarget = false;
             // The template's own thumbnail, once the renderer has made it; the swatch until then.
             icon.Picture = "thumbnail/" + entry.Template.Name;
-            Label name = UiBuilder.Label(cell.Object, "Name", DisplayName(entry.CellName), 24f, Palette.Text, TextAnchor.MiddleLeft);
+            Label name = UiBuilder.Label(cell, "Name", DisplayName(entry.CellName), 24f, Palette.Text, TextAnchor.MiddleLeft);
             name.RectTransform.AnchorMin = new Vector2(0f, 0f);
             name.RectTransform.SizeDelta = new Vector2(-104f, 0f);
             name.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
-            index++;
+            count++;
         }
-        list.Content!.SizeDelta = new Vector2(0f, gap + index * (cellHeight + gap));
+        // The list scrolls over what its layout fills: the gap above each cell and one below the last.
+        list.Content!.SizeDelta = new Vector2(0f, CellGap + count * (CellHeight + CellGap));
     }
 
     private static string DisplayName(string cellName) => cellName switch
     {
-        "Show" => "Snow",
+        ObjectNames.SnowCell => "Snow",
         "TimeBomb" => "Time bomb",
         "BigBomb" => "Big bomb",
         _ => cellName,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 using static Sandbox.Game.Content.PropBuilder;
 
@@ -36,7 +37,7 @@ public static class SandboxTemplates
         new("TimeBomb", ObjectCategory.weapons, new Template("TimeBomb", WeaponTemplates.TimeBomb), Palette.Barrel.Color),
         new("BigBomb", ObjectCategory.weapons, new Template("BigBomb", WeaponTemplates.BigBomb), Palette.Ball.Color),
         new("Rain", ObjectCategory.weather, new Template("Rain", WeatherTemplates.Rain), Palette.Cloud.Color),
-        new("Show", ObjectCategory.weather, new Template("Show", WeatherTemplates.Snow), Color.White),
+        new(ObjectNames.SnowCell, ObjectCategory.weather, new Template("Show", WeatherTemplates.Snow), Color.White),
         new("Night", ObjectCategory.weather, new Template("Night", WeatherTemplates.Night), Palette.Moon.Color),
     ];
 

@@ -60,7 +60,7 @@ public static class SandboxWarmup
                 broken += placed.IsDestroyed ? 1 : 0;
             }
         }
-        Tap(world, "GameCanvas/Clear");
+        Tap(world, $"{SandboxScene.TopBarPath}/Clear");
         Frames(world, 2);
         world.LoadScene(MenuScene.Name);
         world.Tick(FrameTime);
@@ -70,8 +70,8 @@ public static class SandboxWarmup
     /// <summary>Drags the entry's cell sideways out of its list and carries the new object to the drop point; the object, or null if none came.</summary>
     private static SceneObject? PullOut(World world, SandboxTemplates.Entry entry)
     {
-        string list = $"GameCanvas/CataloguePanel/List{SandboxScene.TabTitles[(int)entry.Category]}";
-        Tap(world, $"GameCanvas/CataloguePanel/Tab{SandboxScene.TabTitles[(int)entry.Category]}");
+        string list = SandboxScene.ListPath(SandboxScene.TabTitles[(int)entry.Category]);
+        Tap(world, SandboxScene.TabPath(SandboxScene.TabTitles[(int)entry.Category]));
         ScrollIntoView(world, list, entry.CellName);
         if (CentreOf(world, $"{list}/Viewport/Content/{entry.CellName}") is not Vector2 cell)
         {

@@ -13,15 +13,18 @@ internal static class TimeControlBar
 {
     public const string CanvasName = "TimeCanvas";
 
+    private const float Spacing = 8f;
+
     public static SceneObject Canvas()
     {
         SceneObject canvas = UiBuilder.Canvas(CanvasName);
-        Vector2 topRight = new(1f, 1f);
-        Button pause = UiBuilder.Button(canvas, "Pause", "Pause", topRight, new Vector2(-12f, -76f), new Vector2(96f, 52f), Palette.Cell);
-        Button pace = UiBuilder.Button(canvas, "Pace", "1×", topRight, new Vector2(-116f, -76f), new Vector2(72f, 52f), Palette.Cell);
-        Button step = UiBuilder.Button(canvas, "Step", "Step", topRight, new Vector2(-196f, -76f), new Vector2(84f, 52f), Palette.Cell);
+        // Under the top bar, right-aligned: the step button, shown only while paused, comes and goes at the left end.
+        SceneObject row = TopBar.Row(canvas, "Buttons", 84f + 72f + 96f + 2 * Spacing, top: 2 * TopBar.Margin + TopBar.Height, spacing: Spacing);
+        Button step = TopBar.Button(row, "Step", "Step", 84f, Palette.Cell);
+        Button pace = TopBar.Button(row, "Pace", "1×", 72f, Palette.Cell);
+        Button pause = TopBar.Button(row, "Pause", "Pause", 96f, Palette.Cell);
 
-        Image panel = UiBuilder.Image(canvas, "TimeStatus", topRight, new Vector2(-12f, -136f), new Vector2(260f, 40f), Palette.Panel);
+        Image panel = UiBuilder.Image(canvas, "TimeStatus", new Vector2(1f, 1f), new Vector2(-TopBar.Margin, -136f), new Vector2(260f, 40f), Palette.Panel);
         panel.RaycastTarget = false;
         Label status = UiBuilder.Label(panel.Object, "Text", "", 22f, Palette.Accent);
 

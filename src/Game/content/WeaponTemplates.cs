@@ -106,8 +106,8 @@ internal static class WeaponTemplates
         Piece(root, "Warhead", Meshes.Frustum(0.085f, 0f, 0.16f), Palette.Barrel, new Vector3(0f, 0.05f, 0.68f), new Vector3(90f, 0f, 0f));
         Side(root, "GripLook", LauncherGrip, 0.09f, Palette.Polymer);
         Piece(root, "Sight", Meshes.RoundedBox(new Vector3(0.05f, 0.1f, 0.14f), 0.015f), Palette.Gun, new Vector3(-0.08f, 0.16f, 0.2f));
-        Child(root, "MainSpawnPoint", new Vector3(0f, 0.05f, 0.85f));
-        Child(root, "BulletSpawn", new Vector3(0f, 0.05f, 0.85f));
+        Child(root, ObjectNames.MainSpawnPoint, new Vector3(0f, 0.05f, 0.85f));
+        Child(root, ObjectNames.BulletSpawn, new Vector3(0f, 0.05f, 0.85f));
         SceneObject pool = Child(root, "Rockets", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {
@@ -163,7 +163,7 @@ internal static class WeaponTemplates
         // The shoot point's effect comes first in the hierarchy: it is the beam's effect.
         SceneObject shootPoint = Child(root, "ShootPoint", new Vector3(0f, 0.04f, 0.62f));
         Effects.BeamGlow(shootPoint, light.Color, single);
-        Child(root, "MainSpawnPoint", new Vector3(0f, 0.04f, 0.62f));
+        Child(root, ObjectNames.MainSpawnPoint, new Vector3(0f, 0.04f, 0.62f));
         Box(root, "Body", new Vector3(0.16f, 0.2f, 0.7f), new Vector3(0f, 0.02f, 0.05f));
         Box(root, "Grip", new Vector3(0.1f, 0.24f, 0.12f), new Vector3(0f, -0.15f, -0.12f));
         Side(root, "GripLook", BeamGrip, 0.1f, Palette.Polymer);
@@ -309,10 +309,10 @@ internal static class WeaponTemplates
 
     private static Gun RayGun(SceneObject root, float damage, float force, float autoFirePause, (Vector3 Place, float Pitch)[] muzzles)
     {
-        Child(root, "MainSpawnPoint", muzzles[0].Place);
+        Child(root, ObjectNames.MainSpawnPoint, muzzles[0].Place);
         foreach ((Vector3 place, float pitch) in muzzles)
         {
-            SceneObject muzzle = Child(root, "BulletSpawn", place, new Vector3(pitch, 0f, 0f));
+            SceneObject muzzle = Child(root, ObjectNames.BulletSpawn, place, new Vector3(pitch, 0f, 0f));
             Effects.MuzzleFlash(muzzle);
             SceneObject tracer = Child(muzzle, "Tracer", Vector3.Zero);
             // Hidden until it fires (and so out of the catalogue picture).

@@ -6,7 +6,8 @@ namespace Sandbox.Game.Input;
 
 /// <summary>
 /// Pans its object by the fingers' movement on the plane z = 0, with optional smoothing and
-/// inertia, inside fixed local bounds; it holds still while an object is carried.
+/// inertia, inside fixed local bounds; it holds still while an object is carried, and through the
+/// whole of a press that grabbed something, the frame its finger lifts included.
 /// </summary>
 public sealed class DragCamera : Component
 {
@@ -37,7 +38,9 @@ public sealed class DragCamera : Component
 
     public Vector3 DefaultPosition { get => defaultPosition; set => defaultPosition = value; }
 
-    protected override void Awake() => FingerTracker.Of(World);
+    private PressRecord? _press;
+
+    protected override void Awake() => _press = FingerTracker.Of(World).Press;
 
     public void ResetRotation() => remainingDelta = defaultPosition - Transform.Position;
 
@@ -49,7 +52,9 @@ public sealed class DragCamera : Component
 
     protected override void LateUpdate()
     {
-        if (DragRigidbody.dragging)
+        PressRecord press = _press!;
+        // A throw's last frame moves the finger too: that travel is the throw's, not a pan.
+        if (press.Carrying || (press.Grabbed is not null && (press.Held || press.Released)))
         {
             _heldFrom = null;
             return;
@@ -61,7 +66,7 @@ public sealed class DragCamera : Component
             // The centre of another set of fingers is no point to catch up from.
             _heldFrom = null;
         }
-        if (fingers.Count > 0 && TapSphere.grabPending)
+        if (fingers.Count > 0 && press.GrabPending)
         {
             // A press may yet grab what it started on: the view waits, then catches up if it does not.
             _heldFrom ??= last;

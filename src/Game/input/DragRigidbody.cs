@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Gestures;
 using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Input;
@@ -14,14 +15,15 @@ public sealed class DragRigidbody : Component
     public const float CarryAngularDrag = 20f;
     public const float RestAngularDrag = 0.05f;
 
-    private static readonly WorldLocal<bool> Dragging = new("DragRigidbody.dragging");
-
-    /// <summary>True from a hand-over until the finger lifts or the drag is aborted.</summary>
+    /// <summary>True from a hand-over until the finger lifts or the drag is aborted (the press record's carrying).</summary>
     public static bool dragging
     {
-        get => Dragging.Value;
-        set => Dragging.Value = value;
+        get => Press.Carrying;
+        set => Press.Carrying = value;
     }
+
+    private static PressRecord Press => PressRecord.Of(World.Current ?? throw new InvalidOperationException(
+        "DragRigidbody.dragging belongs to a world, and no world is running on this thread: use it from that world's hooks, or inside 'using (world.Enter())'."));
 
     public float forceAmount = 500f;
     public Rigidbody? selectedRigidbody;
@@ -31,13 +33,16 @@ public sealed class DragRigidbody : Component
 
     protected override void Awake()
     {
-        dragging = false;
+        PressRecord.Of(World).Carrying = false;
         targetCamera = Camera.Main(World);
     }
 
     public void SetObjectForDrag(Rigidbody rb)
     {
-        dragging = true;
+        PressRecord press = PressRecord.Of(World);
+        press.Carrying = true;
+        // What a press hands to the driver is what it grabbed, however it got there.
+        press.Grab(rb.Object);
         originalScreenTargetPosition = FingerWorldPoint();
         selectedRigidbody = rb;
         originalRigidbodyPos = rb.Transform.Position;
@@ -46,7 +51,7 @@ public sealed class DragRigidbody : Component
 
     public void PressUp()
     {
-        dragging = false;
+        PressRecord.Of(World).Carrying = false;
         if (selectedRigidbody is { IsDestroyed: false } body)
         {
             body.AngularDrag = RestAngularDrag;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Gestures;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
 using Sandbox.Game.Save;
@@ -20,8 +21,6 @@ namespace Sandbox.Game.Input;
 public sealed class TapSphere : Component
 {
     private static readonly WaitForRealSeconds GrabWindow = new(0.05f);
-    private static readonly WorldLocal<bool> Pending = new("TapSphere.grabPending");
-    private static readonly WorldLocal<bool> Grabbed = new("TapSphere.grabbedThisPress");
 
     public Transform? myTransform;
     public SphereCollider? myCollider;
@@ -32,20 +31,17 @@ public sealed class TapSphere : Component
     private readonly List<RaycastHit> _hits = [];
     private Routine? _window;
     private Vector3 _sweptTo;
+    private DragRigidbody? _drag;
+    private PressRecord? _press;
 
     /// <summary>True from a press until its grab has taken hold or its window has closed: the camera waits to know whether the finger pans it.</summary>
-    public static bool grabPending
-    {
-        get => Pending.Value;
-        private set => Pending.Value = value;
-    }
+    public static bool grabPending => Record.GrabPending;
 
-    /// <summary>True once something was grabbed during the present press, until the finger lifts: such a press is no tap.</summary>
-    public static bool grabbedThisPress
-    {
-        get => Grabbed.Value;
-        private set => Grabbed.Value = value;
-    }
+    /// <summary>True once something was grabbed during the present press, up to and in the frame the finger lifts: such a press is no tap.</summary>
+    public static bool grabbedThisPress => Record.Grabbed is not null;
+
+    private static PressRecord Record => PressRecord.Of(World.Current ?? throw new InvalidOperationException(
+        "TapSphere's press flags belong to a world, and no world is running on this thread: use them from that world's hooks, or inside 'using (world.Enter())'."));
 
     private bool WindowOpen => _window is { IsRunning: true };
 
@@ -54,13 +50,11 @@ public sealed class TapSphere : Component
         myTransform = Transform;
         myCollider = Object.GetComponent<SphereCollider>();
         _camera = Camera.Main(World);
+        _drag = World.FindObjectOfType<DragRigidbody>();
+        _press = PressRecord.Of(World);
     }
 
-    protected override void OnDisable()
-    {
-        grabPending = false;
-        grabbedThisPress = false;
-    }
+    protected override void OnDisable() => _press!.GrabPending = false;
 
     protected override void Update()
     {
@@ -100,7 +94,7 @@ public sealed class TapSphere : Component
             EndWindow();
             EndTap();
         }
-        grabPending = TouchInput.Held() && dragObject is null && (!startGesture || WindowOpen);
+        _press!.GrabPending = TouchInput.Held() && dragObject is null && (!startGesture || WindowOpen);
     }
 
     /// <summary>Takes the first grabbable collider the sphere meets on its way from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -144,13 +138,14 @@ public sealed class TapSphere : Component
             return false;
         }
         dragObject = other.Object;
-        grabbedThisPress = true;
+        _press!.Grab(other.Object);
         return true;
     }
 
+    /// <summary>The finger lifted: the drag driver lets go first, then what was held is put back in its place.</summary>
     private void EndTap()
     {
-        grabbedThisPress = false;
+        _drag?.PressUp();
         if (dragObject is not { IsDestroyed: false } held)
         {
             dragObject = null;

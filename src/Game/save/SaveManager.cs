@@ -51,7 +51,7 @@ public sealed class SaveManager : Component
     {
         if (showBanner)
         {
-            World.Find("GameCanvas")?.Transform.Find("WarningSavingBanner")?.Object.SetActive(true);
+            Warning.Open(World, ObjectNames.GameCanvas, ObjectNames.WarningSavingBanner);
         }
         else
         {

@@ -56,11 +56,11 @@ public sealed class CreateAndPlaceObject : Component, IBeginDragHandler, IDragHa
             {
                 if (present.type == weather.type)
                 {
-                    World.Find("WeatherExistText")?.GetComponent<SimpleAnimation>()?.Play();
+                    World.Find(ObjectNames.WeatherExistText)?.GetComponent<SimpleAnimation>()?.Play();
                     return;
                 }
             }
-            if (Object.Name == "Show")
+            if (Object.Name == ObjectNames.SnowCell)
             {
                 Mission.AddMissionProgress("SnowEvent", 1);
             }

@@ -1,4 +1,5 @@
 using Sandbox.Engine;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Scene;
 
@@ -12,7 +13,7 @@ public sealed class DestroyZone : Component, ITriggerHandler
             return;
         }
         SceneObject root = other.Transform.Root.Object;
-        if (!root.Name.Contains("Portal", StringComparison.Ordinal))
+        if (!root.Name.Contains(ObjectNames.Portal, StringComparison.Ordinal))
         {
             World.Destroy(root);
         }

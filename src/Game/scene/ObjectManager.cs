@@ -209,11 +209,11 @@ public sealed class ObjectManager : Component
     private void Failed(string what, Exception ex)
     {
         World.Log.Error($"The scene save '{LogText.OneLine(SavePath)}' {what}: {LogText.Reason(ex)}");
-        Transform? panel = World.Find("CommonCanvas")?.Transform.Find("ErrorWarning");
-        if (panel?.Find("Text")?.Object.GetComponent<Label>() is Label text)
+        SceneObject? panel = World.Find(ObjectNames.CommonCanvas)?.Transform.Find(ObjectNames.ErrorWarning)?.Object;
+        if (panel?.Transform.Find(ObjectNames.Text)?.Object.GetComponent<Label>() is Label text)
         {
             text.Text = "ERROR! " + LogText.OneLine(ex.Message);
         }
-        panel?.Object.SetActive(true);
+        Warning.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
     }
 }

@@ -157,9 +157,9 @@ public sealed class ScenesObject : Component, IContactHandler, IPointerDownHandl
             Canvas? menu = Object.GetComponentInChildren<Canvas>(includeInactive: true);
             if (menu is not null)
             {
-                string prefix = object_menu?.Name == "CanvasPerson" ? "GridButtons/" : "";
-                freezeText = menu.Transform.Find(prefix + "Freeze/Freeze")?.Object;
-                unfreezeText = menu.Transform.Find(prefix + "Freeze/Unfreeze")?.Object;
+                string prefix = object_menu?.Name == ObjectNames.CanvasPerson ? ObjectNames.GridButtons + "/" : "";
+                freezeText = menu.Transform.Find($"{prefix}{ObjectNames.Freeze}/{ObjectNames.Freeze}")?.Object;
+                unfreezeText = menu.Transform.Find($"{prefix}{ObjectNames.Freeze}/{ObjectNames.Unfreeze}")?.Object;
             }
         }
         freezeText?.SetActive(!isFreeze);

@@ -1,4 +1,5 @@
 using Sandbox.Engine;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Scene;
 
@@ -87,7 +88,7 @@ public sealed class Weather : Component
     /// <summary>Whether a night is in the world now.</summary>
     public static bool IsNight(World world) => world.FindObjectsOfType<Weather>().Any(w => w.type == WeatherType.Night);
 
-    private DirectionalLight? Light() => World.Find("Directional Light")?.GetComponent<DirectionalLight>();
+    private DirectionalLight? Light() => World.Find(ObjectNames.DirectionalLight)?.GetComponent<DirectionalLight>();
 
     private readonly record struct Day(Color LightColor, float Ambient, Color Sky, Color? Horizon, float? FullAt);
 }

@@ -44,7 +44,7 @@ public sealed class ContiniusWeapon : Component, Weapon
         _weapone_effect = Object.GetComponentInChildren<ParticleSystem>();
         damageViaSecBase = damageViaSec;
         reloadingBase = reloading;
-        mainSpawnPoint = Transform.Find("MainSpawnPoint");
+        mainSpawnPoint = Transform.Find(ObjectNames.MainSpawnPoint);
     }
 
     public void Fire()

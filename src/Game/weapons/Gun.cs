@@ -41,8 +41,8 @@ public sealed class Gun : Component, WeaponHelper
     {
         myTransform = Transform;
         timerPause = autoFirePause;
-        mainSpawnPoint = Transform.Find("MainSpawnPoint");
-        bulletSpawnPoint = NamedMarkers.Of(Object, "BulletSpawn");
+        mainSpawnPoint = Transform.Find(ObjectNames.MainSpawnPoint);
+        bulletSpawnPoint = NamedMarkers.Of(Object, ObjectNames.BulletSpawn);
         shootEffect = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<ParticleSystem>())];
         _tracers = [.. bulletSpawnPoint.Select(m => m.Object.GetComponentInChildren<Tracer>())];
         bulletShooting = Object.GetComponent<ShootByBullet>();

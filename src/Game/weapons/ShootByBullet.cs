@@ -1,6 +1,7 @@
 using Sandbox.Engine;
 using Sandbox.Engine.Audio;
 using Sandbox.Engine.Particles;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Weapons;
 
@@ -22,7 +23,7 @@ public sealed class ShootByBullet : Component, Weapon
     protected override void Start()
     {
         timerPause = autoFirePause;
-        bulletSpawnPoint = Transform.Find("BulletSpawn");
+        bulletSpawnPoint = Transform.Find(ObjectNames.BulletSpawn);
         if (bulletPullObject is null)
         {
             return;

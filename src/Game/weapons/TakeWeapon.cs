@@ -28,7 +28,7 @@ public sealed class TakeWeapon : Component, ITriggerHandler
     public void OnTriggerBegin(Collider other)
     {
         Transform root = other.Object.Transform.Root;
-        if (other.Object.Layer != Layers.Characters || root.Object.CompareTag("Zombie") || gunScript is null)
+        if (other.Object.Layer != Layers.Characters || root.Object.CompareTag(ObjectNames.ZombieTag) || gunScript is null)
         {
             return;
         }

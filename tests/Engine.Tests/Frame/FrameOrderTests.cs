@@ -10,7 +10,7 @@ namespace Sandbox.Engine.Tests.Frame;
 public sealed class FrameOrderTests
 {
     private static readonly FramePhase[] OneStepFrame =
-        [P.Input, P.Inbox, P.UserInterface, P.Fingers, P.Audio, P.Starts, P.FixedHooks, P.Physics, P.PhysicsReports, P.Starts, P.Hooks, P.Particles, P.Routines, P.LateHooks, P.EndOfFrame, P.Destructions, P.SceneLoads, P.Layout];
+        [P.Input, P.Inbox, P.Fingers, P.UserInterface, P.Audio, P.Starts, P.FixedHooks, P.Physics, P.PhysicsReports, P.Starts, P.Hooks, P.Particles, P.Routines, P.LateHooks, P.EndOfFrame, P.Destructions, P.SceneLoads, P.Layout];
 
     private static readonly Action<World>[] Facilities =
     [

@@ -11,20 +11,9 @@ public sealed class ParticleSystemTests : IDisposable
 
     public void Dispose() => _d.Dispose();
 
-    private ParticleSystem Add(ParticleSystem system) => _d.Create("Effect").AddComponent(system);
+    private ParticleSystem Add(ParticleSystem system) => TestEffects.Add(_d, system);
 
-    /// <summary>An effect that throws <paramref name="count"/> particles at once when played, each living <paramref name="lifetime"/> seconds.</summary>
-    private ParticleSystem OneBurst(int count, float lifetime, ParticleStopAction stopAction) => Add(new ParticleSystem
-    {
-        PlayOnAwake = false,
-        Looping = false,
-        Duration = 0.1f,
-        RateOverTime = 0f,
-        Bursts = [new ParticleBurst(0f, count)],
-        StartLifetimeMin = lifetime,
-        StartLifetimeMax = lifetime,
-        StopAction = stopAction,
-    });
+    private ParticleSystem OneBurst(int count, float lifetime, ParticleStopAction stopAction) => TestEffects.OneBurst(_d, count, lifetime, stopAction);
 
     [Fact]
     public void Burst_EmitsItsCount_AndParticlesDieAfterTheirLifetime()
@@ -153,19 +142,6 @@ public sealed class ParticleSystemTests : IDisposable
         }
     }
 
-    // Regression: an effect set to remove itself was removed before it ever played.
-    [Fact]
-    public void AnEffectThatRemovesItself_WaitsUntilItHasPlayed()
-    {
-        ParticleSystem p = OneBurst(5, 0.2f, ParticleStopAction.Destroy);
-        _d.Frames(20);
-        Assert.False(p.Object.IsDestroyed);
-
-        p.Play();
-        _d.Frames(20);
-        Assert.True(p.Object.IsDestroyed);
-    }
-
     [Fact]
     public void Play_StartsTheSystemsOfActiveDescendants_ButNotThoseOfInactiveOnes()
     {
@@ -221,46 +197,6 @@ public sealed class ParticleSystemTests : IDisposable
 
         Assert.Equal(105, p.ParticleCount);
     }
-    // Regression: spare hit lists went to whichever system came next, so a big burst could take a
-    // small one's list and grow it while its particles fell on the floor.
-    [Fact]
-    public void ABurstHittingTheFloor_TakesASpareHitListWithRoom_AndAllocatesNothing()
-    {
-        SceneObject floor = _d.Create("Floor", new Vector3(0f, -0.5f, 0f));
-        floor.AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f) });
-        // The big burst's list goes back first, the small one's last.
-        Falling(40, 0.8f).Play();
-        Falling(5, 1.2f).Play();
-        _d.Frames(80);
 
-        // Twice, the second measured: whatever the process does once on a first use (a default
-        // comparer made, say) depends on which tests ran before this one.
-        long allocated = 0;
-        for (int round = 0; round < 2; round++)
-        {
-            ParticleSystem big = Falling(40, 0.8f);
-            big.Play();
-            _d.Frame();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _d.Frames(30);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.All(big.Particles.ToArray(), particle => Assert.True(particle.Position.Y > -0.05f));
-            _d.Frames(60);
-            Falling(5, 1.2f).Play();
-            _d.Frames(80);
-        }
-
-        Assert.Equal(0, allocated);
-    }
-
-    private ParticleSystem Falling(int count, float lifetime)
-    {
-        ParticleSystem p = OneBurst(count, lifetime, ParticleStopAction.Destroy);
-        p.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        p.GravityModifier = 1f;
-        p.StartSpeedMin = 0f;
-        p.StartSpeedMax = 0f;
-        p.CollisionEnabled = true;
-        return p;
-    }
+    private ParticleSystem Falling(int count, float lifetime) => TestEffects.Falling(_d, count, lifetime);
 }

@@ -152,24 +152,4 @@ public sealed class ComponentIndexTests : IDisposable
     {
         protected internal override void Update() => action();
     }
-
-    private sealed class Seeker : Component
-    {
-        public Beta? Found { get; private set; }
-
-        protected internal override void Awake() => Found = World.FindObjectOfType<Beta>();
-    }
-
-    // Regression: the index only knew components once their own hooks had run.
-    [Fact]
-    public void AnAwakeThatSearchesTheWorld_FindsComponentsFurtherDownItsOwnTree()
-    {
-        var root = new SceneObject("Root");
-        Seeker seeker = root.AddComponent<Seeker>();
-        Beta below = new SceneObject("Below", root).AddComponent<Beta>();
-
-        _d.Add(root);
-
-        Assert.Same(below, seeker.Found);
-    }
 }

@@ -98,25 +98,6 @@ public sealed class TransformTests
         Assert.NotEqual(before, child.Transform.Version);
     }
 
-    [Fact]
-    public void SetWorldPose_UnderATurnedParent_LandsExactly_InOnePassOverTheSubtree()
-    {
-        // Regression: rotation then position marked the subtree dirty twice for every moving body.
-        var parent = new SceneObject("P");
-        parent.Transform.SetWorldPose(new Vector3(2, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-        var body = new SceneObject("B", parent);
-        var part = new SceneObject("Part", body);
-        int bodyBefore = body.Transform.Version;
-        int childBefore = part.Transform.Version;
-        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
-
-        body.Transform.SetWorldPose(new Vector3(1, 2, 3), turn);
-
-        Assert.Equal((bodyBefore + 1, childBefore + 1), (body.Transform.Version, part.Transform.Version));
-        AssertClose(new Vector3(1, 2, 3), body.Transform.Position);
-        Assert.True(MathF.Abs(Quaternion.Dot(turn, body.Transform.Rotation)) > 0.99999f);
-    }
-
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -116,28 +116,4 @@ public sealed class WorldLocalTests
     {
         protected internal override void Awake() => action();
     }
-
-    // Regression: a hook that touched another world's objects left that world current.
-    [Fact]
-    public void AHookThatAddsToAnotherWorld_LeavesItsOwnWorldCurrent()
-    {
-        using var other = new WorldDriver();
-        using var first = new WorldDriver();
-        Counter.Value = 11;
-        int seenAfter = -1;
-        first.Create("Builder").AddComponent(new OnUpdate(() =>
-        {
-            other.Create("Visitor").AddComponent(new OnAwake(() => { }));
-            seenAfter = Counter.Value;
-        }));
-
-        first.Frame();
-
-        Assert.Equal(11, seenAfter);
-    }
-
-    private sealed class OnUpdate(Action action) : Component
-    {
-        protected internal override void Update() => action();
-    }
 }

@@ -122,24 +122,4 @@ public sealed class PanelStackTests : IDisposable
         Assert.Equal(1, _closed);
     }
 
-    // Regression: a top panel switched off from outside could not be opened again, and a destroyed one stayed on top.
-    [Fact]
-    public void APanelSwitchedOffOrDestroyedFromOutside_IsOpenedAgainOrForgotten()
-    {
-        SceneObject a = Panel("A");
-        SceneObject b = Panel("B");
-        _stack.Open(a);
-        _stack.Open(b);
-
-        b.SetActive(false);
-        _stack.Open(b);
-        Assert.True(b.ActiveSelf);
-
-        _f.Driver.World.Destroy(b);
-        Assert.Same(a, _stack.Top);
-        Assert.Equal(1, _stack.OpenCount);
-        Assert.True(_stack.Close());
-        Assert.False(a.ActiveSelf);
-        Assert.False(_stack.Close());
-    }
 }

@@ -187,7 +187,7 @@ public sealed class PersonControllerTests : IDisposable
         Assert.True(c.Person.gameCanvas.ActiveSelf);
         Assert.Null(Camera.Main(_c.World)!.Object.GetComponent<FollowCameraController>()!.targetTransform);
 
-        // Regression: the dead body's menu still offered Steer, and took the screen for a corpse.
+        // A dead body cannot be steered: its menu offers no Steer, and the screen stays the game's.
         c.Person.ControlMode();
         Assert.False(c.Person.control);
         Assert.True(c.Person.gameCanvas.ActiveSelf);

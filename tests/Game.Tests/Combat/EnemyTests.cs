@@ -179,27 +179,4 @@ public sealed class EnemyTests : IDisposable
         Assert.False(low.walking);
     }
 
-    [Fact]
-    public void WithoutAnAnimator_TheAttackCycleEndsWithTheEnemy()
-    {
-        // Regression: disabling the enemy left its cycle running, hurting its victim for ever.
-        Character attacker = _w.People.Standing(0f);
-        Character victim = _w.People.Standing(0.9f, "Runner");
-        victim.Person.ChangeFreeze();
-        victim.Health.fullHealth = victim.Health.currentHealth = 100f;
-        _w.Frames(2);
-        Enemy enemy = Fighting(attacker);
-        enemy.animator = null;
-        enemy.victim = victim.Health;
-        enemy.attactCoroutine = enemy.StartRoutine(enemy.AttackWithoutAnimator());
-        _w.People.Play.Driver.RunRealSeconds(0.5);
-        float afterFirst = victim.Health.currentHealth;
-        Assert.True(afterFirst < 100f);
-
-        enemy.Enabled = false;
-        _w.People.Play.Driver.RunRealSeconds(3.0);
-
-        Assert.Equal(afterFirst, victim.Health.currentHealth);
-        Assert.Null(enemy.attactCoroutine);
-    }
 }

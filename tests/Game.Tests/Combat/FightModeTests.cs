@@ -3,6 +3,8 @@ using Sandbox.Engine;
 using Sandbox.Engine.Animation;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
+using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 
@@ -16,7 +18,7 @@ public sealed class FightModeTests : IDisposable
 
     private FightMode Mode => FightMode.Instance!;
 
-    private bool WarningShown => _w.World.Find(FightMode.WarningName)!.GetComponent<SimpleAnimation>()!.IsPlaying;
+    private bool WarningShown => _w.World.Find(ObjectNames.ChaosModeWarning)!.GetComponent<SimpleAnimation>()!.IsPlaying;
 
     [Theory]
     [InlineData(0)]
@@ -147,7 +149,7 @@ public sealed class FightModeTests : IDisposable
     {
         Character a = _w.People.Standing(0f);
         _w.People.Standing(20f, "Runner");
-        Vector2 toggle = _w.People.Play.CentreOf("GameCanvas/ChaosMode");
+        Vector2 toggle = _w.People.Play.CentreOf($"{SandboxScene.TopBarPath}/ChaosMode");
 
         _w.People.Play.Tap(toggle);
         Assert.True(FightMode.isPlayed);

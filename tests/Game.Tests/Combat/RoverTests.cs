@@ -77,22 +77,6 @@ public sealed class RoverTests : IDisposable
     }
 
     [Fact]
-    public void WhenTheFightEnds_TheRoverGoesBackToItsOwnWays()
-    {
-        // Regression: while it fought its own component was disabled, so no scan found it again.
-        var person = _w.People.Standing(2f);
-        person.Person.ChangeFreeze();
-        _w.Frames(2);
-        FightMode.Instance!.ChangeState();
-        _w.Frames(5);
-
-        FightMode.Instance.ChangeState();
-
-        Assert.False(_rover.GetComponent<Enemy>()!.Enabled);
-        Assert.True(_driver.Enabled);
-    }
-
-    [Fact]
     public void TwoRovers_FightEachOther_AndARoverCountsAmongTheLiving()
     {
         SceneObject other = _w.Place("Rover", new Vector3(10f, 0.6f, 0f));

@@ -105,11 +105,11 @@ public sealed class SandboxSceneTests : IDisposable
         SandboxTemplates.Entry crate = SandboxPlay.Entry("Crate");
         SceneObject first = PullOut(crate, new Vector2(600f, 400f));
         SceneObject second = PullOut(crate, new Vector2(800f, 400f));
-        Tap(CentreOf("GameCanvas/Undo"));
+        Tap(CentreOf($"{SandboxScene.TopBarPath}/Undo"));
         Assert.True(second.IsDestroyed);
         Assert.False(first.IsDestroyed);
         PullOut(crate, new Vector2(900f, 400f));
-        Tap(CentreOf("GameCanvas/Clear"));
+        Tap(CentreOf($"{SandboxScene.TopBarPath}/Clear"));
         Assert.Empty(ObjectManager.Instance!.objectsOnScene);
         Assert.True(first.IsDestroyed);
     }

@@ -39,15 +39,4 @@ public sealed class TemplateLookTests
         }
     }
 
-    [Fact]
-    public void TheCratesPicture_ShowsTheWholeCrateAlone()
-    {
-        // Regression: a template's tree is never started, so its later damage stages were drawn
-        // into its picture over the whole one.
-        SceneObject crate = SandboxTemplates.Catalogue.First(e => e.CellName == "Crate").Template.Build();
-        var pictured = crate.GetComponentsInChildren<MeshRenderer>().Where(r => r.InThumbnail).ToList();
-        var whole = crate.Transform.Find("States/Whole")!.Object.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(13, whole.Count);
-        Assert.Equal(whole, pictured);
-    }
 }

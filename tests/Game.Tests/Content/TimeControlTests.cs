@@ -45,31 +45,31 @@ public sealed class TimeControlTests : IDisposable
         }
 
         Assert.Equal(scale, _play.World.Time.UserTimeScale);
-        Assert.Equal(paceText, Text("Pace/Text"));
+        Assert.Equal(paceText, Text("Buttons/Pace/Text"));
         Assert.Equal(status != "", Shown("TimeStatus"));
         if (status != "")
         {
             Assert.Equal(status, Text("TimeStatus/Text"));
         }
-        Assert.Equal(stepShown, Shown("Step"));
+        Assert.Equal(stepShown, Shown("Buttons/Step"));
     }
 
     [Fact]
     public void Buttons_DoWhatTheKeysDo()
     {
-        _play.Tap(_play.CentreOf($"{Canvas}/Pace"));
-        _play.Tap(_play.CentreOf($"{Canvas}/Pause"));
+        _play.Tap(_play.CentreOf($"{Canvas}/Buttons/Pace"));
+        _play.Tap(_play.CentreOf($"{Canvas}/Buttons/Pause"));
         Assert.Equal(0f, _play.World.Time.UserTimeScale);
-        Assert.Equal("Play", Text("Pause/Text"));
+        Assert.Equal("Play", Text("Buttons/Pause/Text"));
 
         long steps = _play.World.Time.FixedStepCount;
-        _play.Tap(_play.CentreOf($"{Canvas}/Step"));
+        _play.Tap(_play.CentreOf($"{Canvas}/Buttons/Step"));
         _play.Driver.Frame();
         Assert.Equal(steps + 1, _play.World.Time.FixedStepCount);
 
-        _play.Tap(_play.CentreOf($"{Canvas}/Pause"));
+        _play.Tap(_play.CentreOf($"{Canvas}/Buttons/Pause"));
         Assert.Equal(0.5f, _play.World.Time.UserTimeScale);
-        Assert.Equal("Pause", Text("Pause/Text"));
+        Assert.Equal("Pause", Text("Buttons/Pause/Text"));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Sandbox.Game.Tests.Support;
 
 namespace Sandbox.Game.Tests.Regression;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class BreakAllocationRegressionTests : IDisposable
 {
     private readonly WeaponPlay _w = new();

@@ -207,4 +207,32 @@ public sealed class HandlingRegressionTests : IDisposable
         Assert.InRange(camera.Y, DragCamera.MinY, DragCamera.MaxY);
         Assert.True(float.IsFinite(pan.remainingDelta.X + pan.remainingDelta.Y));
     }
+
+    // Regression: the carry's speed in game units (the finger's over the pace) went with the
+    // body when it was let go, so a throw at ¼× flew four times as fast, and a step taken while
+    // paused threw it at 150 units a second.
+    // The finger moves 0.05 units a frame of 0.02 s of real time: 2.5 units a second.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.25f)]
+    public void AThrow_LeavesNoFasterThanTheFingerMoved_AtEveryPace(float pace) => Assert.InRange(ThrowSpeed(pace), 1.9f, 2.6f);
+
+    /// <summary>The crate's speed just after a steady sideways flick of the finger (0.05 units a frame) at that pace.</summary>
+    private static float ThrowSpeed(float pace)
+    {
+        using var rig = new SandboxRig();
+        ScenesObject crate = rig.Crate(new Vector3(0f, 0f, 0f));
+        rig.World.Time.UserTimeScale = pace;
+        rig.PressAndMove(rig.ScreenOf(Vector3.Zero), new Vector2(25f, 0f), frames: 1);
+        Vector2 step = (rig.ScreenOf(new Vector3(0.1f, 0f, 0f)) - rig.ScreenOf(Vector3.Zero)) / 2f;
+        for (int i = 0; i < 30; i++)
+        {
+            Vector2 at = rig.World.Input.MousePosition + step;
+            rig.Driver.PointerMove(at.X, at.Y);
+            rig.Driver.Frame();
+        }
+        rig.Release();
+        return crate.GetComponent<Rigidbody>()!.Velocity.Length();
+    }
 }

@@ -17,7 +17,7 @@ public sealed class SaveFileTests
         return stream.ToArray();
     }
 
-    private static (bool Ok, List<Record>? Records, string? Problem) Read(byte[] bytes)
+    internal static (bool Ok, List<Record>? Records, string? Problem) Read(byte[] bytes)
     {
         bool ok = SaveFileReader.TryRead(new MemoryStream(bytes), out List<Record>? records, out string? problem);
         return (ok, records, problem);
@@ -76,7 +76,7 @@ public sealed class SaveFileTests
     /// A stream of two records ("Crate" and "Worker", the second frozen at x = 2) numbered as the
     /// test says, with the list's spare room written as <paramref name="nulls"/>.
     /// </summary>
-    private static byte[] HandStream(
+    internal static byte[] HandStream(
         int list = 1, int library = 2, int array = 3, int firstRecord = 4, int firstString = 6,
         string nulls = "none", string? secondName = "Worker", bool secondNameShared = false,
         string libraryName = Library, string recordClass = "DataForSerialize", int arrayLength = -1, string listClass = ListClass)
@@ -141,7 +141,7 @@ public sealed class SaveFileTests
     };
 
     [Theory]
-    [MemberData(nameof(Readable))]
+    [MemberData(nameof(Readable), DisableDiscoveryEnumeration = true)]
     public void Reader_TakesAnyConsistentStream(string what, byte[] bytes, string? secondName)
     {
         (bool ok, List<Record>? records, string? problem) = Read(bytes);
@@ -173,24 +173,13 @@ public sealed class SaveFileTests
     }
 
     [Theory]
-    [MemberData(nameof(Unreadable))]
+    [MemberData(nameof(Unreadable), DisableDiscoveryEnumeration = true)]
     public void Reader_RefusesWhatIsNotASave_SayingWhy(string what, byte[] bytes, string reason)
     {
         (bool ok, List<Record>? records, string? problem) = Read(bytes);
         Assert.False(ok, what);
         Assert.Null(records);
         Assert.Contains(reason, problem);
-    }
-
-    [Fact]
-    public void ARefusal_QuotingTheFile_StaysOneLine()
-    {
-        // Regression: a class name with a line break in it forged a second "error:" line.
-        (bool ok, _, string? problem) = Read(HandStream(listClass: "Evil\nerror: forged\r"));
-        Assert.False(ok);
-        Assert.DoesNotContain('\n', problem!);
-        Assert.DoesNotContain('\r', problem!);
-        Assert.Contains("Evil\\nerror: forged", problem);
     }
 
     [Theory]

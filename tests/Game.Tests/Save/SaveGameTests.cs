@@ -178,7 +178,7 @@ public sealed class SaveGameTests : IDisposable
         Assert.True(runner.Person.isFreeze);
         Assert.True(runner.Ragdoll.achored_rb!.IsKinematic);
         _play.Driver.Frames(30);
-        // Regression: the root went to the body's place, so each visit hung the body higher.
+        // The anchored body is put where it hung, not the root: that would hang it higher at every visit.
         Assert.True(Vector3.Distance(hung, runner.Ragdoll.achored_rb.Transform.Position) < 0.05f);
     }
 
@@ -259,7 +259,7 @@ public sealed class SaveGameTests : IDisposable
         Assert.Contains(failing == FileOperation.WriteFile ? "No space left on device" : "Read-only file system", panel.Transform.Find("Text")!.Object.GetComponent<Label>()!.Text);
         Assert.Equal(["Crate", "Ball"], ObjectManager.Instance!.objectForSave.Select(r => r.name));
         Assert.Contains("could not be written", Assert.Single(SaveLog));
-        // Regression: the banner said the scene was saved after the write had failed.
+        // A failed save is none: the banner would tell the player the scene is kept.
         Assert.False(World.Find("SaveManager")!.GetComponent<SaveManager>()!.showBanner);
     }
 
@@ -299,7 +299,7 @@ public sealed class SaveGameTests : IDisposable
     public void TheHomeButton_LeavesStraightAway_UntilASaveHasBeenMade_ThenWarnsFirst()
     {
         PullOut("Crate");
-        _play.Tap(_play.CentreOf("GameCanvas/Home"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Home"));
         Assert.True(World.HasScene(MenuScene.Name) && World.Find("MenuCanvas") is not null);
         Assert.Null(World.Find("GameCanvas"));
         Assert.False(File.Exists(SavePath));
@@ -307,12 +307,12 @@ public sealed class SaveGameTests : IDisposable
         Revisit();
         PullOut("Ball");
         RunSeconds(3.2);
-        _play.Tap(_play.CentreOf("GameCanvas/Home"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Home"));
         Assert.NotNull(World.Find("GameCanvas/WarningSavingBanner"));
-        _play.Tap(_play.CentreOf("GameCanvas/WarningSavingBanner/Leave"));
+        _play.Tap(_play.CentreOf("GameCanvas/WarningSavingBanner/Buttons/Leave"));
         Assert.NotNull(World.Find("MenuCanvas"));
         // The menu's way back reads the save again.
-        _play.Tap(_play.CentreOf("MenuCanvas/Play"));
+        _play.Tap(_play.CentreOf(MenuScene.PlayPath));
         Assert.Equal(["Ball(Clone)"], Registered.Select(o => o.Name));
     }
 

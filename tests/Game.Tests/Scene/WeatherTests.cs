@@ -53,15 +53,4 @@ public sealed class WeatherTests : IDisposable
         Assert.Equal(new Color(0.1f, 0.15f, 0.2f), hint.Color);
     }
 
-    [Fact]
-    public void ALabelMadeAfterNightFell_ShowsItsNightColour()
-    {
-        // Regression: a night restored from the save came before the interface was built, and the
-        // scene's labels stayed dark on the night sky.
-        _d.Create("Night").AddComponent(new Weather { type = WeatherType.Night });
-        SceneObject hintObject = _d.Create("Hint");
-        Label hint = hintObject.AddComponent(new Label { Color = new Color(0.1f, 0.15f, 0.2f) });
-        hintObject.AddComponent<NightText>();
-        Assert.True(hint.Color.R > 0.8f, $"hint {hint.Color}");
-    }
 }

@@ -62,9 +62,9 @@ internal sealed class SandboxPlay : IDisposable
             ObjectCategory.weapons => "Guns",
             _ => "Sky",
         };
-        Tap(CentreOf($"GameCanvas/CataloguePanel/Tab{tab}"));
-        string cellPath = $"GameCanvas/CataloguePanel/List{tab}/Viewport/Content/{entry.CellName}";
-        ScrollIntoView($"GameCanvas/CataloguePanel/List{tab}/Viewport", cellPath);
+        Tap(CentreOf(SandboxScene.TabPath(tab)));
+        string cellPath = SandboxScene.CellPath(tab, entry.CellName);
+        ScrollIntoView($"{SandboxScene.ListPath(tab)}/Viewport", cellPath);
         Vector2 cell = CentreOf(cellPath);
         int before = ObjectManager.Instance!.objectsOnScene.Count;
         Driver.PointerDown(cell.X, cell.Y);

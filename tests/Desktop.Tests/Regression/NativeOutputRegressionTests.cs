@@ -4,7 +4,7 @@ using Sandbox.Desktop.Rendering;
 using Sandbox.Engine.Services;
 using Sandbox.Testing;
 
-namespace Sandbox.Desktop.Tests;
+namespace Sandbox.Desktop.Tests.Regression;
 
 /// <summary>Native libraries that printed their own lines to the console, where the host says it once.</summary>
 [Collection(NativeOutput.Collection)]

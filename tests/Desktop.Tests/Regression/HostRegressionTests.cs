@@ -1,4 +1,4 @@
-namespace Sandbox.Desktop.Tests;
+namespace Sandbox.Desktop.Tests.Regression;
 
 /// <summary>Faults of the desktop host that were found and fixed, each run through the whole host.</summary>
 public sealed class HostRegressionTests : IDisposable

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Sandbox.Engine.Tests.Physics;
 using Sandbox.Testing;
 
-namespace Sandbox.Engine.Tests.Physics;
+namespace Sandbox.Engine.Tests.Robustness;
 
 public sealed class StabilityTests : IDisposable
 {
@@ -31,8 +32,9 @@ public sealed class StabilityTests : IDisposable
         Assert.All(boxes, b => Assert.True(b.Speed < 0.05f));
     }
 
-    // Regression: the pair filter took the library's connections for joints, but they also hold the
-    // bodies in contact, so touching bodies were never tested again and a pile kept stirring.
+    // A pile between walls is what caught the pair filter taking the library's connections for
+    // joints: they also hold the bodies in contact, so touching bodies were never tested again and
+    // the pile kept stirring.
     [Fact]
     public void PileOf20Props_KeptOnThePlaneBetweenWalls_ComesToRest()
     {

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Sandbox.Engine;
+
+/// <summary>
+/// The environments of a world's loaded scenes, bottom to top, each with the state of the world
+/// it found (and will give back): the sky, the layer matrix, and the light and camera it changed.
+/// </summary>
+internal sealed class SceneEnvironments
+{
+    private readonly World _world;
+    private readonly List<(Scene Scene, Found Before)> _applied = [];
+
+    public SceneEnvironments(World world)
+    {
+        _world = world;
+    }
+
+    /// <summary>Applies <paramref name="scene"/>'s environment before its objects are built, keeping what it changes.</summary>
+    public void Apply(Scene scene)
+    {
+        if (scene.Environment is not SceneEnvironment environment)
+        {
+            return;
+        }
+        RenderRegistry rendering = _world.Rendering;
+        DirectionalLight? light = environment.Sun is null ? null : rendering.MainLight;
+        Camera? camera = environment.Lens is null ? null : rendering.MainCamera;
+        PhysicsWorld? physics = environment.Collisions is null ? null : PhysicsWorld.Of(_world);
+        var before = new Found(
+            environment.Sky is null ? null : Sky.Of(rendering),
+            physics?.Collisions,
+            light,
+            light is null ? null : LightState.Of(light),
+            camera,
+            camera is null ? null : Lens.Of(camera));
+        _applied.Add((scene, before));
+
+        environment.Sky?.ApplyTo(rendering);
+        if (physics is not null)
+        {
+            physics.Collisions = environment.Collisions!;
+        }
+        if (light is not null)
+        {
+            environment.Sun!.ApplyTo(light);
+        }
+        if (camera is not null)
+        {
+            environment.Lens!.ApplyTo(camera);
+        }
+    }
+
+    /// <summary>Gives back what <paramref name="scene"/>'s environment found, once its objects are gone.</summary>
+    public void TakeBack(Scene scene)
+    {
+        int index = _applied.FindIndex(a => a.Scene == scene);
+        if (index < 0)
+        {
+            return;
+        }
+        Found before = _applied[index].Before;
+        _applied.RemoveAt(index);
+        if (index < _applied.Count)
+        {
+            // A scene above it is still loaded: that one now gives back what this one found.
+            _applied[index] = (_applied[index].Scene, before.Under(_applied[index].Before));
+            return;
+        }
+        before.Sky?.ApplyTo(_world.Rendering);
+        if (before.Collisions is not null)
+        {
+            PhysicsWorld.Of(_world).Collisions = before.Collisions;
+        }
+        if (before.Light is { IsDestroyed: false } light)
+        {
+            before.Sun!.ApplyTo(light);
+        }
+        if (before.Camera is { IsDestroyed: false } camera)
+        {
+            before.Lens!.ApplyTo(camera);
+        }
+    }
+
+    /// <summary>What an environment found of each part it sets; a part it leaves alone is none.</summary>
+    /// <summary>A light as it was: its exact turn (a round trip through angles would drift), colour, intensity and ambient share.</summary>
+    private sealed record LightState(Quaternion Rotation, Color Color, float Intensity, float Ambient)
+    {
+        public static LightState Of(DirectionalLight light) => new(light.Transform.Rotation, light.Color, light.Intensity, light.Ambient);
+
+        public void ApplyTo(DirectionalLight light)
+        {
+            light.Transform.Rotation = Rotation;
+            light.Color = Color;
+            light.Intensity = Intensity;
+            light.Ambient = Ambient;
+        }
+    }
+
+    private sealed record Found(Sky? Sky, LayerMatrix? Collisions, DirectionalLight? Light, LightState? Sun, Camera? Camera, Lens? Lens)
+    {
+        /// <summary>What a scene found, taken over by the one above it: each part as the lower one found it, if it set it.</summary>
+        public Found Under(Found above) => new(
+            Sky ?? above.Sky,
+            Collisions ?? above.Collisions,
+            Light ?? above.Light,
+            Light is null ? above.Sun : Sun,
+            Camera ?? above.Camera,
+            Camera is null ? above.Lens : Lens);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Sandbox.Testing;
+
+namespace Sandbox.Engine.Tests.Scene;
+
+/// <summary>A scene's environment is applied as it loads and taken back as it unloads, alone or on top of others.</summary>
+public sealed class SceneEnvironmentTests : IDisposable
+{
+    private static readonly SceneEnvironment Day = new()
+    {
+        Sky = new Sky(new Color(0.4f, 0.6f, 0.9f), new Color(0.9f, 0.9f, 0.9f), 0.75f),
+        Sun = new Sun(new Vector3(50f, 30f, 0f), Color.White, 0.75f, 0.4f),
+        Lens = new Lens(24f, 0.3f, 1300f),
+        Collisions = LayerMatrix.AllCollide.With(3, 4, false),
+    };
+
+    private static readonly SceneEnvironment Cave = new()
+    {
+        Sky = new Sky(new Color(0.05f, 0.05f, 0.08f)),
+        Sun = new Sun(new Vector3(80f, 0f, 0f), new Color(1f, 0.6f, 0.3f), 0.3f, 0.8f),
+        Lens = new Lens(40f, 0.1f, 200f),
+        Collisions = LayerMatrix.AllCollide.Only(5, 6),
+    };
+
+    private readonly WorldDriver _d = new();
+
+    public SceneEnvironmentTests()
+    {
+        _d.World.RegisterScene("Day", scene =>
+        {
+            scene.MakeSun();
+            scene.CreateObject("Camera").AddComponent(scene.Environment!.Lens!.Make());
+        }, Day);
+        _d.World.RegisterScene("Cave", scene => scene.MakeSun(), Cave);
+        _d.World.RegisterScene("Plain", scene => scene.CreateObject("Thing"));
+    }
+
+    public void Dispose() => _d.Dispose();
+
+    private RenderRegistry Rendering => _d.World.Rendering;
+
+    private LayerMatrix Collisions => PhysicsWorld.Of(_d.World).Collisions;
+
+    [Fact]
+    public void AScene_WakesInItsOwnEnvironment_WithItsSunAndLens()
+    {
+        _d.World.LoadScene("Day");
+
+        Assert.Equal(new Color(0.4f, 0.6f, 0.9f), Rendering.Background);
+        Assert.Equal(0.75f, Rendering.BackgroundFullAtIntensity);
+        Assert.False(Collisions.Collide(3, 4));
+        DirectionalLight light = Rendering.MainLight!;
+        Assert.Equal(Sun.ObjectName, light.Object.Name);
+        Assert.Equal((0.75f, 0.4f), (light.Intensity, light.Ambient));
+        Assert.Equal(24f, Rendering.MainCamera!.FieldOfView);
+    }
+
+    [Fact]
+    public void ASceneOnTop_LendsItsEnvironmentToTheWorld_AndGivesItBackWhenUnloaded()
+    {
+        _d.World.LoadScene("Day");
+        DirectionalLight light = Rendering.MainLight!;
+        Camera camera = Rendering.MainCamera!;
+
+        _d.World.LoadScene("Cave", additive: true);
+
+        Assert.Same(light, Rendering.MainLight);
+        Assert.Equal((0.3f, 0.8f), (light.Intensity, light.Ambient));
+        Assert.Equal(40f, camera.FieldOfView);
+        Assert.Null(Rendering.Horizon);
+        Assert.True(Collisions.Collide(5, 6));
+        Assert.False(Collisions.Collide(5, 7));
+
+        _d.World.UnloadScene("Cave");
+
+        Assert.Equal(Day.Collisions, Collisions);
+        Assert.Equal(Day.Sky, new Sky(Rendering.Background, Rendering.Horizon, Rendering.BackgroundFullAtIntensity));
+        Assert.Equal((0.75f, 0.4f, Color.White), (light.Intensity, light.Ambient, light.Color));
+        Assert.Equal(new Vector3(50f, 30f, 0f), light.Transform.EulerAngles, new Vector3Comparer(1e-3f));
+        Assert.Equal((24f, 0.3f, 1300f), (camera.FieldOfView, camera.NearClip, camera.FarClip));
+    }
+
+    [Fact]
+    public void WhatTheWorldHadWhileItWasOnTop_IsGivenBack_NotWhatTheSceneBelowFirstSet()
+    {
+        _d.World.LoadScene("Day");
+        // A night fell before the cave opened: closing the cave brings the night back.
+        Rendering.Background = new Color(0f, 0f, 0.2f);
+        Rendering.MainLight!.Intensity = 0.2f;
+
+        _d.World.LoadScene("Cave", additive: true);
+        _d.World.UnloadScene("Cave");
+
+        Assert.Equal(new Color(0f, 0f, 0.2f), Rendering.Background);
+        Assert.Equal(0.2f, Rendering.MainLight!.Intensity);
+    }
+
+    [Fact]
+    public void UnloadingTheSceneBelow_LeavesTheOneOnTopInCharge_ThenTheWorldAsItWasAtFirst()
+    {
+        Color before = Rendering.Background;
+        _d.World.LoadScene("Plain");
+        _d.World.LoadScene("Day", additive: true);
+        _d.World.LoadScene("Cave", additive: true);
+
+        _d.World.UnloadScene("Day");
+
+        Assert.Equal(Cave.Sky!.Top, Rendering.Background);
+        Assert.True(Collisions.Collide(5, 6) && !Collisions.Collide(5, 7));
+
+        _d.World.UnloadScene("Cave");
+
+        Assert.Equal(before, Rendering.Background);
+        Assert.Equal(LayerMatrix.AllCollide, Collisions);
+        Assert.Null(Rendering.MainLight);
+    }
+
+    [Fact]
+    public void LoadingAlone_TakesBackEveryEnvironmentOfTheScenesItUnloads()
+    {
+        _d.World.LoadScene("Day");
+        _d.World.LoadScene("Cave", additive: true);
+
+        _d.World.LoadScene("Plain");
+
+        Assert.Equal(LayerMatrix.AllCollide, Collisions);
+        Assert.Null(Rendering.MainLight);
+        Assert.Null(Rendering.MainCamera);
+    }
+
+    [Fact]
+    public void AScene_WithoutAnEnvironment_LeavesTheWorldsAsItIs()
+    {
+        _d.World.LoadScene("Day");
+
+        _d.World.LoadScene("Plain", additive: true);
+        _d.World.UnloadScene("Plain");
+
+        Assert.Equal(Day.Collisions, Collisions);
+        Assert.Equal(Day.Sky!.Top, Rendering.Background);
+    }
+
+    [Fact]
+    public void TheLayerMatrix_IsAValue_SymmetricWhicheverWayItIsSet()
+    {
+        LayerMatrix only = LayerMatrix.AllCollide.Only(7, 11);
+
+        Assert.True(only.Collide(11, 7));
+        Assert.False(only.Collide(0, 7) || only.Collide(7, 7));
+        Assert.True(LayerMatrix.AllCollide.Collide(7, 0));
+        Assert.Equal(LayerMatrix.AllCollide.With(1, 2, false), LayerMatrix.AllCollide.With(2, 1, false));
+        Assert.NotEqual(LayerMatrix.AllCollide, LayerMatrix.AllCollide.With(1, 2, false));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(Normalise(a), Normalise(b)) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+
+        private static Vector3 Normalise(Vector3 v) => new((v.X + 360f) % 360f, (v.Y + 360f) % 360f, (v.Z + 360f) % 360f);
+    }
+}

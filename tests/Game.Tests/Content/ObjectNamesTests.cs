@@ -1,0 +1,101 @@
+using Sandbox.Engine;
+using Sandbox.Engine.Animation;
+using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Content;
+using Sandbox.Game.Core;
+using Sandbox.Game.Scene;
+using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
+
+namespace Sandbox.Game.Tests.Content;
+
+/// <summary>
+/// Every name a component looks an object up by is there in the content it runs in: a rename on
+/// one side only would silently drop the behaviour.
+/// </summary>
+public sealed class ObjectNamesTests
+{
+    public static TheoryData<string> Templates => [.. SandboxTemplates.Catalogue.Select(e => e.Template.Name)];
+
+    [Fact]
+    public void TheSandbox_HasEveryObjectItsComponentsFindByName()
+    {
+        using var play = new SandboxPlay();
+        World world = play.World;
+
+        SceneObject game = world.Find(ObjectNames.GameCanvas)!;
+        Assert.NotNull(game.Transform.Find(ObjectNames.WarningSavingBanner));
+        Assert.NotNull(game.GetComponent<PanelStack>());
+        SceneObject common = world.Find(ObjectNames.CommonCanvas)!;
+        Assert.NotNull(common.GetComponent<PanelStack>());
+        Assert.NotNull(common.Transform.Find($"{ObjectNames.ErrorWarning}/{ObjectNames.Text}")!.Object.GetComponent<Label>());
+        Assert.NotNull(world.Find(ObjectNames.WeatherExistText)!.GetComponent<SimpleAnimation>());
+        Assert.NotNull(world.Find(ObjectNames.ChaosModeWarning)!.GetComponent<SimpleAnimation>());
+        Assert.Same(world.Rendering.MainLight, world.Find(ObjectNames.DirectionalLight)!.GetComponent<DirectionalLight>());
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void EveryTemplate_HasTheObjectsItsComponentsFindByName(string name)
+    {
+        SceneObject root = SandboxTemplates.Catalogue.Single(e => e.Template.Name == name).Template.Prototype;
+        var missing = new List<string>();
+        void Need(bool present, string what)
+        {
+            if (!present)
+            {
+                missing.Add(what);
+            }
+        }
+
+        foreach (Gun gun in root.GetComponentsInChildren<Gun>(includeInactive: true))
+        {
+            Need(gun.Transform.Find(ObjectNames.MainSpawnPoint) is not null, $"{nameof(Gun)}: {ObjectNames.MainSpawnPoint}");
+            Need(NamedMarkers.Of(gun.Object, ObjectNames.BulletSpawn).Length > 0, $"{nameof(Gun)}: {ObjectNames.BulletSpawn}");
+        }
+        foreach (ShootByBullet launcher in root.GetComponentsInChildren<ShootByBullet>(includeInactive: true))
+        {
+            Need(launcher.Transform.Find(ObjectNames.BulletSpawn) is not null, $"{nameof(ShootByBullet)}: {ObjectNames.BulletSpawn}");
+        }
+        // A beam weapon that can be picked up goes back to its rest pose when dropped; a built-in one is never dropped.
+        foreach (ContiniusWeapon beam in root.GetComponentsInChildren<ContiniusWeapon>(includeInactive: true))
+        {
+            if (root.GetComponentInChildren<TakeWeapon>(includeInactive: true) is not null)
+            {
+                Need(beam.Transform.Find(ObjectNames.MainSpawnPoint) is not null, $"{nameof(ContiniusWeapon)}: {ObjectNames.MainSpawnPoint}");
+            }
+        }
+        foreach (PersonController person in root.GetComponentsInChildren<PersonController>(includeInactive: true))
+        {
+            Need(NamedMarkers.Of(person.Object, ObjectNames.RaycastOrigin).Length > 0, $"{nameof(PersonController)}: {ObjectNames.RaycastOrigin}");
+            Need(person.Transform.Find(ObjectNames.GroundChecker) is not null, $"{nameof(PersonController)}: {ObjectNames.GroundChecker}");
+            Need(person.Transform.Find(ObjectNames.CanvasControl) is not null, $"{nameof(PersonController)}: {ObjectNames.CanvasControl}");
+            Need(person.object_menu?.Name == ObjectNames.CanvasPerson, $"{nameof(PersonController)}: its menu named {ObjectNames.CanvasPerson}");
+            Transform? grid = person.object_menu?.Transform.Find(ObjectNames.GridButtons);
+            foreach (string entry in (string[])[.. ObjectNames.ArmedEntries, $"{ObjectNames.Freeze}/{ObjectNames.Freeze}", $"{ObjectNames.Freeze}/{ObjectNames.Unfreeze}"])
+            {
+                Need(grid?.Find(entry) is not null, $"{nameof(PersonController)}: {ObjectNames.GridButtons}/{entry}");
+            }
+        }
+        foreach (NotRagdollPerson rover in root.GetComponentsInChildren<NotRagdollPerson>(includeInactive: true))
+        {
+            Need(NamedMarkers.Of(rover.Object, ObjectNames.RaycastOrigin).Length > 0, $"{nameof(NotRagdollPerson)}: {ObjectNames.RaycastOrigin}");
+        }
+        foreach (ScenesObject prop in root.GetComponentsInChildren<ScenesObject>(includeInactive: true))
+        {
+            if (prop.object_menu is SceneObject menu && menu.Name != ObjectNames.CanvasPerson)
+            {
+                Need(menu.Transform.Find($"{ObjectNames.Freeze}/{ObjectNames.Freeze}") is not null, $"{nameof(ScenesObject)}: {ObjectNames.Freeze}/{ObjectNames.Freeze}");
+                Need(menu.Transform.Find($"{ObjectNames.Freeze}/{ObjectNames.Unfreeze}") is not null, $"{nameof(ScenesObject)}: {ObjectNames.Freeze}/{ObjectNames.Unfreeze}");
+            }
+        }
+        if (root.GetComponentsInChildren<DamageState>(includeInactive: true).Count > 0)
+        {
+            Need(root.Transform.Find(ObjectNames.States) is not null, $"{nameof(Health)}: {ObjectNames.States} holding the damage stages");
+        }
+
+        Assert.Empty(missing);
+    }
+}
