@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Content;
 using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
@@ -54,9 +55,9 @@ public sealed class SavedSceneRegressionTests : IDisposable
     /// <summary>Leaves for the main menu and comes back by its Play button, as the player does.</summary>
     private List<string> MenuThenPlay()
     {
-        World.LoadScene(Sandbox.Game.Content.MenuScene.Name);
+        World.LoadScene(MenuScene.Name);
         _play.Driver.Frames(2);
-        _play.Tap(_play.CentreOf("MenuCanvas/Play"));
+        _play.Tap(_play.CentreOf(MenuScene.PlayPath));
         _play.Driver.Frames(2);
         return [.. ObjectManager.Instance!.objectsOnScene.Select(o => o.Name)];
     }
@@ -79,7 +80,7 @@ public sealed class SavedSceneRegressionTests : IDisposable
         RunSeconds(3.2);
         Assert.Equal(3, SavedRecords().Count);
 
-        _play.Tap(_play.CentreOf("GameCanvas/Clear"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Clear"));
         RunSeconds(3.2);
         Assert.False(File.Exists(SavePath));
         Assert.Empty(MenuThenPlay());
@@ -92,7 +93,7 @@ public sealed class SavedSceneRegressionTests : IDisposable
         PullOut("Crate", 500f);
         PullOut("Barrel", 800f);
         RunSeconds(3.2);
-        _play.Tap(_play.CentreOf("GameCanvas/Undo"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Undo"));
         RunSeconds(3.2);
         Assert.Equal(["Crate"], SavedRecords().Select(r => r.name));
         Assert.Equal(["Crate(Clone)"], MenuThenPlay());
@@ -203,7 +204,7 @@ public sealed class SavedSceneRegressionTests : IDisposable
         RunSeconds(3.2);
         Assert.True(Saves.showBanner);
 
-        _play.Tap(_play.CentreOf("GameCanvas/Undo"));
+        _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Undo"));
         Assert.False(Saves.showBanner);
         RunSeconds(3.2);
         Assert.True(Saves.showBanner);
