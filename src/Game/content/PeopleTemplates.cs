@@ -85,6 +85,7 @@ internal static class PeopleTemplates
         root.AddComponent(new Animator { Controller = CharacterAnimation.Controller, Hips = hips.Transform, Enabled = false });
         root.AddComponent(new CapsuleMover { Radius = 0.3f, Height = 1.8f, Enabled = false });
         root.AddComponent(new Ragdoll { achored_rb = hipsBody, _standUpStateName = CharacterAnimation.StandUpState, _standUpClipName = CharacterAnimation.StandUpState, _timeToResetBones = 0.5f });
+        root.AddComponent<CarriedHang>();
         AudioSource hit = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Thud), Volume = 0.6f });
         SceneObject menu = CharacterMenus.PersonMenu(hips);
         PersonController person = root.AddComponent(new PersonController { object_menu = menu, hitSound = hit, weaponPlace = root.Transform.Find("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace") });
