@@ -231,9 +231,7 @@ public sealed class Enemy : Component, IContactHandler
                 deltaX = 0f;
             }
         }
-        // Not in the middle of a blow: striking from farther than 0.6 (the reach goes past it) would
-        // restart the blow every frame, and it would never land.
-        if (!walking && AttackDone() && MathF.Abs(t.X + deltaX - e.X) > 0.6f)
+        if (!walking && MathF.Abs(t.X + deltaX - e.X) > 0.6f)
         {
             walking = true;
             animator?.SetBool("Walk", true);
@@ -241,11 +239,8 @@ public sealed class Enemy : Component, IContactHandler
         return true;
     }
 
-    /// <summary>
-    /// The last blow is over: back at rest on the attack layer (once the fade into the blow has
-    /// ended too, as during it the state is still "Idle"), or no attack cycle running.
-    /// </summary>
-    private bool AttackDone() => animator is not null ? animator.CurrentStateName(1) == "Idle" && !animator.IsInTransition(1) : attactCoroutine is null;
+    /// <summary>The last blow is over: the attack layer back at rest, or no attack cycle running.</summary>
+    private bool AttackDone() => animator is not null ? animator.CurrentStateName(1) == "Idle" : attactCoroutine is null;
 
     /// <summary>The attack ray (one from the weapon toward the target, or one per origin straight ahead); returns the stop distance.</summary>
     private float CastAttack(Transform aimAt, out bool counted)
