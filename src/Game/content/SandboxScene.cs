@@ -6,6 +6,7 @@ using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Ui;
 
 namespace Sandbox.Game.Content;
 
@@ -65,6 +66,7 @@ public static class SandboxScene
         SaveManager saves = SaveTimer(scene);
         scene.Add(GameCanvas(saves));
         scene.Add(TimeControlBar.Canvas());
+        scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
         scene.Add(CommonCanvas());
     }
 

@@ -12,10 +12,13 @@ public sealed class VideoBlood : Component
     public bool gradient;
     public Material? mat;
 
-    /// <summary>Video mode is on; once on, it stays on.</summary>
+    /// <summary>Video mode is on.</summary>
     public static bool isVideo => GameSession.Current.videoBlood;
 
     public static void SetVideoMode() => GameSession.Current.videoBlood = true;
+
+    /// <summary>Video mode on, or off again (F9, until the settings keep a switch of their own).</summary>
+    public static void SwitchVideoMode() => GameSession.Current.videoBlood = !GameSession.Current.videoBlood;
 
     protected override void OnEnable()
     {

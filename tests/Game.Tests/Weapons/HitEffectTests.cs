@@ -127,4 +127,24 @@ public sealed class HitEffectTests : IDisposable
         ContiniusWeapon cannon = c.Root.GetComponent<ContiniusWeapon>()!;
         Assert.Equal("ShootPoint", cannon._weapone_effect!.Object.Name);
     }
+
+    [Fact]
+    public void F9_SwitchesGreenBloodOnAndOff_ForCharactersMadeAfter()
+    {
+        static Color BloodOf(Character c) => c.Root.Transform.Find("Blood")!.Object.GetComponent<ParticleSystem>()!.StartColor;
+        Color red = BloodOf(_w.People.Standing(-4f));
+
+        _w.People.Play.Driver.KeyDown(Key.F9);
+        _w.Frames(1);
+        _w.People.Play.Driver.KeyUp(Key.F9);
+        _w.Frames(1);
+        Assert.True(VideoBlood.isVideo);
+        Assert.Equal(VideoBlood.Green, BloodOf(_w.People.Standing(0f)));
+
+        _w.People.Play.Driver.KeyDown(Key.F9);
+        _w.Frames(1);
+        Assert.False(VideoBlood.isVideo);
+        Assert.Equal(red, BloodOf(_w.People.Standing(4f)));
+        Assert.NotEqual(VideoBlood.Green, red);
+    }
 }
