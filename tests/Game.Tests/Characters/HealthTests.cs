@@ -87,11 +87,14 @@ public sealed class HealthTests : IDisposable
     public void OverwhelmingHit_DestroysAtOnce_WithoutSoundOrAddition()
     {
         Health h = Build(withAddition: true);
+        // Kept before the destruction: afterwards the object's components are no longer found.
+        List<string> calls = h.Object.GetComponent<RecordingAddition>()!.Calls;
         h.Damage(500f, Vector3.Zero);
         Assert.False(h.destroySound!.IsPlaying);
         _d.Frame();
         Assert.True(h.Object.IsDestroyed);
-        Assert.DoesNotContain("destroy", h.Object.GetComponent<RecordingAddition>()?.Calls ?? []);
+        // The addition heard the damage report of the hit, but no destruction.
+        Assert.Equal(["damage"], calls);
     }
 
     [Fact]

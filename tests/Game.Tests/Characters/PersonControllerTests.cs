@@ -248,6 +248,14 @@ public sealed class PersonControllerTests : IDisposable
         c.Person.Fight();
         Assert.False(c.Person.Enabled);
         Assert.True(c.Person.enemyScript.Enabled);
+
+        // Frozen while it fights: the call to idle leaves it to its enemy behaviour.
+        c.Person.ChangeFreeze();
+        c.Person.Idle();
+        Assert.False(c.Person.Enabled);
+        Assert.True(c.Person.enemyScript.Enabled);
+
+        c.Person.ChangeFreeze();
         c.Person.Idle();
         Assert.True(c.Person.Enabled);
         Assert.False(c.Person.enemyScript.Enabled);

@@ -101,19 +101,27 @@ public sealed class RagdollTests : IDisposable
         Assert.All(people, c => Assert.Equal(RagdollState.Killed, c.State));
     }
 
-    [Fact]
-    public void Aligning_PutsTheRootUnderTheLyingHips_FacingAlongX_OnThePlane_WithoutMovingTheHips()
+    [Theory]
+    // The root turns its forward onto the hips' up axis reversed and flattened, then takes yaw −90
+    // when it reads above 100 and +90 otherwise: a root facing −x over hips whose up points to +x
+    // stays at 270 (−90); one facing +x over hips whose up points to −x stays at 90.
+    [InlineData(270f, 1f)]
+    [InlineData(90f, -1f)]
+    public void Aligning_PutsTheRootUnderTheLyingHips_FacingAlongX_OnThePlane_WithoutMovingTheHips(float yaw, float hipsUpX)
     {
         Character c = _c.Limp(new Vector3(2f, 1.5f, 0f));
         _c.Frames(120);
+        c.Root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        // Lying on its back or front: the hips turned so that their up axis lies along x.
+        c.Hips.Rotation = Engine.Maths.Rotations.FromTo(Vector3.UnitY, new Vector3(hipsUpX, 0f, 0f));
         Vector3 hips = c.Hips.Position;
         Quaternion hipsRotation = c.Hips.Rotation;
 
         c.Ragdoll.AlignRotationToHips();
         c.Ragdoll.AlignPositionToHips();
 
-        float yaw = c.Root.Transform.EulerAngles.Y;
-        Assert.True(MathF.Abs(yaw - 90f) < 0.01f || MathF.Abs(yaw - 270f) < 0.01f, $"yaw {yaw}");
+        Assert.Equal(yaw, c.Root.Transform.EulerAngles.Y, 2);
+        Assert.Equal(-hipsUpX, c.Root.Transform.Forward.X, 3);
         Assert.Equal(0f, c.Root.Transform.Position.Z);
         Assert.InRange(c.Root.Transform.Position.Y, -0.01f, 0.01f);
         Assert.True(Vector3.Distance(hips, c.Hips.Position) < 1e-4f);

@@ -23,17 +23,19 @@ public sealed class EnemyTests : IDisposable
         return EnemyOf(c);
     }
 
-    [Fact]
-    public void TwoTargetsAtTheSameDistance_TheOneFoundFirstIsKept()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoTargetsAtTheSameDistance_TheOneFoundFirstIsKept(bool leftMadeFirst)
     {
+        // The scan finds characters in the order they were made.
         Character middle = _w.People.Standing(0f);
-        Character left = _w.People.Standing(-4f, "Runner");
-        Character right = _w.People.Standing(4f, "Zombie");
+        Character first = _w.People.Standing(leftMadeFirst ? -4f : 4f, "Runner");
+        _w.People.Standing(leftMadeFirst ? 4f : -4f, "Zombie");
 
         Enemy enemy = Fighting(middle);
 
-        Assert.Same(left.Ragdoll.achored_rb!.Transform, enemy.target);
-        Assert.NotSame(right.Ragdoll.achored_rb!.Transform, enemy.target);
+        Assert.Same(first.Ragdoll.achored_rb!.Transform, enemy.target);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Combat;
 
@@ -69,10 +70,11 @@ public sealed class RoverTests : IDisposable
         Enemy enemy = _rover.GetComponent<Enemy>()!;
         Assert.True(enemy.Enabled);
         Assert.False(_driver.Enabled);
-        bool fired = false;
-        _w.People.RunUntil(() => (fired |= enemy.isShooting) && target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
+        _w.People.RunUntil(() => target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
 
-        Assert.True(fired);
+        // Its enemy switched the laser's automatic fire on, and still holds it on the target.
+        Assert.True(enemy.isShooting);
+        Assert.True(_rover.GetComponent<ForContiniusWeapon>()!.autoFire);
         Assert.True(_rover.Transform.Position.X > -9f, $"the rover is at {_rover.Transform.Position}");
     }
 
