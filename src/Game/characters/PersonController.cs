@@ -409,6 +409,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         {
             entry.SetActive(true);
         }
+        ShowFireButton();
     }
 
     public void Disarmed()
@@ -423,6 +424,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         {
             entry.SetActive(false);
         }
+        ShowFireButton();
     }
 
     public void Shoot() => weapon?.Fire();
@@ -434,6 +436,9 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
             weapon?.FireAuto();
         }
     }
+
+    /// <summary>Control mode's fire button is there only while there is something to fire.</summary>
+    private void ShowFireButton() => controlMenu?.Transform.Find(ObjectNames.FireButton)?.Object.SetActive(isArmed);
 
     public void ControlMode()
     {
@@ -449,6 +454,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
             gameCanvas ??= World.Find(ObjectNames.GameCanvas);
             gameCanvas?.SetActive(false);
             controlMenu?.SetActive(true);
+            ShowFireButton();
             if (follow is not null)
             {
                 follow.targetTransform = ragdoll?.achored_rb?.Transform;

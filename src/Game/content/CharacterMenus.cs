@@ -83,7 +83,7 @@ internal static class CharacterMenus
         knob.Round = true;
         knob.RaycastTarget = false;
         pad.Object.AddComponent(new Joystick { HorizontalAxis = "Horizontal", VerticalAxis = null, Radius = 70f, Handle = knob.RectTransform });
-        Image fire = UiBuilder.Image(canvas, "FireButton", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
+        Image fire = UiBuilder.Image(canvas, ObjectNames.FireButton, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
         fire.Round = true;
         fire.RaycastTarget = true;
         UiBuilder.Label(fire.Object, "Text", "Fire", 28f, Color.White);

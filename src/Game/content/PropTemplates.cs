@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
+using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
@@ -218,6 +219,13 @@ internal static class PropTemplates
             }
         }
         Breakable(root, 40f, Palette.CarPaint.Color);
+        // Drive, above its tap menu as the rover's controls are.
+        CarDrive drive = root.AddComponent<CarDrive>();
+        SceneObject menu = root.Transform.Find("Menu")!.Object;
+        UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(MenuButton.X + 20f, 100f), Palette.Panel).RaycastTarget = true;
+        Button driveButton = UiBuilder.Button(menu, "Drive", "Drive", new Vector2(0.5f, 1f), new Vector2(0f, 110f), MenuButton, Palette.Cell);
+        driveButton.OnClick.AddListener(drive.Move);
+        driveButton.OnClick.AddListener(() => menu.SetActive(false));
         return root;
     }
 }

@@ -265,7 +265,27 @@ internal static class WeaponTemplates
         Piece(root, "Hand", Meshes.RoundedBox(new Vector3(0.012f, 0.055f, 0.01f), 0.004f), Palette.Polymer, new Vector3(-0.02f, 0.01f, -0.14f), new Vector3(0f, 0f, 65f));
         Piece(root, "Wire", Meshes.Tube(0.01f, 0.3f, 0f, 6), Fuse, new Vector3(0.05f, 0.34f, -0.05f), new Vector3(0f, 0f, -60f));
         AudioSource tick = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Click), Volume = 0.7f });
-        ArmBomb(root, new Bomb { detonationDelay = 2f, timerSound = tick }, 1f);
+        var bomb = new Bomb { detonationDelay = 2f, timerSound = tick };
+        ArmBomb(root, bomb, 1f);
+        // Lit, the end of the wire sputters and the clock ticks until it goes off.
+        SceneObject sparkAt = Child(root, "FuseSpark", new Vector3(0.18f, 0.42f, -0.05f), new Vector3(-90f, 0f, 0f));
+        ParticleSystem spark = sparkAt.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = true,
+            RateOverTime = 45f,
+            ConeAngle = 50f,
+            StartSpeedMin = 0.4f,
+            StartSpeedMax = 1.4f,
+            StartLifetimeMin = 0.15f,
+            StartLifetimeMax = 0.35f,
+            StartSize = 0.045f,
+            StartColor = new Color(1f, 0.85f, 0.35f),
+            GravityModifier = 0.3f,
+            MaxParticles = 20,
+        });
+        sparkAt.AddComponent(new ParticleRenderer());
+        root.AddComponent(new LitFuse { bomb = bomb, spark = spark, tick = tick });
         return root;
     }
 

@@ -69,4 +69,19 @@ public sealed class PlayAreaRegressionTests : IDisposable
         _play.Driver.PointerUp(at.X + 60f, at.Y + 40f);
         _play.Driver.Frame();
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-30f)]
+    public void TheCatalogue_EndsAboveTheGround_AtEveryZoom(float notches)
+    {
+        // Regression: it reached the bottom of the window, and characters walked behind it.
+        _play.Driver.Queue(InputEvent.Wheel(notches));
+        _play.Driver.Frames(2);
+        Rect catalogue = _play.World.Find("GameCanvas/CataloguePanel")!.GetComponent<RectTransform>()!.ScreenRect;
+        Vector2 ground = _play.ScreenOf(new Vector3(Rig.Position.X, 0f, 0f));
+
+        Assert.True(ground.Y < catalogue.Y, $"the ground at {ground.Y} px is behind the catalogue, which ends at {catalogue.Y} px");
+    }
 }

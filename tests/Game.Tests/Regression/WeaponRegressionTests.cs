@@ -204,4 +204,32 @@ public sealed class WeaponRegressionTests : IDisposable
         // Pointing up and ahead, as the finger does (3 over 4: about 37 degrees up).
         Assert.InRange(MathF.Atan2(forward.Y, forward.X) * 180f / MathF.PI, 30f, 44f);
     }
+
+    [Fact]
+    public void ALitTimeBomb_SputtersAtItsFuseAndTicks_UntilItGoesOff()
+    {
+        // Regression: a lit time bomb showed nothing until it went off.
+        SceneObject bomb = _w.Place("TimeBomb", new Vector3(3f, 0.4f, 0f));
+        bomb.GetComponent<ScenesObject>()!.SetToScene();
+        _w.Frames(30);
+        Engine.Particles.ParticleSystem spark = bomb.Transform.Find("FuseSpark")!.Object.GetComponent<Engine.Particles.ParticleSystem>()!;
+        Assert.False(spark.IsEmitting);
+
+        bomb.GetComponent<Health>()!.Damage(1f, bomb.Transform.Position);
+        _w.Frames(2);
+        Assert.True(spark.IsEmitting);
+        var recorder = new List<double>();
+        Engine.Audio.AudioSource tick = bomb.GetComponent<LitFuse>()!.tick!;
+        _w.People.RunUntil(() =>
+        {
+            if (tick.IsPlaying && (recorder.Count == 0 || _w.World.Time.UnscaledTimeExact - recorder[^1] > 0.3))
+            {
+                recorder.Add(_w.World.Time.UnscaledTimeExact);
+            }
+            return bomb.IsDestroyed;
+        }, 300, "the bomb goes off");
+
+        // Lit at once with a tick, then one every half second of the two: at least four in all.
+        Assert.InRange(recorder.Count, 4, 5);
+    }
 }
