@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Sandbox.Bench.Frames;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Characters;
@@ -31,13 +32,15 @@ internal static class FightFrames
         long stillBytes = 0;
         long fightBytes = 0;
         int survivors = 0;
+        var fightPhases = new PhaseClock(sandbox.World);
+        sandbox.World.Frame.Trace = null;
         for (int round = 0; round <= rounds; round++)
         {
             Build(sandbox);
             (List<double> s, long sb) = Measure(sandbox);
             Build(sandbox);
             FightMode.Instance!.ChangeState();
-            (List<double> f, long fb) = Measure(sandbox);
+            (List<double> f, long fb) = Measure(sandbox, round > 0 ? fightPhases : null);
             // The first round warms the code up.
             if (round > 0)
             {
@@ -56,10 +59,13 @@ internal static class FightFrames
         }
         FightMode.Instance!.ChangeState();
         Measure(sandbox);
-        (List<double> endless, long endlessBytes) = Measure(sandbox);
+        var phases = new PhaseClock(sandbox.World);
+        (List<double> endless, long endlessBytes) = Measure(sandbox, phases);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a fight nobody can lose, after 10 s: frame p50 {HeadlessSandbox.Percentile(endless, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(endless, 0.99):F2} ms, {endlessBytes / (double)endless.Count:F1} B a frame"));
+        Console.WriteLine($"  allocated a frame by phase: {ByPhase(phases, endless.Count)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"30 characters standing among 70 props: frame p50 {HeadlessSandbox.Percentile(still, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(still, 0.99):F2} ms, {stillBytes / (double)still.Count:F1} B a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the same 30 in fight mode: frame p50 {HeadlessSandbox.Percentile(fighting, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(fighting, 0.99):F2} ms, {fightBytes / (double)fighting.Count:F1} B a frame; the fighting adds {HeadlessSandbox.Percentile(fighting, 0.5) - HeadlessSandbox.Percentile(still, 0.5):F2} ms at p50; {survivors / (double)rounds:F1} living after 10 s"));
+        Console.WriteLine($"  allocated a frame by phase: {ByPhase(fightPhases, fighting.Count)}");
         return 0;
     }
 
@@ -94,8 +100,15 @@ internal static class FightFrames
         }
     }
 
-    private static (List<double> Frames, long Bytes) Measure(HeadlessSandbox sandbox)
+    private static string ByPhase(PhaseClock phases, int frames)
     {
+        string byPhase = string.Join(", ", Enum.GetValues<FramePhase>().Where(p => phases.Bytes[(int)p] > 0).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {(double)phases.Bytes[(int)p] / frames:F1} B")));
+        return byPhase.Length > 0 ? byPhase : "none";
+    }
+
+    private static (List<double> Frames, long Bytes) Measure(HeadlessSandbox sandbox, PhaseClock? phases = null)
+    {
+        phases?.Attach(sandbox.World);
         var times = new List<double>(Frames);
         var clock = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -104,7 +117,9 @@ internal static class FightFrames
             clock.Restart();
             sandbox.World.Tick(HeadlessSandbox.FrameTime);
             times.Add(clock.Elapsed.TotalMilliseconds);
+            phases?.EndFrame();
         }
+        sandbox.World.Frame.Trace = null;
         return (times, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 

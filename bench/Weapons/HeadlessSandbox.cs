@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
+using Sandbox.Game.Combat;
 using Sandbox.Game.Content;
 using Sandbox.Game.Scene;
 
@@ -34,9 +35,11 @@ internal sealed class HeadlessSandbox : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>A fresh sandbox scene.</summary>
+    /// <summary>A fresh sandbox scene, entered as a player comes back to it: the menu button (which ends a fight), then Play.</summary>
     public void Open()
     {
+        FightMode.Instance?.BackToMenu();
+        World.LoadScene(MenuScene.Name);
         World.LoadScene(SandboxScene.Name);
         World.Tick(0.0);
     }

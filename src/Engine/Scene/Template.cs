@@ -18,7 +18,14 @@ public sealed class Template
 
     public string Name { get; }
 
-    public SceneObject Prototype => LazyInitializer.EnsureInitialized(ref _prototype, Build);
+    /// <summary>Made once, safely when worlds on other threads ask at the same moment; nothing is made on later reads.</summary>
+    public SceneObject Prototype => Volatile.Read(ref _prototype) ?? MakePrototype();
+
+    private SceneObject MakePrototype()
+    {
+        Interlocked.CompareExchange(ref _prototype, Build(), null);
+        return _prototype!;
+    }
 
     public SceneObject Build()
     {

@@ -63,4 +63,20 @@ public sealed class AllocationRegressionTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.True(child.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void ReadingATemplatesPrototype_AllocatesNothingOnceMade()
+    {
+        // Regression: the thread-safe first making handed a new delegate to every read (78 a frame in a fight).
+        var template = new Template("Probe", () => new SceneObject("Probe"));
+        SceneObject first = template.Prototype;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Same(first, template.Prototype);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
