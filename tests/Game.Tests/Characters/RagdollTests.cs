@@ -141,4 +141,56 @@ public sealed class RagdollTests : IDisposable
         Assert.Same(left, c.Ragdoll.FindHitRigidbody(between));
         Assert.Same(right, c.Ragdoll.FindHitRigidbody(right.Position));
     }
+
+    [Fact]
+    public void AKnockDown_LiesLimpForOneAndAHalfToTwoSeconds_AndRestingRedrawsTheWake()
+    {
+        Character c = _c.Standing();
+        c.Ragdoll.Hit();
+        Assert.Equal(RagdollState.Ragdoll, c.State);
+        Assert.InRange(c.Ragdoll._timeToWakeUp, 1.5f, 2f);
+        Assert.False(c.Ragdoll.achored_rb!.IsKinematic);
+
+        // Come to rest with the flag up: the wake is drawn again, from 0.3 to 0.7.
+        Assert.True(c.Ragdoll.WaitStandUpAfterDragging());
+        Assert.InRange(c.Ragdoll._timeToWakeUp, 0.3f, 0.7f);
+    }
+
+    [Fact]
+    public void Killed_TheRootIsAlignedUnderTheHips_AndAFrozenBodyStaysPinned()
+    {
+        Character c = _c.Standing(2f);
+        c.Person.ChangeFreeze();
+        _c.Frames(30);
+        Vector3 hips = c.Hips.Position;
+
+        c.Kill();
+        _c.Frames(30);
+
+        Assert.Equal(RagdollState.Killed, c.State);
+        Assert.True(c.Ragdoll.achored_rb!.IsKinematic);
+        // The root stands under the hips, on the ground and the plane.
+        Assert.Equal(hips.X, c.Root.Transform.Position.X, 0);
+        Assert.Equal(0f, c.Root.Transform.Position.Z);
+        float yaw = c.Root.Transform.EulerAngles.Y;
+        Assert.True(MathF.Abs(yaw - 90f) < 0.01f || MathF.Abs(yaw - 270f) < 0.01f, $"yaw {yaw}");
+    }
+
+    [Fact]
+    public void TheBlend_EndsInTheStandUpPose_AndHandsTheBonesToTheAnimator()
+    {
+        Character c = _c.Limp(new Vector3(0f, 1f, 0f));
+        _c.Frames(60);
+        c.Ragdoll.WaitStandUpAfterDragging();
+        _c.RunUntilState(c, RagdollState.ResettingBones, 120);
+        _c.RunUntil(() => c.State == RagdollState.StandingUp, 120, "the blend ends");
+
+        // In the frame the blend ends the bones are in the stand-up's first frame.
+        Ragdoll.BoneTransform[] pose = c.Ragdoll._standUpBoneTransforms;
+        for (int i = 1; i < c.Ragdoll._bones.Length; i++)
+        {
+            Assert.True(Quaternion.Dot(pose[i].Rotation, c.Ragdoll._bones[i].LocalRotation) is > 0.999f or < -0.999f, c.Ragdoll._bones[i].Object.Name);
+        }
+        Assert.True(c.Ragdoll.achored_rb!.IsKinematic);
+    }
 }

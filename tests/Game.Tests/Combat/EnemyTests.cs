@@ -117,6 +117,32 @@ public sealed class EnemyTests : IDisposable
         Assert.False(gun.autoShooting);
     }
 
+    [Fact]
+    public void AnArmedFighter_SwitchesAutoFireOff_WhenItsRayStopsCounting()
+    {
+        Character shooter = _w.People.Standing(0f);
+        SceneObject pistol = _w.Place("Pistol", new Vector3(0f, 3f, 0f));
+        Gun gun = pistol.GetComponent<Gun>()!;
+        gun.SetToPerson(shooter.Person);
+        shooter.Person.Armed(gun);
+        Character victim = _w.People.Standing(4f, "Runner");
+        victim.Person.ChangeFreeze();
+        victim.Health.fullHealth = victim.Health.currentHealth = 100f;
+        _w.Frames(30);
+        Enemy enemy = Fighting(shooter);
+        _w.People.RunUntil(() => enemy.isShooting, 120, "the shooter opens fire");
+
+        // A wall of layer 9 between them: its hits never count, so the ray stops counting.
+        SceneObject wall = _w.World.CreateObject("Wall");
+        wall.Layer = Sandbox.Game.Core.Layers.NoEnemyHit;
+        wall.Transform.Position = new Vector3(2f, 1f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 3f, 2f) });
+        _w.Frames(2);
+
+        Assert.False(enemy.isShooting);
+        Assert.False(gun.autoShooting);
+    }
+
     // Impact strength: (150, 700) takes 1 point; (120, 150] and from 700 on, everything left.
     [Theory]
     [InlineData(130f, true)]

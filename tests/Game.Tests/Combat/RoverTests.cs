@@ -100,4 +100,21 @@ public sealed class RoverTests : IDisposable
         _w.Frames(2);
         Assert.False(FightMode.isPlayed);
     }
+
+    [Fact]
+    public void Driving_ItStopsAtSomethingInItsWay()
+    {
+        SceneObject wall = _w.World.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(_rover.Transform.Position.X + 5f, 1f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 2f, 2f) });
+        _w.Frames(1);
+
+        _driver.Move();
+        _w.People.RunUntil(() => !_driver.go, 300, "the rover stops");
+
+        // Its nose 0.8 ahead of its middle, the probe 0.6 beyond: it stops short of the wall's face.
+        float face = wall.Transform.Position.X - 0.2f;
+        Assert.InRange(face - _rover.Transform.Position.X, 0.8f, 1.6f);
+        Assert.All(_driver.wheels, w => Assert.False(w.rotate));
+    }
 }

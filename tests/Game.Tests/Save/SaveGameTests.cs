@@ -336,4 +336,33 @@ public sealed class SaveGameTests : IDisposable
         manager.Enabled = true;
         Assert.Equal(["Crate(Clone)"], Registered.Select(o => o.Name));
     }
+
+    [Fact]
+    public void TheTimer_WaitsThreeSecondsOfRealTime_EvenWithTimeStopped()
+    {
+        PullOut("Crate");
+        World.Time.UserTimeScale = 0f;
+        RunSeconds(2.9);
+        Assert.Equal(0, Writes);
+        RunSeconds(0.2);
+        Assert.Equal(1, Writes);
+        World.Time.UserTimeScale = 1f;
+    }
+
+    [Fact]
+    public void TheFile_IsReadOncePerVisit_NotAgainWhenTheManagerIsEnabledAgain()
+    {
+        PullOut("Crate");
+        RunSeconds(3.2);
+        Revisit();
+        Assert.Single(Registered);
+
+        ObjectManager manager = ObjectManager.Instance!;
+        manager.Enabled = false;
+        manager.Enabled = true;
+        _play.Driver.Frames(2);
+
+        Assert.Single(Registered);
+        Assert.Single(World.FindObjectsOfType<SavingInfo>());
+    }
 }
