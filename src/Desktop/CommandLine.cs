@@ -23,6 +23,7 @@ public sealed record CommandLine
           --screenshot PATH    save a PNG of the last frame (window mode only; the folder must exist)
           --dump-state PATH    write a JSON snapshot of every scene object at exit (the folder must exist)
           --size WxH           window size, and the screen size of headless runs (default 1280x720)
+          --remote-config URL  read the remote configuration from an http(s) URL or a file path (default: SANDBOX_REMOTE_CONFIG, else remote-config.json beside the program)
           --report-startup     print the time from process start to the first presented frame (window mode only)
           --help               show this text
         """;
@@ -44,6 +45,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
 
     public string? DumpState { get; init; }
+
+    public string? RemoteConfig { get; init; }
 
     public bool ReportStartup { get; init; }
 
@@ -81,7 +84,7 @@ public sealed record CommandLine
                 case "--report-startup":
                     result = result with { ReportStartup = true };
                     continue;
-                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size":
+                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size" or "--remote-config":
                     break;
                 default:
                     error = $"unknown option '{flag}'";
@@ -168,6 +171,7 @@ public sealed record CommandLine
             "--scene" => current with { Scene = value },
             "--replay" => current with { Replay = value },
             "--screenshot" => current with { Screenshot = value },
+            "--remote-config" => current with { RemoteConfig = value },
             _ => current with { DumpState = value },
         };
         return true;

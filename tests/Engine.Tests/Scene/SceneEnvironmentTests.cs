@@ -161,7 +161,7 @@ public sealed class SceneEnvironmentTests : IDisposable
     }
 
     [Fact]
-    public void UnloadingALowerScene_HandsEachPartItFoundToTheOneAbove_AndKeepsTheOnesOnlyTheUpperSet()
+    public void UnloadingALowerScene_GivesBackAtOnceWhatNoSceneAboveSets_AndLeavesTheRestToThem()
     {
         // The lower one sets only the sun; the upper one only the lens and the sky.
         _d.World.RegisterScene("Sunny", scene => scene.MakeSun(), new SceneEnvironment { Sun = new Sun(new Vector3(50f, 30f, 0f), Color.White, 0.9f, 0.5f) });
@@ -174,13 +174,46 @@ public sealed class SceneEnvironmentTests : IDisposable
         _d.World.LoadScene("Sunny", additive: true);
         _d.World.LoadScene("Lensed", additive: true);
         Assert.Equal(0.9f, light.Intensity);
+        // Nothing above sets the sun: it is given back at once; the lens and sky wait for their scene.
         _d.World.UnloadScene("Sunny");
-        Assert.Equal(0.9f, light.Intensity);
+        Assert.Equal(0.75f, light.Intensity);
+        Assert.Equal(50f, camera.FieldOfView);
         _d.World.UnloadScene("Lensed");
 
         Assert.Equal((0.75f, 0.4f), (light.Intensity, light.Ambient));
         Assert.Equal((24f, 0.3f, 1300f), (camera.FieldOfView, camera.NearClip, camera.FarClip));
         Assert.Equal(daySky, Rendering.Background);
+    }
+
+    // Regression: a lower scene's parts all went to the scene just above, whether it set them or not.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APartIsHandedToTheNearestSceneAboveThatSetsIt(bool skyBetween)
+    {
+        Color red = new(1f, 0f, 0f), green = new(0f, 1f, 0f), blue = new(0f, 0f, 1f);
+        Color before = Rendering.Background;
+        _d.World.RegisterScene("Red", _ => { }, new SceneEnvironment { Sky = new Sky(red) });
+        _d.World.RegisterScene("Middle", _ => { }, skyBetween ? new SceneEnvironment { Sky = new Sky(green) } : new SceneEnvironment { Lens = new Lens(30f, 0.3f, 100f) });
+        _d.World.RegisterScene("Top", _ => { }, skyBetween ? new SceneEnvironment { Lens = new Lens(30f, 0.3f, 100f) } : new SceneEnvironment { Sky = new Sky(blue) });
+        _d.World.LoadScene("Red");
+        _d.World.LoadScene("Middle", additive: true);
+        _d.World.LoadScene("Top", additive: true);
+
+        if (skyBetween)
+        {
+            // The green sky's scene goes while one above leaves the sky alone: red again.
+            _d.World.UnloadScene("Middle");
+            Assert.Equal(red, Rendering.Background);
+        }
+        else
+        {
+            // The red sky's scene goes first; the blue one, last to go, gives back what red found.
+            _d.World.UnloadScene("Red");
+            Assert.Equal(blue, Rendering.Background);
+            _d.World.UnloadScene("Top");
+            Assert.Equal(before, Rendering.Background);
+        }
     }
 
     [Fact]
