@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
+using Sandbox.Game.Save;
 using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 
@@ -57,6 +58,9 @@ internal static class CharacterMenus
         On("Fire", person.Shoot);
         On("FireAuto", person.Autoshoot);
         On("Disarmed", person.Disarmed);
+        // Kept by the next save (a delete restarts the timer as it leaves the registry).
+        On("Rotate", SaveManager.StartTimer);
+        On("Freeze", SaveManager.StartTimer);
         // A menu action is done with the menu.
         foreach (string path in (string[])["Walk", "Rotate", "Delete", "Control"])
         {
@@ -79,7 +83,7 @@ internal static class CharacterMenus
         knob.Round = true;
         knob.RaycastTarget = false;
         pad.Object.AddComponent(new Joystick { HorizontalAxis = "Horizontal", VerticalAxis = null, Radius = 70f, Handle = knob.RectTransform });
-        Image fire = UiBuilder.Image(canvas, "FireButton", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
+        Image fire = UiBuilder.Image(canvas, ObjectNames.FireButton, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
         fire.Round = true;
         fire.RaycastTarget = true;
         UiBuilder.Label(fire.Object, "Text", "object.fire", 28f, Color.White);

@@ -60,12 +60,12 @@ internal static class FighterTemplates
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
-        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 8f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(turret, 0.35f) });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 0.8f, force = 8f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(turret, 0.35f) });
         beam.AddComponent(new BeamLook { weapon = weapon });
         // The enemy turns the parent of this one, the turret, toward its target.
         root.AddComponent(new ForContiniusWeapon { transformPlaced = barrel.Transform, shootDistance = 9f });
 
-        Breakable(root, 30f, Hull.Color);
+        Breakable(root, 20f, Hull.Color);
         NotRagdollPerson driver = root.AddComponent(new NotRagdollPerson { moveSpeed = RoverSpeed });
         root.AddComponent(new Enemy { isSanbox = true, isArmed = true, moveSpeed = RoverSpeed }).Enabled = false;
         Controls(root, driver);

@@ -152,5 +152,8 @@ internal static class PropBuilder
         menu.Transform.Find(ObjectNames.Freeze)!.Object.GetComponent<Button>()!.OnClick.AddListener(target.ChangeFreeze);
         menu.Transform.Find("Rotate")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Rotate);
         menu.Transform.Find("Delete")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Delete);
+        // The delete leaves the registry, which restarts the save timer itself.
+        menu.Transform.Find("Freeze")!.Object.GetComponent<Button>()!.OnClick.AddListener(SaveManager.StartTimer);
+        menu.Transform.Find("Rotate")!.Object.GetComponent<Button>()!.OnClick.AddListener(SaveManager.StartTimer);
     }
 }

@@ -66,6 +66,7 @@ public static class SandboxScene
         SaveManager saves = SaveTimer(scene);
         SceneObject game = GameCanvas(saves);
         scene.Add(TimeControlBar.Canvas());
+        scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
         scene.Add(CommonCanvas());
         Sounds.Build(scene, musicButton: null);
         scene.CreateObject("Optimization").AddComponent<Optimization>();
@@ -103,8 +104,12 @@ public static class SandboxScene
         FightMode mode = ChaosMode(canvas, bar, saves);
         Button mapButton = TopBar.Button(bar, "WorldMap", "hud.map", 120f, Palette.Accent);
         TopBar.Button(bar, "Home", "hud.menu", 120f, Palette.Cell).OnClick.AddListener(saves.BackToMenu);
-        TopBar.Button(bar, "Undo", "hud.undo", 120f, Palette.Cell).OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
-        TopBar.Button(bar, "Clear", "hud.clear", 120f, Palette.Danger).OnClick.AddListener(ObjectManager.ClearAllObjects);
+        Button undo = TopBar.Button(bar, "Undo", "hud.undo", 120f, Palette.Cell);
+        undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
+        undo.OnClick.AddListener(SaveManager.StartTimer);
+        Button clear = TopBar.Button(bar, "Clear", "hud.clear", 120f, Palette.Danger);
+        clear.OnClick.AddListener(ObjectManager.ClearAllObjects);
+        clear.OnClick.AddListener(SaveManager.StartTimer);
 
         Image full = UiBuilder.Image(canvas, "FullPlaceWarning", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 70f), Palette.Danger);
         Texts.Localize(UiBuilder.Label(full.Object, "Text", "", 22f, Color.White), "hud.full", ObjectManager.maxCountOfObject);
@@ -185,18 +190,21 @@ public static class SandboxScene
 
     private static void Catalogue(SceneObject canvas)
     {
-        Image panel = UiBuilder.Image(canvas, "CataloguePanel", new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(252f, 704f), Palette.Panel);
+        // It ends above the ground line (which stays at the same height at every zoom), so the
+        // ground beside and under it stays in view: characters no longer walk behind it.
+        Image panel = UiBuilder.Image(canvas, "CataloguePanel", new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(252f, 500f), Palette.Panel);
         panel.RaycastTarget = true;
-        SceneObject tabRow = UiBuilder.Element(panel.Object, "Tabs", new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(240f, 44f));
-        tabRow.AddComponent(new HorizontalLayoutGroup { Spacing = 3.4f, ChildAlignment = TextAnchor.UpperLeft });
+        // Two rows of tabs, wide enough for labels that read (one row of five left them at 11 pixels).
+        SceneObject tabRow = UiBuilder.Element(panel.Object, "Tabs", new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(240f, 80f));
+        tabRow.AddComponent(new GridLayoutGroup { CellSize = new Vector2(77f, 38f), Spacing = new Vector2(4.5f, 4f), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 3, ChildAlignment = TextAnchor.UpperLeft });
         var lists = new List<SceneObject>();
         var tabs = new List<Button>();
         for (int i = 0; i < TabCategories.Length; i++)
         {
-            Button tab = UiBuilder.Button(tabRow, $"Tab{TabTitles[i]}", "tab." + TabTitles[i], new Vector2(45f, 44f), Palette.Cell);
-            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 13f;
+            Button tab = UiBuilder.Button(tabRow, $"Tab{TabTitles[i]}", "tab." + TabTitles[i], new Vector2(77f, 38f), Palette.Cell);
+            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 19f;
             tabs.Add(tab);
-            ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -56f), new Vector2(240f, 642f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
+            ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -92f), new Vector2(240f, 402f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
             Cells(list, TabCategories[i]);
             lists.Add(list.Object);
         }

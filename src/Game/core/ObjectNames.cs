@@ -73,6 +73,9 @@ public static class ObjectNames
     /// <summary>A character's control-mode interface.</summary>
     public const string CanvasControl = "CanvasControl";
 
+    /// <summary>Under <see cref="CanvasControl"/>: the fire button, shown while the character is armed.</summary>
+    public const string FireButton = "FireButton";
+
     /// <summary>A prop's damage stages, one child each.</summary>
     public const string States = "States";
 

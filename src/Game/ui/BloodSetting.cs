@@ -6,7 +6,7 @@ namespace Sandbox.Game.Ui;
 
 /// <summary>
 /// The green blood switch ("GreenBlood": 1 on, 0 off), remembered across runs: on, it turns the
-/// video mode on at once (<see cref="VideoBlood.SetVideoMode"/>); off, blood effects made from then on are red again.
+/// video mode on at once (<see cref="VideoBlood.SetVideoMode"/>); off, blood effects made from then on are red again. F9 does the same.
 /// </summary>
 public sealed class BloodSetting : Component
 {
@@ -27,18 +27,16 @@ public sealed class BloodSetting : Component
     /// <summary>Bound to the switch.</summary>
     public void ChangeSettings()
     {
-        bool on = !VideoBlood.isVideo;
-        World.Settings.SetInt(GreenBloodKey, on ? 1 : 0);
-        World.Settings.Save();
-        if (on)
-        {
-            VideoBlood.SetVideoMode();
-        }
-        else
-        {
-            VideoBlood.ClearVideoMode();
-        }
+        Switch(World);
         Show();
+    }
+
+    /// <summary>Green blood on, or off again, and remembered: the switch, and F9 anywhere in the sandbox.</summary>
+    public static void Switch(World world)
+    {
+        VideoBlood.SwitchVideoMode();
+        world.Settings.SetInt(GreenBloodKey, VideoBlood.isVideo ? 1 : 0);
+        world.Settings.Save();
     }
 
     private void Show() => bloodButton?.Color = VideoBlood.isVideo ? AudioControll.On : AudioControll.Off;

@@ -12,13 +12,13 @@ public sealed class VideoBlood : Component
     public bool gradient;
     public Material? mat;
 
-    /// <summary>Video mode is on; it stays on until the player's setting turns it off.</summary>
+    /// <summary>Video mode is on.</summary>
     public static bool isVideo => GameSession.Current.videoBlood;
 
     public static void SetVideoMode() => GameSession.Current.videoBlood = true;
 
-    /// <summary>The settings switch turned off: effects enabled from now on are red.</summary>
-    public static void ClearVideoMode() => GameSession.Current.videoBlood = false;
+    /// <summary>Video mode on, or off again (the settings' green blood switch, and F9).</summary>
+    public static void SwitchVideoMode() => GameSession.Current.videoBlood = !GameSession.Current.videoBlood;
 
     protected override void OnEnable()
     {
