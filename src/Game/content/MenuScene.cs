@@ -66,7 +66,10 @@ public static class MenuScene
         Sounds.Build(scene, soundLabel);
         scene.CreateObject("Optimization").AddComponent<Ui.Optimization>();
         scene.Add(canvas);
-        // The start scene brings up the outside services, once a run.
+        // The start scene brings up the outside services and the ad manager, once a run.
         GameServices.Ensure(scene);
+        AdsOverlay.Ensure(scene);
+        // Menus hold the periodic interstitial wait.
+        scene.CreateObject("AdsTimerScope").AddComponent(new Advertising.AdsTimerScope { counts = false });
     }
 }

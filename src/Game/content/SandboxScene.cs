@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Animation;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Save;
@@ -43,6 +44,9 @@ public static class SandboxScene
     /// <summary>The tab button of a catalogue category ("People", "Props", ...).</summary>
     public static string TabPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/Tabs/Tab{tab}";
 
+    /// <summary>The title of <paramref name="category"/>'s tab ("People" for characters).</summary>
+    public static string TabTitleOf(ObjectCategory category) => TabTitles[Array.IndexOf(TabCategories, category)];
+
     /// <summary>A catalogue list's scroll view.</summary>
     public static string ListPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/List{tab}";
 
@@ -70,6 +74,8 @@ public static class SandboxScene
         scene.Add(CommonCanvas());
         Sounds.Build(scene, musicButton: null);
         scene.CreateObject("Optimization").AddComponent<Optimization>();
+        // The periodic interstitial wait counts while the sandbox is open.
+        scene.CreateObject("AdsTimerScope").AddComponent(new AdsTimerScope { counts = true });
         scene.Add(game);
     }
 

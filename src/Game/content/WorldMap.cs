@@ -22,6 +22,9 @@ public static class WorldMap
 
     private static readonly Vector2 CardSize = new(320f, 340f);
 
+    /// <summary>The red canyon's colour on its card (and on its ad).</summary>
+    public static readonly Color CanyonColor = new(0.78f, 0.38f, 0.22f);
+
     private static readonly string[] Glimpses = ["thumbnail/Zombie", "thumbnail/Rover", "thumbnail/BigBomb", "thumbnail/Launcher"];
 
     public static SceneObject Build(SceneObject canvas)
@@ -43,7 +46,7 @@ public static class WorldMap
 
         WorldMenu menu = panel.AddComponent<WorldMenu>();
         Card(first, "Meadow", "map.meadow", "map.meadowNote", new Color(0.36f, 0.63f, 0.31f), interactable: true).OnClick.AddListener(menu.CloseMenu);
-        Card(first, "Canyon", "map.canyon", "map.canyonNote", new Color(0.78f, 0.38f, 0.22f), interactable: true).OnClick.AddListener(() =>
+        Card(first, "Canyon", "map.canyon", "map.canyonNote", CanyonColor, interactable: true).OnClick.AddListener(() =>
         {
             menu.CloseMenu();
             open.OpenAdditive(CanyonScene.Name);

@@ -56,6 +56,21 @@ public sealed class ObjectNamesTests
         Assert.NotNull(menu.Transform.Find(VersionLabel.ClosePath)!.Object.GetComponent<Button>());
     }
 
+    [Fact]
+    public void TheMenu_MakesTheAdManager_WithTheOverlayItFindsByName()
+    {
+        using var d = new Sandbox.Testing.WorldDriver();
+        SceneCatalog.RegisterAll(d.World);
+        d.World.LoadScene(MenuScene.Name);
+
+        SceneObject overlay = d.World.Find(ObjectNames.CommonCanvasOverlay)!;
+        Advertising.Ads ads = overlay.GetComponent<Advertising.Ads>()!;
+        Assert.Same(ads, Advertising.Ads.script);
+        Assert.Same(overlay.Transform.Find(ObjectNames.AdsBanner)!.Object, ads.bannerForInterstitial);
+        Assert.Same(overlay.Transform.Find($"{ObjectNames.AdsBanner}/{ObjectNames.AdsTimer}")!.Object.GetComponent<Label>(), ads.timer);
+        Assert.Same(overlay.Transform.Find(ObjectNames.AdsBlock)!.Object, ads.uiBlock);
+    }
+
     [Theory]
     [MemberData(nameof(Templates))]
     public void EveryTemplate_HasTheObjectsItsComponentsFindByName(string name)

@@ -52,9 +52,9 @@ internal sealed class AdScreen : Component
         PanelStack stack = canvas.AddComponent<PanelStack>();
         SceneObject panel = UiBuilder.Panel(canvas, "Ad", Backdrop);
 
-        Image mark = UiBuilder.Image(panel, "Mark", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(72f, 40f), MarkColor);
+        Image mark = UiBuilder.Image(panel, "Mark", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(150f, 40f), MarkColor);
         mark.RaycastTarget = false;
-        AdLabels.Add(mark.Object, "Text", AdTexts.Mark, 24f, Color.Black);
+        AdLabels.Add(mark.Object, "Text", AdTexts.Mark, 22f, Color.Black);
 
         Image picture = UiBuilder.Image(panel, "Creative", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(560f, 340f), ad.Color);
         picture.Picture = ad.Picture;

@@ -4,8 +4,8 @@ using Sandbox.Engine.Ui;
 namespace Sandbox.Engine.Services;
 
 /// <summary>
-/// The ad network's consent question at the first start: a card along the foot of the screen,
-/// kept across scene loads, that leaves the rest of the screen to the player. "Privacy policy"
+/// The ad network's consent question at the first start: a card at the foot of the screen,
+/// kept across scene loads, in the lower right corner: it leaves the rest of the screen to the player. "Privacy policy"
 /// opens the policy's address (http and https only); "Agree" or "No, thanks" answers, once.
 /// </summary>
 internal static class ConsentBanner
@@ -25,12 +25,13 @@ internal static class ConsentBanner
     public static void Open(World world, string privacyPolicyUrl, Action<bool> answered)
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectName, SortingOrder);
-        Image card = UiBuilder.Image(canvas, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1040f, 150f), Card);
-        AdLabels.Add(UiBuilder.Element(card.Object, "Title", new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(560f, 36f)), "Text", AdTexts.ConsentTitle, 26f, Accent, TextAnchor.MiddleLeft);
-        LocalizedText text = AdLabels.Add(UiBuilder.Element(card.Object, "Message", new Vector2(0f, 0f), new Vector2(24f, 14f), new Vector2(520f, 84f)), "Text", AdTexts.ConsentText, 20f, Color.White, TextAnchor.MiddleLeft);
+        // In the corner, clear of the middle of the screen where menus put their buttons.
+        Image card = UiBuilder.Image(canvas, "Card", new Vector2(1f, 0f), new Vector2(-12f, 12f), new Vector2(660f, 104f), Card);
+        AdLabels.Add(UiBuilder.Element(card.Object, "Title", new Vector2(0f, 1f), new Vector2(14f, -6f), new Vector2(400f, 28f)), "Text", AdTexts.ConsentTitle, 20f, Accent, TextAnchor.MiddleLeft);
+        LocalizedText text = AdLabels.Add(UiBuilder.Element(card.Object, "Message", new Vector2(0f, 0f), new Vector2(14f, 8f), new Vector2(400f, 62f)), "Text", AdTexts.ConsentText, 15f, Color.White, TextAnchor.UpperLeft);
         text.Object.GetComponent<Label>()!.WordWrap = true;
-        SceneObject buttons = UiBuilder.Element(card.Object, "Buttons", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(3 * 140f + 2 * 12f, 56f));
-        buttons.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleRight });
+        SceneObject buttons = UiBuilder.Element(card.Object, "Buttons", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(220f, 3 * 28f + 2 * 4f));
+        buttons.AddComponent(new VerticalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleCenter });
 
         bool done = false;
         void Answer(bool agreed)
@@ -52,9 +53,9 @@ internal static class ConsentBanner
 
     private static Button Button(SceneObject row, string name, string key, Color color)
     {
-        Button button = UiBuilder.Button(row, name, key, new Vector2(140f, 56f), color);
+        Button button = UiBuilder.Button(row, name, key, new Vector2(220f, 28f), color);
         Label label = button.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!;
-        label.FontSize = 20f;
+        label.FontSize = 16f;
         AdLabels.Localized(label, key);
         return button;
     }

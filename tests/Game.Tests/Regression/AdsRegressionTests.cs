@@ -1,0 +1,83 @@
+using Sandbox.Engine.Audio;
+using Sandbox.Game.Advertising;
+using Sandbox.Game.Tests.Advertising;
+using Sandbox.Game.Ui;
+
+namespace Sandbox.Game.Tests.Regression;
+
+/// <summary>Faults of the ad manager that were mended: a request without an ad leaving its handlers behind, the volume after an ad, two waits counting one counter.</summary>
+public sealed class AdsRegressionTests
+{
+    /// <summary>The handlers of a request that found no ad once stayed and were paid after another requester's ad.</summary>
+    [Fact]
+    public void ARequestThatFindsNoAd_LeavesNothingBehind_ForTheNextAd()
+    {
+        using var rig = new AdsRig();
+        int firstPaid = 0, firstFailed = 0, secondPaid = 0;
+        Ads.callbackReward.AddListener(() => firstPaid++);
+        Ads.callbackRewardFail.AddListener(() => firstFailed++);
+
+        Ads.ShowRewardAd();
+        Assert.Equal(1, firstFailed);
+        Assert.Equal(0, Ads.callbackReward.Count);
+        Assert.Equal(0, Ads.callbackRewardFail.Count);
+
+        rig.Ready(rig.Rewarded);
+        Ads.callbackReward.AddListener(() => secondPaid++);
+        Ads.ShowRewardAd();
+        rig.Driver.Frame();
+        rig.Rewarded.End(watched: true);
+        rig.Driver.Frame();
+
+        Assert.Equal((0, 1, 1), (firstPaid, firstFailed, secondPaid));
+    }
+
+    /// <summary>Closing an ad once set the volume to 1, unmuting a player who had muted the game.</summary>
+    [Theory]
+    [InlineData(1, false, 0f)]
+    [InlineData(1, true, 0f)]
+    [InlineData(0, false, 1f)]
+    [InlineData(0, true, 1f)]
+    public void ClosingAnAd_GivesBackTheVolumeThePlayersSoundSwitchGives(int music, bool rewarded, float volume)
+    {
+        using var rig = new AdsRig(f =>
+        {
+            f.Services.Settings.SetInt(AudioControll.MusicKey, music);
+            f.Remote.Served["interstitial_open_maps"] = true;
+        });
+        AudioSystem.Of(rig.World).ListenerVolume = 1f - music;
+        rig.Ready(rig.Interstitial);
+        rig.Ready(rig.Rewarded);
+
+        if (rewarded)
+        {
+            Ads.ShowRewardAd();
+        }
+        else
+        {
+            Ads.ShowInterstitialWithoutTimer("");
+        }
+        rig.Driver.Frame();
+        Assert.True(rig.GamePaused);
+        Assert.Equal(0f, rig.Volume);
+        (rewarded ? rig.Rewarded : rig.Interstitial).End(watched: false);
+        rig.Driver.Frame();
+
+        Assert.Equal(volume, rig.Volume);
+    }
+
+    /// <summary>Continuing a wait that was running started a second one on the same counter, which then skipped past the interval.</summary>
+    [Fact]
+    public void ContinuingARunningWait_KeepsOneWaitCounting()
+    {
+        using var rig = new AdsRig(f => f.Remote.Served["interstitial_pause"] = 40);
+        rig.Counting();
+        rig.Driver.RunRealSeconds(10.5);
+
+        rig.Manager.ContinueTimer();
+        rig.Driver.RunRealSeconds(10.0);
+
+        Assert.InRange(rig.Manager.secTimer, 20, 21);
+        Assert.InRange(rig.UntilCountdown(30.0), 19.0, 20.1);
+    }
+}
