@@ -64,8 +64,8 @@ public sealed class ObjectNamesTests
         d.World.LoadScene(MenuScene.Name);
 
         SceneObject overlay = d.World.Find(ObjectNames.CommonCanvasOverlay)!;
-        Advertising.Ads ads = overlay.GetComponent<Advertising.Ads>()!;
-        Assert.Same(ads, Advertising.Ads.script);
+        Sandbox.Game.Advertising.Ads ads = overlay.GetComponent<Sandbox.Game.Advertising.Ads>()!;
+        Assert.Same(ads, Sandbox.Game.Advertising.Ads.script);
         Assert.Same(overlay.Transform.Find(ObjectNames.AdsBanner)!.Object, ads.bannerForInterstitial);
         Assert.Same(overlay.Transform.Find($"{ObjectNames.AdsBanner}/{ObjectNames.AdsTimer}")!.Object.GetComponent<Label>(), ads.timer);
         Assert.Same(overlay.Transform.Find(ObjectNames.AdsBlock)!.Object, ads.uiBlock);
