@@ -43,4 +43,7 @@ public sealed class GameSession
 
     /// <summary>The total play time at the latest minute mark, seconds (<c>AnalyticsTimerService.lastSend</c>).</summary>
     public float analyticsLastSend;
+
+    /// <summary>The next upgrade, on any upgrade panel, is free (<c>AbilityUpgrade.free</c>).</summary>
+    public bool upgradeFree;
 }
