@@ -74,4 +74,7 @@ public sealed class GameSession
     public string interstitialNetwork = "";
 
     public string rewardedNetwork = "";
+
+    /// <summary>The next upgrade, on any upgrade panel, is free (<c>AbilityUpgrade.free</c>).</summary>
+    public bool upgradeFree;
 }
