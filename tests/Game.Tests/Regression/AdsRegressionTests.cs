@@ -80,4 +80,45 @@ public sealed class AdsRegressionTests
         Assert.InRange(rig.Manager.secTimer, 20, 21);
         Assert.InRange(rig.UntilCountdown(30.0), 19.0, 20.1);
     }
+
+    /// <summary>A counter made after the remote values were active added its refresh to a list never told again, and kept needing 15.</summary>
+    [Fact]
+    public void AnAdRemovalCounterMadeAfterTheRemoteValues_ReadsTheNeededCountAtOnce()
+    {
+        using var rig = new AdsRig(f => f.Remote.Served[RewardRemoveInter.RemoteKey] = 4);
+        Assert.True(Sandbox.Game.Services.FirebaseRemote.init);
+
+        RewardRemoveInter remove = rig.Driver.Create("RemoveAds").AddComponent<RewardRemoveInter>();
+        rig.Driver.Frame();
+
+        Assert.Equal(4, remove.countOfReward);
+    }
+
+    /// <summary>A needed count lowered below the count reached was never met by equality, and the removal never came.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANeededCountLoweredBelowTheCountReached_StillGrantsTheRemoval(bool watchAnother)
+    {
+        using var rig = new AdsRig(f =>
+        {
+            f.Remote.HoldFetch = true;
+            f.Remote.Served[RewardRemoveInter.RemoteKey] = 5;
+            f.Services.Settings.SetInt(RewardRemoveInter.CountKey, 8);
+        });
+        Engine.SceneObject o = rig.Driver.Create("RemoveAds");
+        o.AddComponent(new RewardGrant { key = "RemoveInterstitials" }).grant.AddListener(Ads.RemoveInterstitial);
+        RewardRemoveInter remove = o.AddComponent<RewardRemoveInter>();
+        rig.Driver.Frame();
+        Assert.False(Ads.noAds);
+        rig.Fakes.Remote.CompleteFetch();
+        rig.Driver.Frames(3);
+        if (watchAnother)
+        {
+            remove.ShowAds();
+        }
+
+        Assert.True(Ads.noAds);
+        Assert.Equal(watchAnother ? 9 : 8, remove.currentCountReward);
+    }
 }
