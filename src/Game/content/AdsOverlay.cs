@@ -33,7 +33,7 @@ public static class AdsOverlay
         block.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f) });
         block.SetActive(false);
 
-        Image banner = UiBuilder.Image(canvas, ObjectNames.AdsBanner, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 220f), Palette.Panel);
+        Image banner = UiBuilder.Image(canvas, ObjectNames.AdsBanner, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 220f), new Color(0.1f, 0.12f, 0.16f, 0.97f));
         banner.RaycastTarget = false;
         Label caption = UiBuilder.Label(UiBuilder.Element(banner.Object, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(400f, 44f)), "Text", "ads.banner", 30f, Palette.Accent);
         caption.RaycastTarget = false;

@@ -14,6 +14,11 @@ namespace Sandbox.Game.Content;
 /// </summary>
 public static class HouseAdCatalogue
 {
+    public const string ItemNote = "ads.itemNote";
+
+    /// <summary>Behind a catalogue object's picture: a light sky, as the catalogue's cells show them.</summary>
+    private static readonly Color Backdrop = new(0.72f, 0.84f, 0.96f);
+
     private static readonly ObjectCategory[] Advertised = [ObjectCategory.characters, ObjectCategory.cars, ObjectCategory.weapons];
 
     public static void Register(World world)
@@ -23,7 +28,9 @@ public static class HouseAdCatalogue
         {
             return;
         }
-        ads.Add(new HouseAd("map.canyon", GameTexts.EnglishOf("map.canyon"), null, WorldMap.CanyonColor, () => OpenWorldMap(world)));
+        // The rover out in the red rock.
+        ads.Add(new HouseAd("map.canyon", GameTexts.EnglishOf("map.canyon"), "thumbnail/Rover", WorldMap.CanyonColor, () => OpenWorldMap(world),
+            "map.canyonNote", GameTexts.EnglishOf("map.canyonNote")));
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
         {
             if (Array.IndexOf(Advertised, entry.Category) < 0)
@@ -32,7 +39,8 @@ public static class HouseAdCatalogue
             }
             string key = "item." + entry.CellName;
             ObjectCategory category = entry.Category;
-            ads.Add(new HouseAd(key, GameTexts.EnglishOf(key), "thumbnail/" + entry.Template.Name, entry.Icon, () => OpenCatalogue(world, category)));
+            ads.Add(new HouseAd(key, GameTexts.EnglishOf(key), "thumbnail/" + entry.Template.Name, Backdrop, () => OpenCatalogue(world, category),
+                ItemNote, GameTexts.EnglishOf(ItemNote)));
         }
     }
 

@@ -56,14 +56,25 @@ internal sealed class AdScreen : Component
         mark.RaycastTarget = false;
         AdLabels.Add(mark.Object, "Text", AdTexts.Mark, 22f, Color.Black);
 
-        Image picture = UiBuilder.Image(panel, "Creative", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(560f, 340f), ad.Color);
-        picture.Picture = ad.Picture;
-        Button creative = picture.Object.AddComponent(new Button { TargetGraphic = picture });
-        SceneObject title = UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(900f, 64f));
-        Label titleLabel = title.AddComponent(new Label { Text = ad.Title, FontSize = 44f, Color = Color.White, RaycastTarget = false });
+        Image back = UiBuilder.Image(panel, "Creative", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(560f, 330f), ad.Color);
+        Button creative = back.Object.AddComponent(new Button { TargetGraphic = back });
+        if (ad.Picture is string picture)
+        {
+            Image view = UiBuilder.Image(back.Object, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 320f), Color.White);
+            view.Picture = picture;
+            view.RaycastTarget = false;
+        }
+        Label title = UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -138f), new Vector2(900f, 60f))
+            .AddComponent(new Label { Text = ad.Title, FontSize = 44f, Color = Color.White, RaycastTarget = false });
         if (ad.TitleKey.Length > 0)
         {
-            AdLabels.Localized(titleLabel, ad.TitleKey, ad.Title);
+            AdLabels.Localized(title, ad.TitleKey, ad.Title);
+        }
+        Label note = UiBuilder.Element(panel, "Note", new Vector2(0.5f, 0.5f), new Vector2(0f, -188f), new Vector2(900f, 36f))
+            .AddComponent(new Label { Text = ad.Note, FontSize = 24f, Color = MarkColor, RaycastTarget = false });
+        if (ad.NoteKey.Length > 0)
+        {
+            AdLabels.Localized(note, ad.NoteKey, ad.Note);
         }
 
         SceneObject status = UiBuilder.Element(panel, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(900f, 40f));
