@@ -286,13 +286,14 @@ public sealed class LocalAdNetworkTests : IDisposable
     public void AClickOnTheAd_IsReported_AndOpensWhatItAdvertises()
     {
         int opened = 0;
-        _d.World.Services.Get<HouseAds>().Add(new HouseAd("item.Rover", "Rover", "thumbnail/Rover", Color.White, () => opened++));
+        _d.World.Services.Get<HouseAds>().Add(new HouseAd("item.Rover", "Rover", "thumbnail/Rover", Color.White, () => opened++, "ads.itemNote", "Try it!"));
         StartLoaded();
         _ads.Interstitial.Show("a");
         _d.Frame();
 
         Assert.Equal("Rover", _d.World.Find(AdScreen.PanelPath + "/Title")!.GetComponent<Label>()!.Text);
-        Assert.Equal("thumbnail/Rover", _d.World.Find(AdScreen.CreativePath)!.GetComponent<Image>()!.Picture);
+        Assert.Equal("thumbnail/Rover", _d.World.Find(AdScreen.CreativePath + "/Picture")!.GetComponent<Image>()!.Picture);
+        Assert.Equal("Try it!", _d.World.Find(AdScreen.PanelPath + "/Note")!.GetComponent<Label>()!.Text);
         Press(AdScreen.CreativePath);
         _d.Frame();
 
