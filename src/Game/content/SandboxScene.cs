@@ -109,6 +109,7 @@ public static class SandboxScene
         Catalogue(canvas);
         PanelStack stack = Warnings.StackOf(canvas);
         CoinCounter.Build(canvas).OnClick.AddListener(() => Warnings.StackOf(common).Open(shop));
+        CoinOffer.Build(canvas);
         SceneObject missions = MissionsPanel.Build(canvas);
         SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 5 * 120f + 5 * TopBar.Spacing);
         FightMode mode = ChaosMode(canvas, bar, saves);

@@ -35,6 +35,11 @@ public static class ObjectNames
     /// <summary>The container of the rising coins of income, used in turn.</summary>
     public const string IncomeEffect = "IncomeEffect";
 
+    /// <summary>Under <see cref="GameCanvas"/>: the area within the screen's safe bounds, with the coin balance and the coin offer.</summary>
+    public const string CanvasBounds = "CanvasBounds";
+
+    public const string CanvasBoundsPath = GameCanvas + "/" + CanvasBounds;
+
     /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
     public const string CloseWorldMenu = "CloseWorldMenu";
 
