@@ -41,12 +41,14 @@ internal sealed class AdScreen : Component
 
     public HouseAd Ad { get; private set; } = null!;
 
+    public AdShowing Showing { get; private set; } = null!;
+
     /// <summary>Real seconds the ad has run.</summary>
     public double Elapsed { get; private set; }
 
     public bool CanClose => Elapsed >= _closeDelay;
 
-    public static AdScreen Open(World world, LocalAdNetwork network, LocalAdUnit unit, HouseAd ad, double length, double closeDelay)
+    public static AdScreen Open(World world, LocalAdNetwork network, LocalAdUnit unit, HouseAd ad, AdShowing showing, double length, double closeDelay)
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectName, SortingOrder);
         PanelStack stack = canvas.AddComponent<PanelStack>();
@@ -91,6 +93,7 @@ internal sealed class AdScreen : Component
         screen._network = network;
         screen.Unit = unit;
         screen.Ad = ad;
+        screen.Showing = showing;
         screen._panel = panel;
         screen._stack = stack;
         screen._close = close;

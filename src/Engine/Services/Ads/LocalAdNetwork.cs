@@ -29,6 +29,10 @@ public sealed class LocalAdNetwork : IAdNetwork
     private readonly EngineServices _services;
     private readonly LocalAdUnit _interstitial;
     private readonly LocalAdUnit _rewarded;
+    /// <summary>The most ads <see cref="Shown"/> keeps.</summary>
+    public const int ShownKept = 100;
+
+    private readonly List<AdShowing> _shown = [];
     private AdNetworkSetup? _setup;
     private double _lastInterstitial = double.NegativeInfinity;
 
@@ -60,6 +64,9 @@ public sealed class LocalAdNetwork : IAdNetwork
     internal AdScreen? Screen { get; private set; }
 
     public bool AdOnScreen => Screen is not null;
+
+    /// <summary>The latest ads put on screen (up to <see cref="ShownKept"/>), oldest first.</summary>
+    public IReadOnlyList<AdShowing> Shown => _shown;
 
     public void Start(AdNetworkSetup setup)
     {
@@ -122,7 +129,13 @@ public sealed class LocalAdNetwork : IAdNetwork
             _lastInterstitial = Now;
         }
         HouseAd ad = _services.Get<HouseAds>().Next() ?? Plain;
-        Screen = AdScreen.Open(_services.World!, this, unit, ad,
+        if (_shown.Count == ShownKept)
+        {
+            _shown.RemoveAt(0);
+        }
+        var showing = new AdShowing(unit.Rewarded, placement, ad.Title, _services.World!.Time.UnscaledTimeExact);
+        _shown.Add(showing);
+        Screen = AdScreen.Open(_services.World!, this, unit, ad, showing,
             unit.Rewarded ? Settings.RewardedLength : Settings.InterstitialLength,
             unit.Rewarded ? 0.0 : Settings.InterstitialCloseDelay);
         unit.RaiseShown(new AdImpression(placement, unit.Rewarded ? Settings.RewardedRevenue : Settings.InterstitialRevenue, Settings.Accuracy));
@@ -153,6 +166,8 @@ public sealed class LocalAdNetwork : IAdNetwork
         {
             Screen = null;
         }
+        screen.Showing.End = _services.World?.Time.UnscaledTimeExact;
+        screen.Showing.Completed = completed;
         screen.Unit.Ended();
         screen.Unit.RaiseEnded(completed);
         screen.Unit.Request(Now, Settings.LoadDelay);
