@@ -12,7 +12,7 @@ namespace Sandbox.Game.Content;
 /// its button ("RewardAdButton", the offer's size in "RewardCount") comes up by itself when a video is
 /// ready and pays the coin manager's offer once watched; "FreeButton" pays it once without a video.
 /// </summary>
-internal static class CoinOffer
+public static class CoinOffer
 {
     public const string Name = "RewardAd";
     public const string Path = ObjectNames.CanvasBoundsPath + "/" + Name;

@@ -11,7 +11,7 @@ namespace Sandbox.Game.Content;
 /// once earned. The counter and its lasting grant sit on a scene object of their own ("RemoveAds"),
 /// awake from the scene's start, so the grant is applied again in every run even with the shop closed.
 /// </summary>
-internal static class RemoveAdsOffer
+public static class RemoveAdsOffer
 {
     public const string RowPath = ShopPanel.Name + "/Products/ThirdPart/RemoveAds";
     public const string WatchPath = RowPath + "/Watch";
