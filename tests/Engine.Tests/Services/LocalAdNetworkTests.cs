@@ -303,6 +303,25 @@ public sealed class LocalAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void TheAdsShown_AreKept_WithWhenTheyCameAndWentAndHowTheyEnded()
+    {
+        StartLoaded();
+        _ads.Rewarded.Show("coins");
+        _d.RunRealSeconds(6.2);
+        _ads.Interstitial.Show("TimePeriod");
+        _d.Frame();
+
+        Assert.Equal(2, _ads.Shown.Count);
+        AdShowing watched = _ads.Shown[0];
+        Assert.True(watched.Rewarded);
+        Assert.Equal("coins", watched.Placement);
+        Assert.True(watched.Completed);
+        Assert.Equal(6.0, watched.End!.Value - watched.Start, 1);
+        Assert.Null(_ads.Shown[1].End);
+        Assert.False(_ads.Shown[1].Rewarded);
+    }
+
+    [Fact]
     public void HouseAds_TakeTurns()
     {
         HouseAds ads = _d.World.Services.Get<HouseAds>();

@@ -37,6 +37,10 @@ public sealed class ObjectNamesTests
         // The world map's close button, which the map finds when it has none set.
         Assert.Null(game.GetComponentInChildren<Sandbox.Game.Progression.WorldMenu>(includeInactive: true)!.closeMenuButton);
         Assert.NotNull(game.Transform.Find(ObjectNames.CloseWorldMenu)!.Object.GetComponent<Button>());
+        // The coin manager's label of the coin offer, on the button the offer shows.
+        Sandbox.Game.Advertising.AdsRewardButton offer = game.Transform.Find($"{ObjectNames.CanvasBounds}/{CoinOffer.Name}")!.Object.GetComponent<Sandbox.Game.Advertising.AdsRewardButton>()!;
+        Assert.Same(offer.rewardButton, game.Transform.Find($"{ObjectNames.CanvasBounds}/{CoinOffer.Name}/RewardAdButton")!.Object);
+        Assert.NotNull(game.Transform.Find(Sandbox.Game.Progression.CoinsManager.OfferPath)!.Object.GetComponent<Label>());
     }
 
     [Fact]
