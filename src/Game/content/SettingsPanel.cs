@@ -62,7 +62,7 @@ public static class SettingsPanel
         buttons.AddComponent(new HorizontalLayoutGroup { Spacing = 20f, ChildAlignment = TextAnchor.MiddleCenter });
         SceneObject keypad = CodeKeypad.Build(canvas);
         UiBuilder.Button(buttons, "Code", "settings.code", new Vector2(240f, 60f), Palette.Accent).OnClick.AddListener(() => stack.Open(keypad));
-        UiBuilder.Button(buttons, "Close", "common.close", new Vector2(200f, 60f), Palette.Cell).OnClick.AddListener(() => stack.Close());
+        UiBuilder.Button(buttons, "Close", "common.close", new Vector2(200f, 60f), Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         return panel;
     }
 
