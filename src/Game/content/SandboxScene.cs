@@ -40,6 +40,9 @@ public static class SandboxScene
             .Only(Layers.KeepLayer, Layers.Characters),
     };
 
+    /// <summary>The tab of a category's list ("People" for characters).</summary>
+    public static string TabOf(ObjectCategory category) => TabTitles[Array.IndexOf(TabCategories, category)];
+
     /// <summary>The tab button of a catalogue category ("People", "Props", ...).</summary>
     public static string TabPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/Tabs/Tab{tab}";
 
