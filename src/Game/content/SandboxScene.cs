@@ -67,7 +67,7 @@ public static class SandboxScene
         scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         SaveManager saves = SaveTimer(scene);
-        (SceneObject common, SceneObject shop) = CommonCanvas(scene);
+        (SceneObject common, SceneObject shop) = CommonCanvas();
         SceneObject game = GameCanvas(saves, common, shop);
         scene.Add(TimeControlBar.Canvas());
         scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
@@ -75,6 +75,7 @@ public static class SandboxScene
         Sounds.Build(scene, musicButton: null);
         scene.CreateObject("Optimization").AddComponent<Optimization>();
         scene.Add(game);
+        ShopPanel.Managers(scene);
     }
 
     /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
@@ -88,11 +89,11 @@ public static class SandboxScene
     }
 
     /// <summary>The interface over everything: the shop, and the error panel where a save that failed says why.</summary>
-    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas(Engine.Scene scene)
+    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas()
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
-        SceneObject shop = ShopPanel.Build(scene, canvas);
+        SceneObject shop = ShopPanel.Build(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
         Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         Texts.Localize(canvas);

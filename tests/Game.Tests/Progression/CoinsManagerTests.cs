@@ -144,6 +144,18 @@ public sealed class CoinsManagerTests : IDisposable
         Assert.False(items.GetChild(0).Object.ActiveSelf);
     }
 
+    [Fact]
+    public void TheShop_ShowsTheKeyBalance_AsItChanges()
+    {
+        Label keys = LabelAt($"{ObjectNames.CommonCanvas}/{KeysManager.CountPath}");
+        Assert.Equal("0", keys.Text);
+
+        KeysManager.AddKeys(3);
+        KeysManager.SpendKeys(1);
+
+        Assert.Equal("2", keys.Text);
+    }
+
     [Theory]
     [InlineData("de-DE", 2.5f, "2,5")]
     [InlineData("en-US", 1045f, "1045")]

@@ -123,7 +123,7 @@ public sealed class UnlockContentTests : IDisposable
     public void TheNuke_CountsItsMission_AtThePurchase_AndAgainAtEveryStartOfItsLock()
     {
         UnlockContent nuke = Lock(UnlockContent.NukeBomb);
-        CoinsManager.AddCoins(300f);
+        CoinsManager.AddCoins(150f);
         nuke.Unlock();
         Assert.Equal(1, _tasks.Count(t => t == "UnlockNukeBomb"));
         World.Settings.Save();
