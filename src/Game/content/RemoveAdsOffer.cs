@@ -8,8 +8,9 @@ namespace Sandbox.Game.Content;
 /// <summary>
 /// The shop's ad removal ("Shop/Products/ThirdPart/RemoveAds"): watched videos counted toward the
 /// removal of interstitials, its progress ("3/25" and a bar), a Watch button, and "Ads removed"
-/// once earned. The counter and its lasting grant sit on a scene object of their own ("RemoveAds"),
-/// awake from the scene's start, so the grant is applied again in every run even with the shop closed.
+/// once earned. The counter and its lasting grant sit on an object of their own beside the shop
+/// ("CommonCanvas/RemoveAds"), awake from the scene's start, so the grant is applied again in every
+/// run even with the shop closed.
 /// </summary>
 public static class RemoveAdsOffer
 {
@@ -21,7 +22,7 @@ public static class RemoveAdsOffer
 
     private static readonly Color Bar = new(1f, 0.78f, 0.2f);
 
-    public static void Build(Engine.Scene scene, SceneObject products, SceneObject warning, Color rowColor)
+    public static void Build(SceneObject common, SceneObject products, SceneObject warning, Color rowColor)
     {
         SceneObject part = UiBuilder.Element(products, "ThirdPart", new Vector2(0.5f, 0f), new Vector2(0f, -130f), new Vector2(680f, 120f));
         SceneObject row = UiBuilder.Fill(part, "RemoveAds");
@@ -42,7 +43,7 @@ public static class RemoveAdsOffer
         UiBuilder.Label(done, "Text", "ads.removed", 20f, Color.White);
         done.SetActive(false);
 
-        SceneObject reward = scene.CreateObject("RemoveAds");
+        var reward = new SceneObject("RemoveAds", common);
         RewardGrant grant = reward.AddComponent(new RewardGrant { key = GrantKey });
         grant.grant.AddListener(Ads.RemoveInterstitial);
         grant.grant.AddListener(() => watch.Object.SetActive(false));

@@ -41,6 +41,9 @@ public static class SandboxScene
             .Only(Layers.KeepLayer, Layers.Characters),
     };
 
+    /// <summary>The tab of a category's list ("People" for characters).</summary>
+    public static string TabOf(ObjectCategory category) => TabTitles[Array.IndexOf(TabCategories, category)];
+
     /// <summary>The tab button of a catalogue category ("People", "Props", ...).</summary>
     public static string TabPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/Tabs/Tab{tab}";
 
@@ -68,7 +71,7 @@ public static class SandboxScene
         scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         SaveManager saves = SaveTimer(scene);
-        (SceneObject common, SceneObject shop) = CommonCanvas(scene);
+        (SceneObject common, SceneObject shop) = CommonCanvas();
         SceneObject game = GameCanvas(saves, common, shop);
         scene.Add(TimeControlBar.Canvas());
         scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
@@ -78,6 +81,7 @@ public static class SandboxScene
         // The periodic interstitial wait counts while the sandbox is open.
         scene.CreateObject("AdsTimerScope").AddComponent(new AdsTimerScope { counts = true });
         scene.Add(game);
+        ShopPanel.Managers(scene);
     }
 
     /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
@@ -91,11 +95,11 @@ public static class SandboxScene
     }
 
     /// <summary>The interface over everything: the shop, and the error panel where a save that failed says why.</summary>
-    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas(Engine.Scene scene)
+    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas()
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
-        SceneObject shop = ShopPanel.Build(scene, canvas);
+        SceneObject shop = ShopPanel.Build(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
         Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         Texts.Localize(canvas);
@@ -262,7 +266,7 @@ public static class SandboxScene
             name.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
             if (entry.Price > 0f)
             {
-                CardLock.Build(cell, entry.Price);
+                CardLock.Build(cell, "item." + entry.CellName, entry.Price);
             }
             count++;
         }

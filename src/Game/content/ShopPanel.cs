@@ -28,8 +28,8 @@ public static class ShopPanel
     private static readonly Color Gold = Color.FromBytes(255, 196, 40);
     private static readonly Color RowColor = new(0.18f, 0.21f, 0.27f, 1f);
 
-    /// <summary>The closed shop on <paramref name="common"/>'s stack, with the scene's coin and key managers.</summary>
-    public static SceneObject Build(Engine.Scene scene, SceneObject common)
+    /// <summary>The closed shop on <paramref name="common"/>'s stack.</summary>
+    public static SceneObject Build(SceneObject common)
     {
         PanelStack stack = Warnings.StackOf(common);
         SceneObject panel = UiBuilder.Panel(common, Name, new Color(0f, 0f, 0f, 0.45f));
@@ -73,14 +73,18 @@ public static class ShopPanel
         Keys key = coinOffer.AddComponent(new Keys { adsScript = coinAd });
         OfferButton(coinOffer, "UseKey", "shop.useKey", new Vector2(-20f, -30f), Palette.Cell).OnClick.AddListener(key.SpendKeys);
 
-        RemoveAdsOffer.Build(scene, products, warning, RowColor);
+        RemoveAdsOffer.Build(common, products, warning, RowColor);
 
         UiBuilder.Button(panel, "Close", "common.close", new Vector2(0.5f, 0.5f), new Vector2(0f, -286f), new Vector2(200f, 52f), Palette.Cell)
             .OnClick.AddListener(() => stack.Close(panel));
+        return panel;
+    }
 
+    /// <summary>The scene's coin and key managers; made once the shop's canvas is in the scene, since they look its labels up as they are made.</summary>
+    public static void Managers(Engine.Scene scene)
+    {
         scene.CreateObject("CoinsManager").AddComponent<CoinsManager>();
         scene.CreateObject("KeysManager").AddComponent<KeysManager>();
-        return panel;
     }
 
     /// <summary>A gold coin: a disc with a darker rim.</summary>
