@@ -138,6 +138,40 @@ public sealed class AdsRewardButtonTests : IDisposable
     }
 
     [Fact]
+    public void TheFreeUseWhileTheButtonIsUp_HidesIt_AndTheCycleStartsAgainFromItsPause()
+    {
+        _rig.Ready(_rig.Rewarded);
+        AdsRewardButton offer = Offer();
+        UntilUp(30.0);
+        _rig.Driver.RunRealSeconds(3.0);
+
+        offer.FreeShow();
+
+        Assert.False(_button.ActiveSelf);
+        Assert.InRange(UntilUp(30.0), 19.9, 20.1);
+        Assert.Contains(FreeKey, File.ReadAllText(_rig.World.Settings.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnOfferRetiredWhileItsAdIsUp_DoesNotComeBackAfterIt()
+    {
+        _rig.Ready(_rig.Rewarded);
+        AdsRewardButton offer = Offer();
+        UntilUp(30.0);
+        offer.ShowAds();
+        _rig.Driver.Frame();
+
+        offer.NoAdsAction();
+        _rig.Rewarded.End(watched: true);
+        _rig.Driver.Frame();
+        _rig.Ready(_rig.Rewarded);
+        _rig.Driver.RunRealSeconds(40.0);
+
+        Assert.Equal(1, _paid);
+        Assert.False(_button.ActiveSelf);
+    }
+
+    [Fact]
     public void TheFreeUse_PaysWithoutAnAd_OncePerInstallation()
     {
         AdsRewardButton offer = Offer();

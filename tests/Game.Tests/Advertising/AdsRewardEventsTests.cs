@@ -30,8 +30,12 @@ public sealed class AdsRewardEventsTests : IDisposable
         _ads.ShowAds();
 
         _rig.Driver.RunRealSeconds(0.2);
-
         Assert.False(_warning.ActiveSelf);
+        // A press while it showed started nothing of its own: the next warning has its full 3 s.
+        _ads.ShowAds();
+        _rig.Driver.RunRealSeconds(2.8);
+        Assert.True(_warning.ActiveSelf);
+
         Assert.Equal(0, _paid);
         Assert.Empty(_rig.Rewarded.Placements);
         Assert.Equal(0, Ads.callbackReward.Count);

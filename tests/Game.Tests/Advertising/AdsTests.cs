@@ -59,6 +59,8 @@ public sealed class AdsTests
         Assert.InRange(waited, 39.9, 40.1);
         Assert.True(Ads.canShowAds);
         Assert.True(rig.GamePaused);
+        Assert.Contains(Ads.InterstitialLoadedLine, rig.Lines());
+        Assert.Contains(Ads.RewardedLoadedLine, rig.Lines());
         Assert.Equal(0f, rig.Volume);
         Assert.False(rig.Block.ActiveSelf);
         var digits = new List<string> { rig.Digits };
@@ -85,7 +87,7 @@ public sealed class AdsTests
         using var rig = new AdsRig(f => f.Remote.Served["interstitial_pause"] = 30);
         rig.Counting();
         rig.UntilCountdown(40.0);
-        rig.Driver.RunRealSeconds(2.3);
+        rig.Driver.RunRealSeconds(7.0);
 
         rig.Interstitial.End(watched: false);
         rig.Driver.Frame();
@@ -98,23 +100,72 @@ public sealed class AdsTests
         Assert.InRange(rig.UntilCountdown(40.0), 29.9, 30.1);
     }
 
-    [Fact]
-    public void TheCountdownEndingWithNoInterstitialReady_GivesTheGameBack_AndWaitsAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCountdownEndingWithNoInterstitialReady_GivesTheGameBack_AndWaitsAgain_OutsideEvents(bool inEvent)
     {
         using var rig = new AdsRig(f => f.Remote.Served["interstitial_pause"] = 20);
         rig.Counting();
         rig.UntilCountdown(30.0);
-        // The ad goes elsewhere before the countdown ends.
-        rig.Interstitial.Show("elsewhere");
-        rig.Interstitial.End(watched: false);
+        // The loaded ad is gone before the countdown ends.
+        rig.Interstitial.Fills = false;
+        rig.Interstitial.Load();
+        if (inEvent)
+        {
+            Ads.ChangeEventMode("EventCity");
+        }
 
         rig.Driver.RunRealSeconds(2.3);
 
         Assert.False(rig.Banner.ActiveSelf);
         Assert.False(rig.GamePaused);
         Assert.Equal(1f, rig.Volume);
+        Assert.Empty(rig.Interstitial.Placements);
+        rig.Driver.RunRealSeconds(5.0);
+        Assert.InRange(rig.Manager.secTimer, inEvent ? 0 : 4, inEvent ? 0 : 5);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARewardedAdAskedForOrNoAdsSetDuringTheCountdown_KeepsTheInterstitialAway(bool rewarded)
+    {
+        using var rig = new AdsRig(f => f.Remote.Served["interstitial_pause"] = 20);
+        rig.Counting();
+        rig.UntilCountdown(30.0);
+
+        if (rewarded)
+        {
+            Ads.ShowRewardAd();
+        }
+        else
+        {
+            Ads.RemoveInterstitial();
+        }
+        rig.Driver.RunRealSeconds(2.3);
+
+        Assert.Empty(rig.Interstitial.Placements);
+        Assert.Equal(rewarded, rig.GamePaused);
+    }
+
+    [Fact]
+    public void AnInterstitialBoundInTheScene_ComesOnlyOnceTheWaitHasReachedItsInterval()
+    {
+        using var rig = new AdsRig(f => f.Remote.Served["interstitial_pause"] = 20);
+        rig.Counting();
+        Ads.ShowInterstitial("Bound");
+        Assert.False(rig.Banner.ActiveSelf);
+        rig.UntilCountdown(30.0);
+        rig.Driver.RunRealSeconds(2.3);
+        rig.Interstitial.End(watched: false);
+        rig.Driver.Frame();
         rig.Ready(rig.Interstitial);
-        Assert.InRange(rig.UntilCountdown(30.0), 17.0, 20.1);
+
+        Ads.ShowInterstitial("Bound");
+
+        Assert.False(Ads.canShowAds);
+        Assert.False(rig.Banner.ActiveSelf);
     }
 
     [Fact]
@@ -170,7 +221,7 @@ public sealed class AdsTests
         using var rig = new AdsRig(f => f.Remote.Served["interstitial_open_maps"] = true);
         rig.Counting();
 
-        rig.Driver.RunRealSeconds(100.0);
+        rig.Driver.RunRealSeconds(50.0);
 
         Assert.False(rig.Manager.isTimerInterPause);
         Assert.Equal(0, rig.Manager.secTimer);
@@ -187,6 +238,9 @@ public sealed class AdsTests
 
         Assert.True(Ads.IsRewardReady());
         Ads.ShowRewardAd();
+        // Held from the request: not one frame of play before the ad.
+        Assert.True(rig.GamePaused);
+        Assert.Equal(["rewarded"], rig.Rewarded.Placements);
         rig.Driver.Frame();
         Assert.True(rig.Manager.rewardDisplayed);
         Assert.True(rig.GamePaused);
@@ -312,7 +366,13 @@ public sealed class AdsTests
         rig.Interstitial.Click();
         rig.Driver.Frame();
 
-        Assert.Equal(["Rewarded failed to load: no fill", "Interstitial failed to load: timeout", "Rewarded ad clicked", "Interstitial clicked"],
+        rig.Rewarded.Fills = true;
+        rig.Interstitial.Fills = true;
+        rig.Rewarded.Load();
+        rig.Interstitial.Load();
+        rig.Driver.Frame();
+
+        Assert.Equal(["Rewarded failed to load: no fill", "Interstitial failed to load: timeout", "Rewarded ad clicked", "Interstitial clicked", "Rewarded loaded", "Interstitial loaded"],
             rig.Lines().Where(l => l.StartsWith("Rewarded", StringComparison.Ordinal) || l.StartsWith("Interstitial", StringComparison.Ordinal)));
     }
 
@@ -337,11 +397,27 @@ public sealed class AdsTests
         using var rig = new AdsRig(f => f.Remote.Served["interstitial_event_interval"] = 12, remote: true);
         rig.World.UnloadScene("KeptAcrossLoads");
         rig.Driver.Frame();
-        rig.Fakes.Remote.Served.Clear();
+        rig.Fakes.Ads.InterstitialInterval = 0;
 
         AdsOverlay.Ensure(rig.Driver.Scene);
 
         Assert.Equal(12, rig.Fakes.Ads.InterstitialInterval);
+    }
+
+    [Fact]
+    public void AManagerThatWent_HearsNothingMoreFromTheNetwork()
+    {
+        using var rig = new AdsRig();
+        rig.World.UnloadScene("KeptAcrossLoads");
+        rig.Driver.Frame();
+
+        rig.Rewarded.Load();
+        rig.Interstitial.Load();
+        rig.Rewarded.Pay(new AdImpression("coins", 0.01, AdPriceAccuracy.Bid));
+        rig.Driver.Frame();
+
+        Assert.DoesNotContain(rig.Lines(), l => l.EndsWith("loaded", StringComparison.Ordinal));
+        Assert.Empty(rig.Fakes.Analytics.Events);
     }
 
     [Fact]
@@ -355,6 +431,8 @@ public sealed class AdsTests
 
         Assert.True(rig.Interstitial.IsShowing);
         Assert.Equal(["open_map"], rig.Interstitial.Placements);
+        Assert.Equal("open_map", Analytics.interstitial_placement);
+        Assert.Equal(["SendAdsTrigger(interstitial, success, )"], rig.Reports.Where(r => r.StartsWith("SendAdsTrigger", StringComparison.Ordinal)));
         Assert.Equal(0, rig.Manager.secTimer);
         Assert.False(rig.Banner.ActiveSelf);
         Assert.True(rig.GamePaused);
@@ -426,6 +504,8 @@ public sealed class AdsTests
         Assert.False(rig.Banner.ActiveSelf);
         Ads.ShowInterstitialinEvents("wave_2");
         Assert.Equal(["wave_2"], rig.Interstitial.Placements);
+        Assert.Equal("wave_2", Analytics.interstitial_placement);
+        Assert.Contains("SendAdsTrigger(interstitial, success, )", rig.Reports);
         rig.Driver.Frame();
         rig.Interstitial.End(watched: false);
         rig.Driver.RunRealSeconds(40.0);

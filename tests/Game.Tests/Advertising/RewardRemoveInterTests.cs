@@ -108,6 +108,18 @@ public sealed class RewardRemoveInterTests
     }
 
     [Fact]
+    public void TheStoredCount_ShowsAtTheStart_AndEveryWatchIsWrittenToTheSettingsFile()
+    {
+        using var rig = new AdsRig(f => f.Services.Settings.SetInt(RewardRemoveInter.CountKey, 4), remote: false);
+        Counter c = Make(rig);
+        Assert.Equal("4/15", c.Text.Text);
+
+        c.Remove.ShowAds();
+
+        Assert.Contains("\"value\": 5", File.ReadAllText(rig.World.Settings.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AGrant_StoresItsKeyAndRuns_AndAGrantNeverEarnedDoesNothingAtStart()
     {
         using var rig = new AdsRig();
@@ -121,5 +133,6 @@ public sealed class RewardRemoveInterTests
 
         Assert.Equal(1, runs);
         Assert.True(unearned.IsGranted);
+        Assert.Contains("\"Other\"", File.ReadAllText(rig.World.Settings.FilePath), StringComparison.Ordinal);
     }
 }

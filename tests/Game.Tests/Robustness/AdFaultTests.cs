@@ -200,8 +200,10 @@ public sealed class AdFaultTests
         Assert.Equal(1f, d.World.Time.TimeScale);
         Assert.Equal(1f, AudioSystem.Of(d.World).ListenerVolume);
         Assert.True(Ads.script!.isTimerInterPause);
+        services.Ads.Interstitial.Load();
         d.RunRealSeconds(40.0);
-        Assert.False(banner.ActiveSelf);
+        Assert.DoesNotContain("TimePeriod", services.Ads.Interstitial.Placements.Skip(interstitialReady ? 1 : 0));
+        Assert.Equal(0, Ads.script.secTimer);
     }
 
     /// <summary>
