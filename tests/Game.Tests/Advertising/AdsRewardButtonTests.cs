@@ -149,6 +149,9 @@ public sealed class AdsRewardButtonTests : IDisposable
 
         Assert.False(_button.ActiveSelf);
         Assert.InRange(UntilUp(30.0), 19.9, 20.1);
+        // Its time up before the free use ended with it: nothing else brings the button up meanwhile.
+        _rig.Driver.RunRealSeconds(9.9);
+        Assert.Equal(2, _shown);
         Assert.Contains(FreeKey, File.ReadAllText(_rig.World.Settings.FilePath), StringComparison.Ordinal);
     }
 

@@ -411,13 +411,24 @@ public sealed class AdsTests
         rig.World.UnloadScene("KeptAcrossLoads");
         rig.Driver.Frame();
 
-        rig.Rewarded.Load();
-        rig.Interstitial.Load();
-        rig.Rewarded.Pay(new AdImpression("coins", 0.01, AdPriceAccuracy.Bid));
+        foreach (FakeAdUnit unit in new[] { rig.Rewarded, rig.Interstitial })
+        {
+            unit.Load();
+            rig.Driver.Frame();
+            unit.Show("x");
+            unit.Click();
+            unit.Pay(new AdImpression("x", 0.01, AdPriceAccuracy.Bid));
+            unit.End(watched: true);
+            unit.FailNextShow = true;
+            unit.Show("y");
+            unit.Fills = false;
+            unit.Load();
+        }
         rig.Driver.Frame();
 
-        Assert.DoesNotContain(rig.Lines(), l => l.EndsWith("loaded", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Lines(), l => l.StartsWith("Rewarded", StringComparison.Ordinal) || l.StartsWith("Interstitial", StringComparison.Ordinal));
         Assert.Empty(rig.Fakes.Analytics.Events);
+        Assert.False(rig.GamePaused);
     }
 
     [Fact]

@@ -29,6 +29,19 @@ public sealed class AdsTimerScopeTests
     }
 
     [Fact]
+    public void ASecondCountingScope_KeepsTheWaitCounting()
+    {
+        using var rig = new AdsRig();
+        Scope(rig, "Sandbox", counts: true);
+        Scope(rig, "Location", counts: true);
+
+        rig.Driver.RunRealSeconds(5.0);
+
+        Assert.False(rig.Manager.isTimerInterPause);
+        Assert.InRange(rig.Manager.secTimer, 4, 5);
+    }
+
+    [Fact]
     public void AHoldingScopeOnTop_HoldsTheWait_UntilItGoes()
     {
         using var rig = new AdsRig();
