@@ -122,8 +122,54 @@ public sealed class LocalAdNetworkTests : IDisposable
         _d.RunRealSeconds(2.1);
         Assert.False(_ads.Rewarded.IsReady);
         _d.RunRealSeconds(12.0);
-
         Assert.True(_ads.Rewarded.IsReady);
+        _ads.Rewarded.Show("x");
+        _d.RunRealSeconds(8.2);
+
+        Assert.False(_ads.Rewarded.IsReady);
+        Assert.Equal($"rewarded failed to load: {LocalAdNetwork.NoFill}", _events[^1]);
+    }
+
+    [Fact]
+    public void ALoadAskedForWhileAnAdIsLoadedOrUp_ChangesNothing()
+    {
+        StartLoaded();
+        _ads.Rewarded.Load();
+        Assert.True(_ads.Rewarded.IsReady);
+        _ads.Rewarded.Show("x");
+
+        _ads.Rewarded.Load();
+        _d.RunRealSeconds(3.0);
+
+        Assert.False(_ads.Rewarded.IsReady);
+        Assert.DoesNotContain("rewarded loaded", _events);
+    }
+
+    [Fact]
+    public void AManagerBuiltTwice_IsBuiltOnce()
+    {
+        StartWithoutConsent();
+        _ads.Start(new AdNetworkSetup(ConsentFlow: false, Policy));
+        _d.RunRealSeconds(1.7);
+
+        Assert.Single(_d.World.FindObjectsOfType<Component>(), c => c.Object.Name == LocalAdNetwork.ClockObjectName);
+        Assert.False(_ads.Rewarded.IsReady);
+    }
+
+    [Fact]
+    public void TheNetworkKeepsTheLatestHundredAdsShown()
+    {
+        _ads.Settings = _ads.Settings with { LoadDelay = 0.1, RewardedLength = 0.1 };
+        StartLoaded();
+        for (int i = 0; i < LocalAdNetwork.ShownKept + 1; i++)
+        {
+            _ads.Rewarded.Show($"ad{i}");
+            _d.Frames(4);
+        }
+
+        Assert.Equal(LocalAdNetwork.ShownKept, _ads.Shown.Count);
+        Assert.Equal("ad1", _ads.Shown[0].Placement);
+        Assert.Equal("ad100", _ads.Shown[^1].Placement);
     }
 
     [Fact]
@@ -211,6 +257,21 @@ public sealed class LocalAdNetworkTests : IDisposable
         _d.RunRealSeconds(1.5);
 
         Assert.Equal("Reward in 5 s", _d.World.Find(AdScreen.StatusPath)!.GetComponent<Label>()!.Text);
+        _d.RunRealSeconds(4.2);
+        Assert.Equal("Reward in 1 s", _d.World.Find(AdScreen.StatusPath)!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void AnInterstitialsCountdown_SaysWhenItCanBeClosed_AndGoesWhenItCan()
+    {
+        StartLoaded();
+        _ads.Interstitial.Show("TimePeriod");
+        _d.Frame();
+        _d.RunRealSeconds(1.5);
+
+        Assert.Equal("Close in 2", _d.World.Find(AdScreen.StatusPath)!.GetComponent<Label>()!.Text);
+        _d.RunRealSeconds(1.6);
+        Assert.False(Part(AdScreen.StatusPath).ActiveSelf);
     }
 
     [Fact]
@@ -241,6 +302,7 @@ public sealed class LocalAdNetworkTests : IDisposable
 
         Assert.Equal([$"rewarded failed to show: {LocalAdNetwork.CannotPlay}"], _events);
         Assert.False(OnScreen);
+        Assert.False(_ads.Rewarded.IsReady);
         _d.RunRealSeconds(2.1);
         Assert.True(_ads.Rewarded.IsReady);
     }
@@ -353,6 +415,7 @@ public sealed class LocalAdNetworkTests : IDisposable
         Assert.Equal([Policy], _opener.Opened);
 
         Press(ConsentBanner.AgreePath);
+        Assert.True(_ads.IsInitialized);
         _d.RunRealSeconds(2.1);
 
         Assert.Null(_d.World.Find(ConsentBanner.ObjectName));
@@ -368,6 +431,7 @@ public sealed class LocalAdNetworkTests : IDisposable
         _d.Frame();
         Press(ConsentBanner.DeclinePath);
         Assert.Equal(0, _d.World.Settings.GetInt(LocalAdNetwork.ConsentKey, -1));
+        Assert.Contains("Ads: consent declined", _log.Entries.Select(e => e.Message));
         _d.Dispose();
 
         Open();

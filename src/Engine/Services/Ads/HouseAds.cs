@@ -17,12 +17,6 @@ public sealed class HouseAds
         _ads.Add(ad);
     }
 
-    public void Clear()
-    {
-        _ads.Clear();
-        _next = 0;
-    }
-
     internal HouseAd? Next()
     {
         if (_ads.Count == 0)

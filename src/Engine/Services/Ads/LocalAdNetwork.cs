@@ -63,8 +63,6 @@ public sealed class LocalAdNetwork : IAdNetwork
     /// <summary>The ad on screen, if any.</summary>
     internal AdScreen? Screen { get; private set; }
 
-    public bool AdOnScreen => Screen is not null;
-
     /// <summary>The latest ads put on screen (up to <see cref="ShownKept"/>), oldest first.</summary>
     public IReadOnlyList<AdShowing> Shown => _shown;
 
