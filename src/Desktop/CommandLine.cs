@@ -23,6 +23,8 @@ public sealed record CommandLine
           --screenshot PATH    save a PNG of the last frame (window mode only; the folder must exist)
           --dump-state PATH    write a JSON snapshot of every scene object at exit (the folder must exist)
           --size WxH           window size, and the screen size of headless runs (default 1280x720)
+          --shadows MODE       map (the sun's shadow map), blob (a disc under each body) or auto
+                               (blobs on a software renderer, else the map; the default); window mode only
           --report-startup     print the time from process start to the first presented frame (window mode only)
           --help               show this text
         """;
@@ -46,6 +48,9 @@ public sealed record CommandLine
     public string? DumpState { get; init; }
 
     public bool ReportStartup { get; init; }
+
+    /// <summary>True for the shadow map, false for blob shadows, none for the renderer's choice (<c>--shadows auto</c>).</summary>
+    public bool? ShadowMap { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -81,7 +86,7 @@ public sealed record CommandLine
                 case "--report-startup":
                     result = result with { ReportStartup = true };
                     continue;
-                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size":
+                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size" or "--shadows":
                     break;
                 default:
                     error = $"unknown option '{flag}'";
@@ -110,6 +115,11 @@ public sealed record CommandLine
         if (result.Headless && result.Screenshot is not null)
         {
             error = "--screenshot cannot be used with --headless: nothing is drawn";
+            return false;
+        }
+        if (result.Headless && seen.Contains("--shadows"))
+        {
+            error = "--shadows cannot be used with --headless: nothing is drawn";
             return false;
         }
         if (result.Headless && result.ReportStartup)
@@ -151,6 +161,16 @@ public sealed record CommandLine
                 }
                 result = current with { Width = width, Height = height };
                 return true;
+            case "--shadows":
+                switch (value)
+                {
+                    case "map" or "blob" or "auto":
+                        result = current with { ShadowMap = value == "auto" ? null : value == "map" };
+                        return true;
+                    default:
+                        error = $"--shadows needs map, blob or auto, not '{value}'";
+                        return false;
+                }
         }
         if (value.Length == 0)
         {

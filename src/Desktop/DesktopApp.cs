@@ -109,7 +109,7 @@ public static class DesktopApp
         IHost host = options.Headless
             ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
             : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null,
-                new RenderOptions().WithMultisamplingFor(SoftwareGraphics.Likely(environment)));
+                new RenderOptions(ShadowMap: options.ShadowMap).WithMultisamplingFor(!WindowFlags.Multisampling(environment)));
         host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
 
         world.Settings.Save();

@@ -37,9 +37,9 @@ public static class DrawMeasure
             using WorldScope current = world.Enter();
             world.Screen.Resize(CommandLine.DefaultWidth, CommandLine.DefaultHeight);
             SceneCatalog.RegisterAll(world);
-            bool multisampling = new RenderOptions().WithMultisamplingFor(SoftwareGraphics.Likely(environment)).Multisampling == true;
+            bool multisampling = WindowFlags.Multisampling(environment);
             Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
-            Raylib.SetConfigFlags(multisampling ? ConfigFlags.Msaa4xHint : 0);
+            Raylib.SetConfigFlags(WindowFlags.For(multisampling));
             Raylib.InitWindow(CommandLine.DefaultWidth, CommandLine.DefaultHeight, WindowHost.Title);
             try
             {

@@ -34,7 +34,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         using var preparing = new WindowlessStart(loop);
         bool multisampling = render?.Multisampling == true;
-        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(WindowFlags.For(multisampling));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +51,8 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             int frameRate = ApplyFrameRate(world, 0);
             ResolutionRequest? resolution = null;
             FollowWindow(world.Screen);
-            using var renderer = new RaylibRenderer(glyphs, (render ?? new RenderOptions()).ChooseShadows(GraphicsCard.Name()), multisampling);
+            RenderOptions options = render ?? new RenderOptions();
+            using var renderer = new RaylibRenderer(glyphs, options.ChooseShadows(GraphicsCard.Name()), multisampling, options.ShadowMap is not null);
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;

@@ -48,12 +48,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly DrawList _thumbnail = new();
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
-    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling)
+    /// <param name="shadowsForced">Whether the command line chose <paramref name="shadows"/> (the F3 panel says so).</param>
+    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling, bool shadowsForced = false)
     {
         _font = new UiFont(glyphs);
         _ui = new UiRenderer(_font, _pictures);
         Shadows = shadows;
-        _overlay = new FrameOverlay(_font, shadows, multisampling);
+        _overlay = new FrameOverlay(_font, shadows, shadowsForced, multisampling);
         _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
         // Indexed and modest: raylib's own round meshes repeat every vertex of every triangle, and a
         // software renderer shades each one (a character's capsules came to 12,000 a frame).
