@@ -1,6 +1,6 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
-using System.Collections;
 using Raylib_cs;
 using Sandbox.Desktop.Hosting;
 
