@@ -147,15 +147,72 @@ internal sealed class PhysicsBuilder
             c.Id = ++_nextColliderId;
         }
         _colliders.Add(c);
-        MarkDirty(c);
+        if (!Unpark(c))
+        {
+            MarkDirty(c);
+        }
     }
 
+    /// <summary>
+    /// Takes the collider out of the world. Scenery keeps its static body and shape, out of the
+    /// world, for its enabling again: making them anew cost a kilobyte each time.
+    /// </summary>
     public void RemoveCollider(Collider c)
     {
-        Detach(c);
+        if (c.Link is { StaticBody: RigidBody body, Attached: RigidBodyShape shape } link && !_dirty.Contains(c))
+        {
+            _triggers.Remove(c);
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _statics.Remove(c);
+            link.Attached = null;
+            c.Link = null;
+            c.Parked!.Park(link, c.Transform.LossyScale, this);
+        }
+        else
+        {
+            Detach(c);
+        }
         _colliders.Remove(c);
         _dirty.Remove(c);
         c.Physics = null;
+    }
+
+    /// <summary>Puts a parked collider's shape back on its static body if nothing it was made from changed; else drops the body.</summary>
+    private bool Unpark(Collider c)
+    {
+        if (c.Parked is not { Link: not null } parked)
+        {
+            return false;
+        }
+        bool fits = parked.Builder == this && !parked.Stale && parked.Scale == c.Transform.LossyScale && FindOwner(c) is null;
+        PhysicsBuilder parkedIn = parked.Builder!;
+        ShapeLink link = parked.Take()!;
+        RigidBody body = link.StaticBody!;
+        if (!fits)
+        {
+            parkedIn._jitter.Remove(body);
+            return false;
+        }
+        body.AddShape(link.Geometry, MassInertiaUpdateMode.Preserve);
+        link.Attached = link.Geometry;
+        link.Layer = c.Object.Layer;
+        c.Link = link;
+        _statics.Add(c);
+        if (c.IsTrigger)
+        {
+            _triggers.Add(c);
+        }
+        PhysicsStepper.PlaceStatic(link);
+        return true;
+    }
+
+    /// <summary>A parked collider is destroyed: its static body goes too.</summary>
+    public void DropParked(Collider c)
+    {
+        if (c.Parked?.Take() is ShapeLink link)
+        {
+            _jitter.Remove(link.StaticBody!);
+        }
     }
 
     public void MarkDirty(Collider c)
@@ -268,6 +325,8 @@ internal sealed class PhysicsBuilder
             link.StaticBody = body;
             link.Attached = link.Geometry;
             c.Link = link;
+            // Made with the body, so that its first parking makes nothing.
+            c.Parked ??= new ParkedShape();
             PhysicsStepper.PlaceStatic(link);
             _statics.Add(c);
         }

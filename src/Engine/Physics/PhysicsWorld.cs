@@ -77,6 +77,12 @@ public sealed class PhysicsWorld : ISegmentCaster
 
     internal PhysicsStepper Stepper { get; }
 
+    /// <summary>
+    /// Bytes the physics library's own stepping has allocated so far (on the thread that steps):
+    /// what a measurement of the game's allocation takes apart from the engine's and the game's own.
+    /// </summary>
+    public long LibraryAllocatedBytes => Stepper.LibraryBytes;
+
     /// <summary>Pointer presses on scene colliders (the UI layer routes presses that no control took here).</summary>
     public ScenePointer Pointer { get; }
 
