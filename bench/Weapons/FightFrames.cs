@@ -112,7 +112,7 @@ internal static class FightFrames
         var clock = new Stopwatch();
         PhysicsWorld physics = PhysicsWorld.Of(sandbox.World);
         long steps = sandbox.World.Time.FixedStepCount;
-        long library = physics.Stepper.LibraryBytes;
+        long library = physics.LibraryAllocatedBytes;
         long poses = physics.Stepper.PosesSet;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < Frames; f++)
@@ -123,7 +123,7 @@ internal static class FightFrames
             phases?.EndFrame();
         }
         window.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        window.LibraryBytes = physics.Stepper.LibraryBytes - library;
+        window.LibraryBytes = physics.LibraryAllocatedBytes - library;
         window.Steps = sandbox.World.Time.FixedStepCount - steps;
         window.PosesSet = physics.Stepper.PosesSet - poses;
         sandbox.World.Frame.Trace = null;
@@ -152,7 +152,7 @@ internal static class FightFrames
         {
             double frames = Times.Count;
             return string.Create(CultureInfo.InvariantCulture,
-                $"{what}: frame p50 {HeadlessSandbox.Percentile(Times, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(Times, 0.99):F2} ms; {Bytes / frames:F1} B a frame: engine and game {(Bytes - LibraryBytes) / frames:F1} B, the physics library's own step {LibraryBytes / frames:F1} B; poses set outright {PosesSet / (double)Math.Max(1, Steps):F1} a step");
+                $"{what}: frame p50 {HeadlessSandbox.Percentile(Times, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(Times, 0.99):F2} ms; {Bytes / frames:F1} B a frame: engine and game {(Bytes - LibraryBytes) / frames:F1} B, the physics library's own {LibraryBytes / frames:F1} B; poses set outright {PosesSet / (double)Math.Max(1, Steps):F1} a step");
         }
     }
 

@@ -28,8 +28,11 @@ internal sealed class PhysicsBuilder
     private bool _bodiesDirty;
     private bool _jointsDirty;
 
-    public PhysicsBuilder(JitterWorld jitter, PhysicsWorld physics, ContactReports contacts, TriggerReports triggers)
+    private readonly LibraryMeter _library;
+
+    public PhysicsBuilder(JitterWorld jitter, PhysicsWorld physics, ContactReports contacts, TriggerReports triggers, LibraryMeter library)
     {
+        _library = library;
         _jitter = jitter;
         _physics = physics;
         _contacts = contacts;
@@ -103,6 +106,8 @@ internal sealed class PhysicsBuilder
     public void ApplyMotionType(Rigidbody rb)
     {
         RigidBody body = rb.Body!;
+        // The library splits and merges its islands here, and allocates as it does in a step.
+        long library = LibraryMeter.Start();
         if (rb.IsKinematic)
         {
             body.MotionType = MotionType.Kinematic;
@@ -116,6 +121,7 @@ internal sealed class PhysicsBuilder
             rb.JustDynamic = true;
         }
         body.SetActivationState(true);
+        _library.Stop(library);
     }
 
     public void MarkBodyDirty() => _bodiesDirty = true;
@@ -162,7 +168,9 @@ internal sealed class PhysicsBuilder
         if (c.Link is { StaticBody: RigidBody body, Attached: RigidBodyShape shape } link && !_dirty.Contains(c))
         {
             _triggers.Remove(c);
+            long library = LibraryMeter.Start();
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _library.Stop(library);
             _statics.Remove(c);
             link.Attached = null;
             c.Link = null;
@@ -193,7 +201,9 @@ internal sealed class PhysicsBuilder
             parkedIn._jitter.Remove(body);
             return false;
         }
+        long library = LibraryMeter.Start();
         body.AddShape(link.Geometry, MassInertiaUpdateMode.Preserve);
+        _library.Stop(library);
         link.Attached = link.Geometry;
         link.Layer = c.Object.Layer;
         c.Link = link;

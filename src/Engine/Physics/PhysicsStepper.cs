@@ -21,8 +21,11 @@ internal sealed class PhysicsStepper
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly GameTime _time;
 
-    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers, GameTime time)
+    private readonly LibraryMeter _library;
+
+    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers, GameTime time, LibraryMeter library)
     {
+        _library = library;
         _time = time;
         _jitter = jitter;
         _builder = builder;
@@ -37,20 +40,14 @@ internal sealed class PhysicsStepper
     /// </summary>
     internal long PosesSet { get; private set; }
 
-    /// <summary>
-    /// Bytes the library's own stepping has allocated on this thread so far (its islands' sets and
-    /// working lists growing), so measurements can tell them from the engine's and the game's.
-    /// </summary>
-    internal long LibraryBytes { get; private set; }
-
     public void Step()
     {
         _builder.Flush();
         PushToBodies();
         _contacts.BeginStep();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long library = LibraryMeter.Start();
         _jitter.Step(GameTime.PhysicsStep, multiThread: false);
-        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        _library.Stop(library);
         PullFromBodies();
         _triggers.Update(_candidates);
     }
