@@ -4,22 +4,30 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
 using Sandbox.Engine.Services;
+using Sandbox.Game.Combat;
 using Sandbox.Game.Content;
+using Sandbox.Game.Progression;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 
 namespace Sandbox.Bench.Soak;
 
 /// <summary>
-/// Random play of the sandbox scene, headless, for many frames: it fills the scene to the cap,
-/// throws, breaks, brings weather, opens menus and presses their buttons, undoes and clears, again
-/// and again. At the end of every tenth it clears the scene and weighs it, and times a fixed
-/// reference scene (every catalogue entry twice), so that what is compared is the same content and
-/// not whatever the random play happened to hold. Memory and reference frame are flat when the
-/// least of the last three tenths is within 10 % of the most of the first three: a leak grows past
-/// that, while the noise of the collector and of capacities reached late stays inside it. Anything
-/// left in the scene at the end that is neither the scene's own nor registered must be an effect
-/// that appeared in the last 10 s.
+/// Random play of the sandbox scene, headless, for many frames, fights included: it fills the
+/// scene to the cap, throws and flings at the walls, breaks, drops guns in front of characters and
+/// walks them into them, bombs the crowd, fires, turns Chaos mode on and off, brings weather, opens
+/// menus and presses their buttons, undoes and clears, again and again. Any exception, error line
+/// or position that is not a number fails it at once. At the end of every tenth it clears the
+/// scene and weighs it, and times a fixed reference scene (every catalogue entry twice) at the
+/// normal pace with Chaos off, so that what is compared is the same content and not whatever the
+/// random play happened to hold; a reading taken in a state that cannot be compared (the pace
+/// not 1×, too few physics steps, objects missing, the registry not empty) fails the soak rather
+/// than pass for a measurement. Memory and reference frame are flat when the least of the last
+/// three tenths is within 10 % of the most of the first three: a leak grows past that, while the
+/// noise of the collector and of capacities reached late stays inside it. Anything left in the
+/// scene at the end that is neither the scene's own nor registered must be an effect that
+/// appeared in the last 10 s.
 /// Run: dotnet run -c Release --project bench -- soak [frames] [seed]
 /// </summary>
 internal static class SandboxSoak
@@ -47,7 +55,8 @@ internal static class SandboxSoak
 
     private static int Soak(int frames, int seed, string folder)
     {
-        var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        var log = new CountingLogSink();
+        var world = new World(EngineServices.Create(folder, log, new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
         using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(world);
@@ -56,14 +65,36 @@ internal static class SandboxSoak
         var own = new HashSet<SceneObject>();
         ObjectManager? visit = null;
         var player = new SoakPlayer(world, new Random(seed));
+        var fight = new FightTally();
+        Mission.progressReported += (task, _) => fight.Armings += task == "ArmedPerson" ? 1 : 0;
 
         int tenth = Math.Max(1, frames / 10);
         var checkpoints = new List<Checkpoint>();
         var firstSeen = new Dictionary<SceneObject, int>();
+        var wall = Stopwatch.StartNew();
         for (int frame = 1; frame <= frames; frame++)
         {
-            player.BeforeFrame();
-            world.Tick(FrameTime);
+            try
+            {
+                player.BeforeFrame();
+                world.Tick(FrameTime);
+            }
+            catch (Exception ex)
+            {
+                Console.WriteLine($"soak: FAILED: {ex.GetType().Name} at frame {frame} (seed {seed}, after {player.Actions} actions: {player.Summary}): {ex.Message}");
+                Console.WriteLine(ex.StackTrace);
+                return 1;
+            }
+            if (player.Missing is string missing)
+            {
+                Console.WriteLine($"soak: FAILED: the button '{missing}' was not found at frame {frame} (seed {seed}): the play no longer does what it says");
+                return 1;
+            }
+            if (log.Errors > 0)
+            {
+                Console.WriteLine($"soak: FAILED: an error line at frame {frame} (seed {seed}): {log.FirstError}");
+                return 1;
+            }
             if (ObjectManager.Instance is ObjectManager live && live != visit)
             {
                 // The sandbox was opened again (after the main menu): its own objects are new ones.
@@ -74,6 +105,11 @@ internal static class SandboxSoak
             if (frame % 30 == 0 && visit is not null && !visit.IsDestroyed)
             {
                 NoteNewRoots(world, own, firstSeen, frame);
+                if (fight.Look(world, FightMode.isPlayed) is string bad)
+                {
+                    Console.WriteLine($"soak: FAILED: {bad} at frame {frame} (seed {seed}, after {player.Actions} actions: {player.Summary})");
+                    return 1;
+                }
             }
             if (frame % tenth == 0 && frame < frames)
             {
@@ -139,18 +175,25 @@ internal static class SandboxSoak
         Checkpoint last = checkpoints[^1];
         bool memoryFlat = Flat(checkpoints, c => c.Managed);
         bool frameFlat = Flat(checkpoints, c => c.ReferenceFrameMs);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, seed {seed}, actions {player.Actions}: {player.Summary}"));
+        List<string> unsound = [.. checkpoints.Select((c, i) => c.Unsound is null ? null : $"tenth {i + 1}: {c.Unsound}").OfType<string>()];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, seed {seed}, actions {player.Actions}, {wall.Elapsed.TotalMinutes:F1} min of wall time: {player.Summary}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fighting: Chaos on for {fight.FightFrames * 30} frames ({fight.FightFrames * 30 * 100.0 / frames:F0} %), {fight.Armings} armings (swaps included), at most {fight.MostCharacters} characters and {fight.MostArmed} armed at once, fastest pace {fight.FastestPace:0.###} units/s; log: {log.Warnings} warnings, {log.Errors} errors"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory of the cleared scene, each tenth: {string.Join(" ", checkpoints.Select(c => (c.Managed / 1048576.0).ToString("F2", CultureInfo.InvariantCulture)))} MB ({Change(first.Managed, last.Managed)} first to last)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process working set after the first tenth {first.WorkingSet / 1048576.0:F1} MB, at the end {last.WorkingSet / 1048576.0:F1} MB ({Change(first.WorkingSet, last.WorkingSet)})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame of the reference scene ({SandboxTemplates.Catalogue.Count * 2} objects), each tenth: {string.Join(" ", checkpoints.Select(c => c.ReferenceFrameMs.ToString("F3", CultureInfo.InvariantCulture)))} ms ({Change(first.ReferenceFrameMs, last.ReferenceFrameMs)} first to last)"));
         Console.WriteLine($"roots at the end: {roots} ({own.Count} the scene's own, {placed} registered, {pooled} of their launchers' pools, {splatCount} splats (at most {Splats.Cap}), {pieceCount} break pieces (at most {BreakPieces.MostAlive}), {impactCount} hit effects (at most {3 * ImpactEffects.RingSize}), {effects} effects of the last 10 s, {leftOver.Count} left over{(leftOver.Count > 0 ? ": " + string.Join(", ", leftOver.Distinct()) : "")})");
         Console.WriteLine($"objects with a non-finite position: {nonFinite}");
-        bool ok = memoryFlat && frameFlat && leftOver.Count == 0 && splatCount <= Splats.Cap && pieceCount <= BreakPieces.MostAlive && impactCount <= 3 * ImpactEffects.RingSize && nonFinite == 0;
-        Console.WriteLine(ok ? "soak: flat" : $"soak: NOT flat{(memoryFlat ? "" : " (memory grew)")}{(frameFlat ? "" : " (reference frame grew)")}");
+        if (unsound.Count > 0)
+        {
+            Console.WriteLine($"readings that cannot be compared: {string.Join("; ", unsound)}");
+        }
+        bool ok = unsound.Count == 0 && memoryFlat && frameFlat && leftOver.Count == 0 && splatCount <= Splats.Cap && pieceCount <= BreakPieces.MostAlive && impactCount <= 3 * ImpactEffects.RingSize && nonFinite == 0;
+        Console.WriteLine(ok ? "soak: flat" : $"soak: NOT flat{(unsound.Count == 0 ? "" : " (readings that cannot be compared)")}{(memoryFlat ? "" : " (memory grew)")}{(frameFlat ? "" : " (reference frame grew)")}");
         return ok ? 0 : 1;
     }
 
-    private readonly record struct Checkpoint(long Managed, long WorkingSet, double ReferenceFrameMs);
+    /// <param name="Unsound">Why the reading cannot be compared with the others, or null.</param>
+    private readonly record struct Checkpoint(long Managed, long WorkingSet, double ReferenceFrameMs, string? Unsound);
 
     /// <summary>The least of the last three checkpoints against the most of the first three.</summary>
     private static bool Flat(List<Checkpoint> checkpoints, Func<Checkpoint, double> measure)
@@ -207,11 +250,36 @@ internal static class SandboxSoak
         BackInTheSandbox(world);
         ObjectManager.ClearAllObjects();
         Settle(world);
-        double referenceMs = ReferenceFrame(world);
+        AtTheNormalPace(world);
+        double referenceMs = ReferenceFrame(world, out string? unsound);
         ObjectManager.ClearAllObjects();
         Settle(world);
         long managed = GC.GetTotalMemory(forceFullCollection: true);
-        return new Checkpoint(managed, Environment.WorkingSet, referenceMs);
+        if (ObjectManager.Instance is not { objectsOnScene.Count: 0 })
+        {
+            unsound ??= "the cleared scene still holds registered objects";
+        }
+        return new Checkpoint(managed, Environment.WorkingSet, referenceMs, unsound);
+    }
+
+    /// <summary>Chaos off and the player's pace back to 1×: what the reference scene is timed in.</summary>
+    private static void AtTheNormalPace(World world)
+    {
+        if (FightMode.isPlayed)
+        {
+            FightMode.Instance?.ChangeState();
+        }
+        if (world.FindObjectOfType<TimeControl>() is TimeControl pace)
+        {
+            if (pace.paused)
+            {
+                pace.TogglePause();
+            }
+            while (pace.Pace != 1f)
+            {
+                pace.CyclePace();
+            }
+        }
     }
 
     /// <summary>The sandbox's roots that are neither registered objects nor anything made since it opened.</summary>
@@ -240,7 +308,7 @@ internal static class SandboxSoak
     /// Every catalogue entry in a row along the ground between the walls, and again a row higher
     /// that falls onto the first; the median of 300 frames once they have landed.
     /// </summary>
-    private static double ReferenceFrame(World world)
+    private static double ReferenceFrame(World world, out string? unsound)
     {
         IReadOnlyList<SandboxTemplates.Entry> catalogue = SandboxTemplates.Catalogue;
         for (int i = 0; i < catalogue.Count * 2; i++)
@@ -249,19 +317,28 @@ internal static class SandboxSoak
             var at = new Vector3(-45f + 90f * (i % catalogue.Count) / (catalogue.Count - 1), i < catalogue.Count ? 1.5f : 7f, 0f);
             ObjectManager.AddObject(world.Instantiate(name, at, world.Templates.Get(name).Prototype.Transform.Rotation));
         }
+        int made = ObjectManager.Instance?.objectsOnScene.Count ?? 0;
         for (int i = 0; i < 120; i++)
         {
             world.Tick(FrameTime);
         }
         var times = new double[300];
         var clock = new Stopwatch();
+        long stepsBefore = world.Time.FixedStepCount;
+        float pace = world.Time.EffectiveTimeScale;
         for (int i = 0; i < times.Length; i++)
         {
             clock.Restart();
             world.Tick(FrameTime);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
+        long steps = world.Time.FixedStepCount - stepsBefore;
         Array.Sort(times);
+        // 300 frames of 1/60 s take 250 steps of 0.02 s; a scene that does not step is not the reference.
+        unsound = made != catalogue.Count * 2 ? $"{made} of the {catalogue.Count * 2} reference objects were made"
+            : pace != 1f || world.Time.EffectiveTimeScale != 1f ? $"the pace was {pace:0.##}×, not 1×"
+            : steps < 248 ? $"only {steps} physics steps in 300 frames, not 250"
+            : null;
         return times[times.Length / 2];
     }
 

@@ -25,6 +25,7 @@ public sealed record CommandLine
           --size WxH           window size, and the screen size of headless runs (default 1280x720)
           --shadows MODE       map (the sun's shadow map), blob (a disc under each body) or auto
                                (blobs on a software renderer, else the map; the default); window mode only
+          --remote-config URL  read the remote configuration from an http(s) URL or a file path (default: SANDBOX_REMOTE_CONFIG, else remote-config.json beside the program)
           --report-startup     print the time from process start to the first presented frame (window mode only)
           --help               show this text
         """;
@@ -46,6 +47,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
 
     public string? DumpState { get; init; }
+
+    public string? RemoteConfig { get; init; }
 
     public bool ReportStartup { get; init; }
 
@@ -86,7 +89,7 @@ public sealed record CommandLine
                 case "--report-startup":
                     result = result with { ReportStartup = true };
                     continue;
-                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size" or "--shadows":
+                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size" or "--shadows" or "--remote-config":
                     break;
                 default:
                     error = $"unknown option '{flag}'";
@@ -188,6 +191,7 @@ public sealed record CommandLine
             "--scene" => current with { Scene = value },
             "--replay" => current with { Replay = value },
             "--screenshot" => current with { Screenshot = value },
+            "--remote-config" => current with { RemoteConfig = value },
             _ => current with { DumpState = value },
         };
         return true;

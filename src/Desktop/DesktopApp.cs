@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Sandbox.Desktop.Hosting;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Desktop.Replay;
@@ -14,11 +15,18 @@ namespace Sandbox.Desktop;
 /// world, hand it to a host (which loads the start scene once it is ready), and write the
 /// state dump at exit. Every failure becomes one "error: ..." line, control characters escaped:
 /// exit code 2 for wrong input (checked before the run, output paths included), 1 for anything else.
+/// Game code that throws ends the run with a crash report in the data folder, named in that line.
 /// </summary>
 public static class DesktopApp
 {
     public const string ApplicationName = "PhysicsSandbox";
-    public const string DefaultScene = "Sandbox";
+    public const string DefaultScene = MenuScene.Name;
+
+    /// <summary>The environment variable naming the remote configuration's address.</summary>
+    public const string RemoteConfigVariable = "SANDBOX_REMOTE_CONFIG";
+
+    /// <summary>The remote configuration shipped beside the program, read when no address is given.</summary>
+    public const string ShippedRemoteConfig = "remote-config.json";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
@@ -34,7 +42,7 @@ public static class DesktopApp
         }
         if (args.Count > 0 && args[0] == DrawMeasure.Command)
         {
-            return DrawMeasure.Run([.. args.Skip(1)], output, environment);
+            return DrawMeasure.Run([.. args.Skip(1)], output, error, environment);
         }
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {
@@ -69,6 +77,16 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>--remote-config, else the environment's address, else the document shipped beside the program.</summary>
+    private static string RemoteConfigAddress(CommandLine options, IReadOnlyDictionary<string, string?> environment) =>
+        options.RemoteConfig
+        ?? (environment.TryGetValue(RemoteConfigVariable, out string? address) && !string.IsNullOrEmpty(address) ? address : null)
+        ?? Path.Combine(AppContext.BaseDirectory, ShippedRemoteConfig);
+
+    /// <summary>The application's version: the game assembly's informational version, as the build gives it.</summary>
+    private static string GameVersion() =>
+        typeof(SceneCatalog).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
+
     private static void RunSession(CommandLine options, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
         string dataFolder;
@@ -96,6 +114,9 @@ public static class DesktopApp
 
         // A data folder that cannot be written only costs the settings' keeping; the services say so once.
         var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, new DesktopAddressOpener());
+        services.Application.Version = GameVersion();
+        services.Register<IRemoteConfig>(new LocalRemoteConfig(services.Inbox, services.Application.Clock, services.Log,
+            RemoteSource.Parse(RemoteConfigAddress(options, environment), services.Files)));
         var world = new World(services);
         world.Screen.Resize(options.Width, options.Height);
         SceneCatalog.RegisterAll(world);
@@ -110,7 +131,19 @@ public static class DesktopApp
             ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
             : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null,
                 new RenderOptions(ShadowMap: options.ShadowMap).WithMultisamplingFor(!WindowFlags.Multisampling(environment)));
-        host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
+        try
+        {
+            host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
+        }
+        catch (GameCrashException crash)
+        {
+            // The settings and the save stay as the game last wrote them: nothing is saved after a crash.
+            CrashRecord record = services.Get<ICrashReporter>().Record(crash.Error);
+            string what = $"the game crashed: {LogText.Reason(crash.Error)} ({crash.Error.GetType().Name})";
+            throw new HostFailureException(record.Path is string path
+                ? $"{what}; the crash report is in {path}"
+                : $"{what}; no crash report was written: {record.Problem}");
+        }
 
         world.Settings.Save();
         if (options.DumpState is not null)

@@ -1,6 +1,8 @@
 using Sandbox.Desktop;
+using Sandbox.Desktop.Hosting;
 using Sandbox.Engine.Services;
 
+FileSizeSignal.Ignore();
 try
 {
     return DesktopApp.Run(args, Console.Out, Console.Error, DataFolder.ReadProcessEnvironment());

@@ -16,6 +16,7 @@ public static class SaveInspector
     {
         List<DataForSerialize>? records = null;
         string? problem;
+        bool read = false;
         if (Directory.Exists(path))
         {
             problem = "it is a folder";
@@ -28,15 +29,15 @@ public static class SaveInspector
         {
             try
             {
-                using FileStream stream = File.OpenRead(path);
-                SaveFileReader.TryRead(stream, out records, out problem);
+                using FileStream stream = RegularFile.OpenRead(path);
+                read = SaveFileReader.TryRead(stream, out records, out problem);
             }
             catch (Exception ex) when (FileFailure.Is(ex))
             {
                 problem = LogText.Reason(ex);
             }
         }
-        if (records is null)
+        if (!read || records is null)
         {
             error.WriteLine($"error: '{LogText.OneLine(path)}' is not a readable scene save: {problem}");
             return 1;

@@ -5,6 +5,7 @@ using System.Text.Json;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Services;
 
 namespace Sandbox.Desktop;
 
@@ -13,7 +14,8 @@ namespace Sandbox.Desktop;
 /// with each component's public fields and settable properties of simple types (a property
 /// named like a field, in another case, is the field's accessor and is left out). An object with
 /// a <see cref="RectTransform"/> also carries "screenRect": x, y of its top-left corner, width and
-/// height in window pixels from the top-left, as replay files use (null without a canvas). The
+/// height in window pixels from the top-left, as replay files use (null without a canvas). Then
+/// "remote": whether the remote configuration is active ("init") and its values in force. The
 /// same state always gives the same bytes.
 /// </summary>
 public static class StateDump
@@ -41,9 +43,28 @@ public static class StateDump
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
+        WriteRemote(writer, world);
         writer.WriteEndObject();
         writer.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>The remote configuration as the game reads it: whether it is active, and every value in force, by key.</summary>
+    private static void WriteRemote(Utf8JsonWriter writer, World world)
+    {
+        using WorldScope scope = world.Enter();
+        IRemoteConfig remote = world.Services.Get<IRemoteConfig>();
+        var booleans = FirebaseRemote.Defaults().Where(d => d.Value is bool).Select(d => d.Key).ToHashSet(StringComparer.Ordinal);
+        writer.WriteStartObject("remote");
+        writer.WriteBoolean("init", FirebaseRemote.IsInit());
+        writer.WriteStartObject("values");
+        foreach (string key in remote.Keys.Order(StringComparer.Ordinal))
+        {
+            writer.WritePropertyName(key);
+            WriteValue(writer, booleans.Contains(key) ? remote.GetBool(key) : remote.GetDouble(key));
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 
     private static void WriteTree(Utf8JsonWriter writer, SceneObject o, string path, int screenHeight)

@@ -52,6 +52,10 @@ public sealed class World
     /// </summary>
     public static World? Current => WorldContext.Current;
 
+    /// <summary>The current world, or an error naming <paramref name="what"/> when no world is running on this thread.</summary>
+    public static World RequireCurrent(string what) => Current ?? throw new InvalidOperationException(
+        $"{what} belongs to a world, and no world is running on this thread: use it from that world's hooks, or inside 'using (world.Enter())'.");
+
     /// <summary>
     /// Makes this world current on this thread until the scope is disposed (then the previous one
     /// is current again): for a host or a test that works with the world between frames.
@@ -89,8 +93,8 @@ public sealed class World
 
     public IReadOnlyList<Scene> LoadedScenes => _scenes.Loaded;
 
-    /// <summary>The scene new objects go to: the first loaded one.</summary>
-    public Scene? ActiveScene => _scenes.Loaded.Count > 0 ? _scenes.Loaded[0] : null;
+    /// <summary>The scene new objects go to: the first loaded one, other than the scene of objects kept across loads.</summary>
+    public Scene? ActiveScene => _scenes.Active;
 
     public bool IsPaused => Loop.IsPaused;
 
@@ -173,6 +177,14 @@ public sealed class World
     public Scene CreateScene(string name) => _scenes.Create(name);
 
     public void UnloadScene(string name) => _scenes.Unload(name);
+
+    /// <summary>
+    /// Keeps <paramref name="root"/> (a live root, or a detached one, which comes alive) when a
+    /// scene is loaded alone: it moves to a scene of its own ("KeptAcrossLoads", in
+    /// <see cref="LoadedScenes"/>) that only <see cref="UnloadScene"/> by that name unloads, and
+    /// its components go on as they were. For what lasts the whole run (the outside services' facade).
+    /// </summary>
+    public void KeepAcrossLoads(SceneObject root) => _scenes.Keep(root);
 
     // ---- objects ----
 

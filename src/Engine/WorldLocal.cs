@@ -37,8 +37,7 @@ public sealed class WorldLocal<T>
     /// <summary>This value's slot in <paramref name="world"/>.</summary>
     public Slot In(World world) => world.Local(this);
 
-    private World RequireWorld() => World.Current ?? throw new InvalidOperationException(
-        $"{_what} belongs to a world, and no world is running on this thread: use it from that world's hooks, or inside 'using (world.Enter())'.");
+    private World RequireWorld() => World.RequireCurrent(_what);
 
     /// <summary>One world's value.</summary>
     public sealed class Slot

@@ -20,10 +20,10 @@ internal sealed class AppRun : IDisposable
 
     public string File(string name) => Path.Combine(Folder, name);
 
-    /// <summary>Runs with <c>--data-dir</c> in the temporary folder unless the arguments give one (or inspect a save, which takes none).</summary>
+    /// <summary>Runs with <c>--data-dir</c> in the temporary folder unless the arguments give one (or inspect a save or measure drawing, which take none).</summary>
     public int Run(params string[] args)
     {
-        if (!args.Contains("--data-dir") && args.FirstOrDefault() != SaveInspector.Command)
+        if (!args.Contains("--data-dir") && args.FirstOrDefault() is not (SaveInspector.Command or Hosting.DrawMeasure.Command))
         {
             args = [.. args, "--data-dir", File("data")];
         }

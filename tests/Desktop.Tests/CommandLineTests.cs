@@ -18,7 +18,7 @@ public sealed class CommandLineTests
         string[] args =
         [
             "--headless", "--frames", "120", "--frame-time", "0.0166667", "--data-dir", "d", "--scene", "TestScene",
-            "--replay", "r.txt", "--dump-state", "s.json", "--size", "800x600",
+            "--replay", "r.txt", "--dump-state", "s.json", "--size", "800x600", "--remote-config", "http://127.0.0.1:8080/cfg.json",
         ];
 
         Assert.True(CommandLine.TryParse(args, out CommandLine options, out _));
@@ -35,6 +35,7 @@ public sealed class CommandLineTests
                 DumpState = "s.json",
                 Width = 800,
                 Height = 600,
+                RemoteConfig = "http://127.0.0.1:8080/cfg.json",
             },
             options);
     }

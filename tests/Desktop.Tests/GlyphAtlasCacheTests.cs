@@ -44,7 +44,7 @@ public sealed class GlyphAtlasCacheTests : IDisposable
         Assert.Empty(_sink.Entries);
     }
 
-    public static TheoryData<string> Damages => ["empty", "truncated", "garbage", "one byte more", "glyph outside the atlas", "other code points"];
+    public static TheoryData<string> Damages => ["empty", "truncated", "garbage", "one byte more", "glyph outside the atlas", "other code points", "a flipped texel"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -59,6 +59,8 @@ public sealed class GlyphAtlasCacheTests : IDisposable
             "garbage" => [.. Enumerable.Range(0, good.Length).Select(i => (byte)(i * 37))],
             "one byte more" => [.. good, 0],
             "glyph outside the atlas" => WithFirstGlyphX(good, 1e6f),
+            // Regression: every count and rectangle still fits, and the damaged texel was drawn.
+            "a flipped texel" => WithByteFlipped(good, good.Length - 40),
             _ => CacheFor([.. Enumerable.Range('a', 26)]),
         };
         File.WriteAllBytes(CachePath, bad);
@@ -71,7 +73,7 @@ public sealed class GlyphAtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void ACacheThatCannotBeRead_IsBakedAnew()
+    public void ACacheThatCannotBeRead_IsBakedAnew_SayingWhy()
     {
         GlyphAtlas baked = Load();
         var files = new FaultyFileSystem(FileOperation.OpenRead);
@@ -80,6 +82,24 @@ public sealed class GlyphAtlasCacheTests : IDisposable
 
         AssertSame(baked, loaded);
         Assert.Contains(files.Calls, c => c.StartsWith("WriteFile ", StringComparison.Ordinal));
+        Assert.Contains("cannot be read", Assert.Single(_sink.Entries).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFifoAsTheCache_IsRefusedWithOneLine_AndReplacedByAFreshBake()
+    {
+        // Regression: opening it waited for a writer, and the start with it, for good.
+        GlyphAtlas baked = Load();
+        byte[] good = File.ReadAllBytes(CachePath);
+        File.Delete(CachePath);
+        Fifo.Make(CachePath);
+        GlyphAtlas? loaded = null;
+
+        Assert.True(Fifo.EndsWithin(CachePath, 20, () => loaded = Load()));
+
+        AssertSame(baked, loaded!);
+        Assert.Equal(good, File.ReadAllBytes(CachePath));
+        Assert.Contains("is a FIFO, not a regular file", Assert.Single(_sink.Entries).Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -112,12 +132,24 @@ public sealed class GlyphAtlasCacheTests : IDisposable
         }
     }
 
-    /// <summary>The cache with its first glyph's x moved: tag, version, key length, key, four sizes, then the glyph's four ints.</summary>
+    private static byte[] WithByteFlipped(byte[] cache, int at)
+    {
+        byte[] copy = [.. cache];
+        copy[at] ^= 1;
+        return copy;
+    }
+
+    /// <summary>
+    /// The cache with its first glyph's x moved (tag, version, key length, key, four sizes, then the
+    /// glyph's four ints) and its sum made anew: a foreign file that passes the sum, for the checks behind it.
+    /// </summary>
     private static byte[] WithFirstGlyphX(byte[] cache, float x)
     {
         byte[] copy = [.. cache];
         int keyLength = BitConverter.ToInt32(copy, 12);
         BitConverter.GetBytes(x).CopyTo(copy, 16 + keyLength + 16 + 16);
+        int content = copy.Length - System.Security.Cryptography.SHA256.HashSizeInBytes;
+        System.Security.Cryptography.SHA256.HashData(copy.AsSpan(0, content)).CopyTo(copy, content);
         return copy;
     }
 }

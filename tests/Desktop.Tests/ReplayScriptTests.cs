@@ -21,7 +21,9 @@ public sealed class ReplayScriptTests
             "1.5 up 120 180\n" +
             "2 wheel -1.5\n" +
             "2e0 key space down\n" +
-            "3 key f3 up\n";
+            "3 key f3 up\n" +
+            "3.5 pause\n" +
+            "4 resume\n";
 
         ReplayScript script = ReplayScript.Parse(text, "r.txt");
 
@@ -36,6 +38,8 @@ public sealed class ReplayScriptTests
             new(2, InputEventKind.Wheel, Delta: -1.5f),
             new(2, InputEventKind.KeyDown, Key: Key.Space),
             new(3, InputEventKind.KeyUp, Key: Key.F3),
+            ReplayEvent.Pause(3.5, true),
+            ReplayEvent.Pause(4, false),
         ];
         Assert.Equal(expected, script.Events);
     }
@@ -53,12 +57,30 @@ public sealed class ReplayScriptTests
     [InlineData("1 key Hyper down", 1, "unknown key 'Hyper'")]
     [InlineData("1 key 5 down", 1, "unknown key '5'")]
     [InlineData("1 key none down", 1, "unknown key 'none'")]
-    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key)")]
+    [InlineData("1 pause now", 1, "'pause' takes no arguments")]
+    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key, pause, resume)")]
     public void Parse_NamesFileAndLine_ForMalformedLine(string text, int line, string why)
     {
         var error = Assert.Throws<UsageException>(() => ReplayScript.Parse(text, "r.txt"));
 
         Assert.Equal($"replay r.txt line {line}: {why}", error.Message);
+    }
+
+    [Fact]
+    public void Load_ReadsEveryLine_TheLastWithoutALineBreak_AndWindowsLineEnds()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"replay-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "# a drag\r\n0.5 down 10 20\r\n\r\n0.6 move 30 40\n0.7 up 30 40");
+        try
+        {
+            ReplayScript script = ReplayScript.Load(path);
+
+            Assert.Equal([(0.5, InputEventKind.PointerDown), (0.6, InputEventKind.PointerMove), (0.7, InputEventKind.PointerUp)], script.Events.Select(e => (e.Time, e.Kind)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

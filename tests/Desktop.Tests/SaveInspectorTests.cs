@@ -59,6 +59,50 @@ public sealed class SaveInspectorTests : IDisposable
         Assert.Equal("", _app.Output);
     }
 
+    /// <summary>A save of "Crate" and "Ball" as the game writes it, with one change the reader refuses.</summary>
+    private static byte[] Refused(string change)
+    {
+        var stream = new MemoryStream();
+        new SaveFileWriter().Write(stream, [new DataForSerialize { name = "Crate" }, new DataForSerialize { name = "Ball" }]);
+        byte[] bytes = stream.ToArray();
+        // The second name as written (a string record, id 7, "Ball"), or the list's reference to its items (id 3).
+        byte[] from = change == "record as a name" ? [6, 7, 0, 0, 0, 4, (byte)'B', (byte)'a', (byte)'l', (byte)'l'] : [9, 3, 0, 0, 0];
+        // A reference to the first record (id 4) where a text belongs; a null where the items belong.
+        byte[] to = change == "record as a name" ? [9, 4, 0, 0, 0] : [10];
+        int at = bytes.AsSpan().IndexOf(from);
+        Assert.True(at > 0);
+        return [.. bytes[..at], .. to, .. bytes[(at + from.Length)..]];
+    }
+
+    [Theory]
+    [InlineData("record as a name", "its records cannot be read")]
+    [InlineData("no items", "its list of 2 records has no items")]
+    public void ASaveTheReaderRefuses_IsOneErrorLine_AndExit1_NotTheRecordsReadBeforeTheFault(string change, string reason)
+    {
+        // Regression: the refused file's first record (or "0 records") was listed, with exit 0.
+        string path = _app.File("refused.qbx");
+        File.WriteAllBytes(path, Refused(change));
+
+        Assert.Equal(1, _app.Run(SaveInspector.Command, path));
+
+        Assert.Contains(reason, Assert.Single(_app.ErrorLines), StringComparison.Ordinal);
+        Assert.Equal("", _app.Output);
+    }
+
+    [Fact]
+    public void AFifo_IsOneErrorLine_AndExit1_WithoutWaitingOnIt()
+    {
+        // Regression: opening it waited for a writer, for good.
+        string path = _app.File("pipe.qbx");
+        Sandbox.Testing.Fifo.Make(path);
+        int code = -1;
+
+        Assert.True(Sandbox.Testing.Fifo.EndsWithin(path, 20, () => code = _app.Run(SaveInspector.Command, path)));
+
+        Assert.Equal(1, code);
+        Assert.Contains("is a FIFO, not a regular file", Assert.Single(_app.ErrorLines), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void WithoutExactlyOneFile_ItIsAUsageError()
     {

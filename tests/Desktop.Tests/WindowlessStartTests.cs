@@ -33,15 +33,15 @@ public sealed class WindowlessStartTests : IDisposable
     }
 
     [Fact]
-    public void Finish_ThrowsTheStartScenesFailure_AsItWasThrown()
+    public void Finish_ThrowsTheStartScenesFailure_AsTheGamesCrash()
     {
         var world = new World(_services.Services);
         world.RegisterScene("Broken", _ => throw new InvalidOperationException("the scene cannot be built"));
         var loop = new FrameLoop(world, null, 1) { StartScene = "Broken" };
 
         using var preparing = new WindowlessStart(loop);
-        var error = Assert.Throws<InvalidOperationException>(() => preparing.Finish());
+        var crash = Assert.Throws<GameCrashException>(() => preparing.Finish());
 
-        Assert.Equal("the scene cannot be built", error.Message);
+        Assert.Equal("the scene cannot be built", Assert.IsType<InvalidOperationException>(crash.Error).Message);
     }
 }

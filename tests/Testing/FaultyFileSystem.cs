@@ -83,6 +83,10 @@ public sealed class FaultyFileSystem(params FileOperation[] failing) : IFileSyst
         _disk.Delete(path);
     }
 
+    public IEnumerable<string> EnumerateFiles(string folder, string pattern) => _disk.EnumerateFiles(folder, pattern);
+
+    public DateTime GetLastWriteTimeUtc(string path) => _disk.GetLastWriteTimeUtc(path);
+
     private void Enter(FileOperation operation, string path)
     {
         Calls.Add($"{operation} {path}");

@@ -51,7 +51,20 @@ public sealed class WorldDriver : IDisposable
 
     public GameTime Time => World.Time;
 
-    public void Frame() => World.Tick(FrameTime);
+    /// <summary>
+    /// One frame, once the outside services' work under way has posted its outcome (a real
+    /// fetch), so that outcome lands in this frame on every run alike.
+    /// </summary>
+    public void Frame()
+    {
+        if (!World.Services.Inbox.WaitForPromises(ServiceWait))
+        {
+            throw new TimeoutException($"An outside service's work did not post its outcome within {ServiceWait.TotalSeconds} s.");
+        }
+        World.Tick(FrameTime);
+    }
+
+    private static readonly TimeSpan ServiceWait = TimeSpan.FromSeconds(30);
 
     public void Frames(int count)
     {

@@ -25,9 +25,23 @@ public static class DrawMeasure
     private const double FrameTime = 1.0 / 60.0;
     private const double LateMilliseconds = 25.0;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, IReadOnlyDictionary<string, string?> environment)
+    /// <returns>0; 2 with one error line for arguments it cannot take; 1 with one error line without a display (raylib's window would crash).</returns>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
-        int rounds = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        int rounds = 5;
+        if (args.Count > 2 || (args.Count > 0 && !(int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out rounds) && rounds >= 1)))
+        {
+            error.WriteLine(args.Count > 2
+                ? $"error: {Command} takes at most ROUNDS and FOLDER"
+                : $"error: {Command} needs ROUNDS as a whole number of at least 1, not '{LogText.OneLine(args[0])}'");
+            error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (DisplayCheck.ThisMachine.Problem(environment) is string noDisplay)
+        {
+            error.WriteLine($"error: no display could be opened ({noDisplay}); {Command} draws in a window");
+            return 1;
+        }
         string? pictures = args.Count > 1 ? args[1] : null;
         string folder = Path.Combine(Path.GetTempPath(), "sandbox-measure-draw", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

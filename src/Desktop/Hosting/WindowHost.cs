@@ -56,13 +56,16 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;
+            bool focusedOnce = false;
             while (!loop.IsFinished && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsWindowResized())
                 {
                     FollowWindow(world.Screen);
                 }
-                world.SetPaused(Raylib.IsWindowMinimized());
+                // Losing the focus is a pause only once the window had it (a display without a window manager never gives it).
+                focusedOnce |= Raylib.IsWindowFocused();
+                loop.SetWindowPaused(Raylib.IsWindowMinimized() || (focusedOnce && !Raylib.IsWindowFocused()));
                 input.Feed(world.Input, world.Screen.Height);
                 double now = clock.Elapsed.TotalSeconds;
                 loop.RunFrame(frameTime ?? now - last);

@@ -23,7 +23,7 @@ internal static class GlyphAtlasCache
     {
         byte[] key = Key(font, codepoints, baseSize);
         string path = Path.Combine(dataFolder, FileName);
-        if (TryReadCache(path, key, files) is GlyphAtlas cached)
+        if (TryReadCache(path, key, files, log) is GlyphAtlas cached)
         {
             return cached;
         }
@@ -39,7 +39,7 @@ internal static class GlyphAtlasCache
         return baked;
     }
 
-    private static GlyphAtlas? TryReadCache(string path, byte[] key, IFileSystem files)
+    private static GlyphAtlas? TryReadCache(string path, byte[] key, IFileSystem files, EngineLog log)
     {
         if (!files.FileExists(path))
         {
@@ -58,6 +58,7 @@ internal static class GlyphAtlasCache
         }
         catch (Exception ex) when (FileFailure.Is(ex))
         {
+            log.Warning($"The glyph cache {LogText.OneLine(path)} cannot be read ({LogText.Reason(ex)}); the glyphs are baked anew.");
             return null;
         }
     }

@@ -1,23 +1,35 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
 /// The glyph cache's bytes: a tag, the key of what was baked (font, code points, size), the
-/// atlas's size and glyphs, then the coverage (one byte a texel) of every mip level. Reading checks every
+/// atlas's size and glyphs, the coverage (one byte a texel) of every mip level, then the SHA-256 of
+/// all that. Reading checks the sum first (a flipped texel passes every other check), then every
 /// count and rectangle against the file, so a damaged or foreign file is refused, never trusted.
 /// </summary>
 internal static class GlyphAtlasFile
 {
     /// <summary>Changes whenever the layout or the baking changes, so an old cache is baked anew.</summary>
-    private const int Version = 1;
+    private const int Version = 2;
+
+    private const int SumLength = SHA256.HashSizeInBytes;
 
     private const int MostPixels = 8192;
     private const int MostGlyphs = 65536;
     private static readonly byte[] Tag = "SBGLYPHS"u8.ToArray();
 
     public static void Write(Stream stream, ReadOnlySpan<byte> key, GlyphAtlas atlas)
+    {
+        var content = new MemoryStream();
+        WriteContent(content, key, atlas);
+        stream.Write(content.GetBuffer(), 0, (int)content.Length);
+        stream.Write(SHA256.HashData(content.GetBuffer().AsSpan(0, (int)content.Length)));
+    }
+
+    private static void WriteContent(Stream stream, ReadOnlySpan<byte> key, GlyphAtlas atlas)
     {
         using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         writer.Write(Tag);
@@ -51,9 +63,14 @@ internal static class GlyphAtlasFile
     public static bool TryRead(byte[] bytes, ReadOnlySpan<byte> key, [NotNullWhen(true)] out GlyphAtlas? atlas)
     {
         atlas = null;
+        if (bytes.Length < SumLength || !SHA256.HashData(bytes.AsSpan(0, bytes.Length - SumLength)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - SumLength)))
+        {
+            return false;
+        }
+        int contentLength = bytes.Length - SumLength;
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
+            using var reader = new BinaryReader(new MemoryStream(bytes, 0, contentLength, writable: false));
             if (!reader.ReadBytes(Tag.Length).AsSpan().SequenceEqual(Tag) || reader.ReadInt32() != Version)
             {
                 return false;
@@ -83,7 +100,7 @@ internal static class GlyphAtlasFile
                 glyphs[i] = g;
             }
             int length = AlphaMipmaps.ChainLength(width, height);
-            if (bytes.Length - reader.BaseStream.Position != length)
+            if (contentLength - reader.BaseStream.Position != length)
             {
                 return false;
             }

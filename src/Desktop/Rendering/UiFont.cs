@@ -19,11 +19,12 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Glyph height in the atlas, in pixels; text is drawn at most this large without blurring.</summary>
     public const int BaseSize = 64;
 
-    // Latin, Greek, Cyrillic, Hebrew and Arabic letters and the usual typographic marks.
+    // Latin, Greek, Cyrillic, Hebrew and Arabic letters, the usual typographic marks, and the rating's stars.
     private static readonly (int First, int Last)[] Ranges =
     [
         (0x20, 0x7E), (0xA0, 0x17F), (0x384, 0x3CE), (0x400, 0x45F), (0x5D0, 0x5EA), (0x600, 0x6B2), (0x6CC, 0x6CC),
         (0x2013, 0x2014), (0x2018, 0x201E), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC), (0x2212, 0x2212),
+        (0x2605, 0x2606),
     ];
 
     private readonly bool _loaded;

@@ -3,9 +3,14 @@ using Sandbox.Engine;
 
 namespace Sandbox.Desktop.Replay;
 
-/// <summary>One scripted input event: when it happens (real seconds since start) and what it is, in window pixels from the top-left.</summary>
-public readonly record struct ReplayEvent(double Time, InputEventKind Kind, int Pointer = 0, Vector2 WindowPosition = default, float Delta = 0f, Key Key = Key.None)
+/// <summary>
+/// One scripted event: when it happens (real seconds since start) and what it is, in window pixels
+/// from the top-left; or, with <see cref="Paused"/>, the application being paused or resumed.
+/// </summary>
+public readonly record struct ReplayEvent(double Time, InputEventKind Kind, int Pointer = 0, Vector2 WindowPosition = default, float Delta = 0f, Key Key = Key.None, bool? Paused = null)
 {
+    public static ReplayEvent Pause(double time, bool paused) => new(time, default, Paused: paused);
+
     /// <summary>The engine event, with the position turned to the engine's bottom-left origin.</summary>
     public InputEvent ToInputEvent(int screenHeight) =>
         new(Kind, Pointer, WindowSpace.Flip(WindowPosition, screenHeight), Delta, Key);

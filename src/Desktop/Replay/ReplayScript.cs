@@ -8,11 +8,12 @@ namespace Sandbox.Desktop.Replay;
 /// <summary>
 /// A replay file: one event per line, "TIME EVENT ARGS", TIME in real seconds since start.
 /// Events: down/move/up X Y (pointer 0), down2/move2/up2 X Y (pointer 1), wheel DELTA,
-/// key NAME down|up. Blank lines and lines starting with # are skipped.
+/// key NAME down|up, and pause / resume (the application losing and regaining the player, as a
+/// window losing its focus). Blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class ReplayScript
 {
-    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key";
+    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key, pause, resume";
 
     private ReplayScript(IReadOnlyList<ReplayEvent> events)
     {
@@ -21,35 +22,77 @@ public sealed class ReplayScript
 
     public IReadOnlyList<ReplayEvent> Events { get; }
 
-    /// <summary>Reads and parses a replay file; a missing, unreadable or malformed file, or a folder, is a <see cref="UsageException"/>.</summary>
+    /// <summary>A replay of an hour of busy play is a few MB; anything this large is not one.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>The longest line a replay may hold: an event is a few dozen characters.</summary>
+    public const int MaxLineLength = 4_096;
+
+    /// <summary>
+    /// Reads and parses a replay file; a missing, unreadable, malformed or oversized file, one with
+    /// an overlong line, a folder or anything but a regular file is a <see cref="UsageException"/>.
+    /// </summary>
     public static ReplayScript Load(string path)
     {
         if (Directory.Exists(path))
         {
             throw new UsageException($"replay {path}: is a folder, not a file");
         }
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            using FileStream stream = RegularFile.OpenRead(path);
+            if (stream.Length > MaxFileBytes)
+            {
+                throw new UsageException($"replay {path}: is {stream.Length} bytes, more than a replay's {MaxFileBytes}");
+            }
+            using var reader = new StreamReader(stream);
+            return Parse(Lines(reader, path), path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             string reason = ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : LogText.Reason(ex);
             throw new UsageException($"replay {path}: {reason}");
         }
-        return Parse(text, path);
     }
 
     /// <summary>Parses replay text; <paramref name="fileName"/> names it in error messages.</summary>
-    public static ReplayScript Parse(string text, string fileName)
+    public static ReplayScript Parse(string text, string fileName) => Parse(text.ReplaceLineEndings("\n").Split('\n'), fileName);
+
+    /// <summary>The file's lines, each read only as far as <see cref="MaxLineLength"/> (a line past it is refused).</summary>
+    private static IEnumerable<string> Lines(StreamReader reader, string fileName)
+    {
+        var line = new System.Text.StringBuilder();
+        int n = 1;
+        int c;
+        while ((c = reader.Read()) >= 0)
+        {
+            if (c == '\n')
+            {
+                yield return line.ToString();
+                line.Clear();
+                n++;
+            }
+            else if (line.Length == MaxLineLength)
+            {
+                throw new UsageException($"replay {fileName} line {n}: longer than {MaxLineLength} characters");
+            }
+            else
+            {
+                line.Append((char)c);
+            }
+        }
+        yield return line.ToString();
+    }
+
+    private static ReplayScript Parse(IEnumerable<string> lines, string fileName)
     {
         var events = new List<ReplayEvent>();
         double previous = 0;
-        string[] lines = text.ReplaceLineEndings("\n").Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        int n = 0;
+        foreach (string raw in lines)
         {
-            string line = lines[n].Trim();
+            n++;
+            string line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
                 continue;
@@ -57,7 +100,7 @@ public sealed class ReplayScript
             string? why = TryParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries), previous, out ReplayEvent e);
             if (why is not null)
             {
-                throw new UsageException($"replay {fileName} line {n + 1}: {why}");
+                throw new UsageException($"replay {fileName} line {n}: {why}");
             }
             events.Add(e);
             previous = e.Time;
@@ -123,6 +166,13 @@ public sealed class ReplayScript
                     return $"unknown key '{args[0]}'";
                 }
                 e = new ReplayEvent(time, args[1] == "down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key);
+                return null;
+            case "pause" or "resume":
+                if (args.Length != 0)
+                {
+                    return $"'{name}' takes no arguments";
+                }
+                e = ReplayEvent.Pause(time, name == "pause");
                 return null;
             default:
                 return $"unknown event '{name}' (known: {KnownEvents})";

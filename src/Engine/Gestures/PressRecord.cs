@@ -47,7 +47,7 @@ public sealed class PressRecord
     /// </summary>
     public bool Dragging { get; private set; }
 
-    /// <summary>What this press grabbed, once something took hold; none from the next press's start.</summary>
+    /// <summary>What this press grabbed, once something took hold; kept through the frame the press ends, none after.</summary>
     public SceneObject? Grabbed { get; private set; }
 
     /// <summary>A body is being carried for this press (set by the drag driver from a hand-over until it lets go).</summary>
@@ -61,6 +61,12 @@ public sealed class PressRecord
 
     internal void Update(InputState input)
     {
+        if (Released)
+        {
+            // The press ended last frame: what it did goes with it, whatever fingers stay down.
+            Grabbed = null;
+            GrabPending = false;
+        }
         bool oneTouchBegan = input.TouchCount == 1 && input.GetTouch(0).Phase == TouchPhase.Began;
         WentDown = oneTouchBegan || input.GetMouseButtonDown(0);
         Released = (input.TouchCount > 0 && input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled) || input.GetMouseButtonUp(0);

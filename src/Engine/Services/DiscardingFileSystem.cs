@@ -25,4 +25,8 @@ public sealed class DiscardingFileSystem : IFileSystem
     public void Delete(string path)
     {
     }
+
+    public IEnumerable<string> EnumerateFiles(string folder, string pattern) => [];
+
+    public DateTime GetLastWriteTimeUtc(string path) => throw new FileNotFoundException("no files are kept here", path);
 }

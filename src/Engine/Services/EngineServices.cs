@@ -22,11 +22,11 @@ public sealed class EngineServices
         Register(application.Clock);
         Register(opener ?? application.Opener ?? new LoggedAddressOpener(log));
         Register<IAdNetwork>(new LocalAdNetwork(Inbox));
-        Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock));
+        Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock, log));
         Register<IAnalyticsService>(new LocalAnalytics(Inbox, log));
         Register<IAppEvents>(new LocalAppEvents(Inbox, log));
-        Register<ICrashReporter>(new LocalCrashReporter(log));
-        Register<IInAppReview>(new LocalReview(Inbox));
+        Register<ICrashReporter>(new LocalCrashReporter(log, application, Files));
+        Register<IInAppReview>(new LocalReview(this));
         Register<ILocalization>(new LocalLocalization());
     }
 
@@ -69,6 +69,9 @@ public sealed class EngineServices
 
     private World? _world;
 
+    /// <summary>The world these services serve, once it is made.</summary>
+    internal World? World => _world;
+
     /// <summary>Ties these services to the one world they serve: a world's inbox is its services' inbox.</summary>
     internal void Serve(World world)
     {
@@ -80,9 +83,10 @@ public sealed class EngineServices
     }
 
     /// <summary>
-    /// Services rooted in <paramref name="dataFolder"/>: settings in "settings.json" there. When the
-    /// folder cannot be made or written, the settings are still read, a warning says once that they
-    /// will not be kept, and saving writes nothing.
+    /// Services rooted in <paramref name="dataFolder"/>: settings in "settings.json" there, and the
+    /// temporary files of writes killed before they finished removed from it. When the folder
+    /// cannot be made or written, the settings are still read, a warning says once that they will
+    /// not be kept, and saving writes nothing.
     /// </summary>
     /// <param name="files">The file system; the machine's own when null.</param>
     public static EngineServices Create(string dataFolder, ILogSink sink, IDeviceClock clock, CultureInfo culture, IAddressOpener? urlOpener = null, IFileSystem? files = null)
@@ -92,6 +96,10 @@ public sealed class EngineServices
         if (!writable)
         {
             log.Warning($"{problem}; settings will not be kept");
+        }
+        else if (AtomicFile.RemoveLeftovers(dataFolder, clock.LocalNow.ToUniversalTime(), files) is int removed and > 0)
+        {
+            log.Info($"removed {removed} temporary {(removed == 1 ? "file" : "files")} left in '{LogText.OneLine(dataFolder)}' by writes that never finished");
         }
         var settings = SettingsStore.Open(Path.Combine(dataFolder, SettingsFileName), log, files, keepChanges: writable);
         var application = new ApplicationInfo(clock, culture, log, urlOpener) { DataFolder = dataFolder };

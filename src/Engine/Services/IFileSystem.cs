@@ -13,7 +13,7 @@ public interface IFileSystem
     /// <summary>Creates the folder and any missing parents; an existing folder is fine.</summary>
     void CreateDirectory(string path);
 
-    /// <summary>Opens an existing file for reading; the stream can tell its length.</summary>
+    /// <summary>Opens an existing regular file for reading (anything else is an <see cref="IOException"/>); the stream can tell its length.</summary>
     Stream OpenRead(string path);
 
     /// <summary>Creates or empties the file, hands it to <paramref name="write"/> and flushes it to disk before returning.</summary>
@@ -23,4 +23,10 @@ public interface IFileSystem
     void Move(string source, string destination, bool overwrite);
 
     void Delete(string path);
+
+    /// <summary>The paths of the files right in <paramref name="folder"/> whose names match <paramref name="pattern"/> (with * and ?); none when there is no such folder.</summary>
+    IEnumerable<string> EnumerateFiles(string folder, string pattern);
+
+    /// <summary>When the file was last written, in UTC.</summary>
+    DateTime GetLastWriteTimeUtc(string path);
 }

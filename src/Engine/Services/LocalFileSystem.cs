@@ -15,7 +15,7 @@ public sealed class LocalFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
     public void WriteFile(string path, Action<Stream> write)
     {
@@ -27,4 +27,9 @@ public sealed class LocalFileSystem : IFileSystem
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);
+
+    public IEnumerable<string> EnumerateFiles(string folder, string pattern) =>
+        Directory.Exists(folder) ? Directory.EnumerateFiles(folder, pattern) : [];
+
+    public DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
 }

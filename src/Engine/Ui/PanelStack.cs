@@ -4,7 +4,8 @@ namespace Sandbox.Engine.Ui;
 /// Full-screen panels opened over the game, the last opened on top. An opened panel becomes the
 /// last child of the stack's object (a screen canvas, or an element filling one), stretched to
 /// fill it, and catches the pointer over all of it, so nothing under it gets clicks. A closed panel
-/// is deactivated and stays there to be opened again. Escape closes the top panel.
+/// is deactivated and stays there to be opened again. Escape closes the top panel of the topmost
+/// stack that has one open (the user interface decides which, so one press closes one panel).
 /// </summary>
 public sealed class PanelStack : Component
 {
@@ -57,12 +58,16 @@ public sealed class PanelStack : Component
     public bool Close()
     {
         DropDestroyed();
-        if (_open.Count == 0)
+        return _open.Count > 0 && Close(_open[^1]);
+    }
+
+    /// <summary>Closes <paramref name="panel"/> wherever it is in the stack (a panel's own button closes its panel, not whatever lies on top); false when it is not open.</summary>
+    public bool Close(SceneObject panel)
+    {
+        if (!_open.Remove(panel))
         {
             return false;
         }
-        SceneObject panel = _open[^1];
-        _open.RemoveAt(_open.Count - 1);
         panel.SetActive(false);
         OnClosed.Invoke();
         return true;
@@ -75,13 +80,16 @@ public sealed class PanelStack : Component
         }
     }
 
-    protected internal override void Update()
+    /// <summary>The canvas the stack's panels cover; it orders stacks for Escape.</summary>
+    internal Canvas? Canvas { get; private set; }
+
+    protected internal override void OnEnable()
     {
-        if (_open.Count > 0 && World.Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-        }
+        Canvas = Object.GetComponentInParent<Canvas>();
+        UiSystem.Of(World).Add(this);
     }
+
+    protected internal override void OnDisable() => UiSystem.Of(World).Remove(this);
 
     /// <summary>A panel destroyed while open is no longer open.</summary>
     private void DropDestroyed() => _open.RemoveAll(static p => p.IsDestroyed);

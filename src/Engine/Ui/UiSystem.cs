@@ -20,6 +20,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _worldCanvases = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly List<LayoutGroup> _layoutGroups = [];
+    private readonly List<PanelStack> _panelStacks = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
     private int _enableCounter;
 
@@ -75,9 +76,23 @@ public sealed class UiSystem
 
     internal void Add(LayoutGroup group) => _layoutGroups.Add(group);
 
+    internal void Add(PanelStack stack) => _panelStacks.Add(stack);
+
+    internal void Remove(PanelStack stack) => _panelStacks.Remove(stack);
+
     internal void Remove(LayoutGroup group) => _layoutGroups.Remove(group);
 
     private void Deliver()
+    {
+        DeliverPointers();
+        // After the pointers, so a button pressed in the frame of an Escape answers before Escape closes its panel.
+        if (_world.Input.GetKeyDown(Key.Escape))
+        {
+            TopmostOpenStack()?.Close();
+        }
+    }
+
+    private void DeliverPointers()
     {
         if (EventSystem is null)
         {
@@ -102,6 +117,22 @@ public sealed class UiSystem
             }
         }
     }
+
+    /// <summary>The stack with an open panel on the canvas drawn last (by sorting order, then the later enabled), if any.</summary>
+    private PanelStack? TopmostOpenStack()
+    {
+        PanelStack? top = null;
+        foreach (PanelStack stack in _panelStacks)
+        {
+            if (stack.OpenCount > 0 && (top is null || DrawnAbove(stack.Canvas, top.Canvas)))
+            {
+                top = stack;
+            }
+        }
+        return top;
+    }
+
+    private static bool DrawnAbove(Canvas? a, Canvas? b) => b is null || (a is not null && ScreenOrder(a, b) > 0);
 
     /// <summary>Lays out what changed during the frame, so the host draws it in place.</summary>
     private void Layout()

@@ -51,7 +51,11 @@ internal sealed class SceneEnvironments
         }
     }
 
-    /// <summary>Gives back what <paramref name="scene"/>'s environment found, once its objects are gone.</summary>
+    /// <summary>
+    /// Gives back what <paramref name="scene"/>'s environment found, once its objects are gone: each
+    /// part it set goes to the nearest scene above that set it too (which will give it back in its
+    /// turn), and a part no scene above set is given back now.
+    /// </summary>
     public void TakeBack(Scene scene)
     {
         int index = _applied.FindIndex(a => a.Scene == scene);
@@ -61,28 +65,38 @@ internal sealed class SceneEnvironments
         }
         Found before = _applied[index].Before;
         _applied.RemoveAt(index);
-        if (index < _applied.Count)
+        if (before.Sky is Sky sky && !HandUp(index, f => f.Sky is not null, f => f with { Sky = sky }))
         {
-            // A scene above it is still loaded: that one now gives back what this one found.
-            _applied[index] = (_applied[index].Scene, before.Under(_applied[index].Before));
-            return;
+            sky.ApplyTo(_world.Rendering);
         }
-        before.Sky?.ApplyTo(_world.Rendering);
-        if (before.Collisions is not null)
+        if (before.Collisions is LayerMatrix collisions && !HandUp(index, f => f.Collisions is not null, f => f with { Collisions = collisions }))
         {
-            PhysicsWorld.Of(_world).Collisions = before.Collisions;
+            PhysicsWorld.Of(_world).Collisions = collisions;
         }
-        if (before.Light is { IsDestroyed: false } light)
+        if (before.Light is DirectionalLight light && !HandUp(index, f => f.Light == light, f => f with { Sun = before.Sun }) && !light.IsDestroyed)
         {
             before.Sun!.ApplyTo(light);
         }
-        if (before.Camera is { IsDestroyed: false } camera)
+        if (before.Camera is Camera camera && !HandUp(index, f => f.Camera == camera, f => f with { Lens = before.Lens }) && !camera.IsDestroyed)
         {
             before.Lens!.ApplyTo(camera);
         }
     }
 
-    /// <summary>What an environment found of each part it sets; a part it leaves alone is none.</summary>
+    /// <summary>Gives a part to the nearest scene at or above <paramref name="from"/> that set it; false when none did.</summary>
+    private bool HandUp(int from, Func<Found, bool> sets, Func<Found, Found> take)
+    {
+        for (int i = from; i < _applied.Count; i++)
+        {
+            if (sets(_applied[i].Before))
+            {
+                _applied[i] = (_applied[i].Scene, take(_applied[i].Before));
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>A light as it was: its exact turn (a round trip through angles would drift), colour, intensity and ambient share.</summary>
     private sealed record LightState(Quaternion Rotation, Color Color, float Intensity, float Ambient)
     {
@@ -97,15 +111,6 @@ internal sealed class SceneEnvironments
         }
     }
 
-    private sealed record Found(Sky? Sky, LayerMatrix? Collisions, DirectionalLight? Light, LightState? Sun, Camera? Camera, Lens? Lens)
-    {
-        /// <summary>What a scene found, taken over by the one above it: each part as the lower one found it, if it set it.</summary>
-        public Found Under(Found above) => new(
-            Sky ?? above.Sky,
-            Collisions ?? above.Collisions,
-            Light ?? above.Light,
-            Light is null ? above.Sun : Sun,
-            Camera ?? above.Camera,
-            Camera is null ? above.Lens : Lens);
-    }
+    /// <summary>What an environment found of each part it sets; a part it leaves alone is none.</summary>
+    private sealed record Found(Sky? Sky, LayerMatrix? Collisions, DirectionalLight? Light, LightState? Sun, Camera? Camera, Lens? Lens);
 }

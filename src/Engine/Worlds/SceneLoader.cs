@@ -11,6 +11,7 @@ internal sealed class SceneLoader
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly Queue<Action> _deferred = new();
     private readonly SceneEnvironments _environments;
+    private Scene? _kept;
 
     public SceneLoader(World world)
     {
@@ -19,6 +20,57 @@ internal sealed class SceneLoader
     }
 
     public IReadOnlyList<Scene> Loaded => _scenes;
+
+    /// <summary>The first loaded scene other than the kept one: where new objects go.</summary>
+    public Scene? Active
+    {
+        get
+        {
+            foreach (Scene scene in _scenes)
+            {
+                if (scene != _kept)
+                {
+                    return scene;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves a live root (or adds a detached one) into the scene that loading another alone never
+    /// unloads, made on first use. Its components stay as they are: nothing is disabled or woken again.
+    /// </summary>
+    public void Keep(SceneObject root)
+    {
+        if (root.Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"'{root.Name}' has a parent; only a root is kept across loads.");
+        }
+        if (root.IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{root.Name}' was destroyed.");
+        }
+        if (_kept is null)
+        {
+            _kept = new Scene(_world, KeptSceneName);
+            _scenes.Add(_kept);
+        }
+        if (root.Scene == _kept)
+        {
+            return;
+        }
+        if (root.Scene is not Scene from)
+        {
+            _kept.Add(root);
+            return;
+        }
+        from.RemoveRoot(root);
+        root.SetSceneRecursive(_kept);
+        _kept.AddRoot(root);
+    }
+
+    public const string KeptSceneName = "KeptAcrossLoads";
 
     public IEnumerable<string> Names => _definitions.Keys;
 
@@ -38,7 +90,10 @@ internal sealed class SceneLoader
             {
                 foreach (Scene loaded in _scenes.ToArray())
                 {
-                    UnloadNow(loaded);
+                    if (loaded != _kept)
+                    {
+                        UnloadNow(loaded);
+                    }
                 }
             }
             var scene = new Scene(_world, name, definition.Environment);
@@ -83,6 +138,10 @@ internal sealed class SceneLoader
         }
         scene.IsLoaded = false;
         _scenes.Remove(scene);
+        if (scene == _kept)
+        {
+            _kept = null;
+        }
         _environments.TakeBack(scene);
     }
 

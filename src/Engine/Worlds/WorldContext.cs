@@ -15,7 +15,7 @@ internal static class WorldContext
 
     public static WorldScope Enter(World world)
     {
-        var scope = new WorldScope(t_current);
+        var scope = new WorldScope(t_current, world);
         t_current = world;
         return scope;
     }

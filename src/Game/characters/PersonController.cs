@@ -66,6 +66,9 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
     // 0.1 s of real time after each stop the threshold settles back; by deadline, not a routine per stop.
     private readonly RealTimeDeadlines _settles = new(0.1f);
 
+    // The armed pace is put on once: a swap keeps it, and only letting go takes it off again.
+    private bool _armedPace;
+
     private bool EnemyDrives => enemyScript is { Enabled: true };
 
     protected override void Awake()
@@ -386,12 +389,18 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
     public void Armed(WeaponHelper w)
     {
         Mission.AddMissionProgress("ArmedPerson", 1);
+        // A fighter's automatic fire belongs to the weapon it holds now, not to the one it takes.
+        StopEnemyFire();
         if (isArmed && weapon is not null && weapon != w)
         {
             weapon.Release();
         }
         weapon = w;
-        moveSpeed *= ArmedSpeedFactor;
+        if (!_armedPace)
+        {
+            moveSpeed *= ArmedSpeedFactor;
+            _armedPace = true;
+        }
         isArmed = true;
         animator?.SetFloat("Shoot", 1f);
         animator?.SetFloat("Speed", ArmedSpeedFactor);
@@ -399,19 +408,45 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         {
             entry.SetActive(true);
         }
+        HandWeaponToEnemy();
     }
 
     public void Disarmed()
     {
+        StopEnemyFire();
         isArmed = false;
         weapon?.Release();
         weapon = null;
-        moveSpeed /= ArmedSpeedFactor;
+        if (_armedPace)
+        {
+            moveSpeed /= ArmedSpeedFactor;
+            _armedPace = false;
+        }
         animator?.SetFloat("Shoot", 0f);
         animator?.SetFloat("Speed", 1f);
         foreach (SceneObject entry in armedMenu)
         {
             entry.SetActive(false);
+        }
+        HandWeaponToEnemy();
+    }
+
+    private void StopEnemyFire()
+    {
+        if (EnemyDrives)
+        {
+            enemyScript!.StopShoot();
+        }
+    }
+
+    /// <summary>A fighter that takes or loses a weapon mid-fight fights on with what it now holds, at its pace.</summary>
+    private void HandWeaponToEnemy()
+    {
+        if (EnemyDrives)
+        {
+            enemyScript!.moveSpeed = moveSpeed;
+            enemyScript.isArmed = isArmed;
+            enemyScript.weapon = weapon;
         }
     }
 

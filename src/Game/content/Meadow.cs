@@ -7,7 +7,7 @@ namespace Sandbox.Game.Content;
 
 /// <summary>
 /// The place the sandbox stands in, which the main menu shows too: its sky, sun and camera lens,
-/// the ground between two cliffs, the kill volume under them and the scenery behind.
+/// the ground between two cliffs, the kill volume under them, the world's bounds and the scenery behind.
 /// </summary>
 internal static class Meadow
 {
@@ -58,5 +58,7 @@ internal static class Meadow
         zone.Transform.Position = new Vector3(0f, -1050f, 0f);
         zone.AddComponent(new BoxCollider { Size = new Vector3(10000f, 2000f, 1000f), IsTrigger = true });
         zone.AddComponent<DestroyZone>();
+        // And whatever is flung so hard that it never falls into it.
+        scene.CreateObject("WorldBounds").AddComponent<WorldBounds>();
     }
 }

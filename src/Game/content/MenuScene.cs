@@ -4,7 +4,7 @@ using Sandbox.Engine.Ui;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>The main menu: the game's name and the way into the sandbox, over the meadow the sandbox stands in.</summary>
+/// <summary>The main menu, the start scene: the game's name and the way into the sandbox, over the meadow the sandbox stands in, the version label, and the outside services.</summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
@@ -32,6 +32,9 @@ public static class MenuScene
         tagline.RaycastTarget = false;
         Button play = UiBuilder.Button(card.Object, "Play", "Play", new Vector2(280f, 86f), Palette.Accent);
         play.OnClick.AddListener(() => scene.World.LoadScene(SandboxScene.Name));
+        VersionLabel.Build(canvas);
         scene.Add(canvas);
+        // The start scene brings up the outside services, once a run.
+        GameServices.Ensure(scene);
     }
 }

@@ -69,11 +69,12 @@ public static class SandboxScene
         scene.Add(CommonCanvas());
     }
 
-    /// <summary>The save timer, whose home action leaves for the main menu.</summary>
+    /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
     private static SaveManager SaveTimer(Engine.Scene scene)
     {
         SceneObject o = scene.CreateObject("SaveManager");
         GroupOfEvents home = o.AddComponent<GroupOfEvents>();
+        home.events.AddListener(() => GameServices.CallRate(scene.World));
         home.events.AddListener(() => scene.World.LoadScene(MenuScene.Name));
         return o.AddComponent(new SaveManager { homeButton = home });
     }
@@ -84,7 +85,7 @@ public static class SandboxScene
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "ERROR!");
-        Warnings.Button(panel, "Ok", "OK", Palette.Cell).OnClick.AddListener(() => stack.Close());
+        Warnings.Button(panel, "Ok", "OK", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         return canvas;
     }
 
@@ -151,7 +152,7 @@ public static class SandboxScene
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject banner = Warnings.Panel(canvas, ObjectNames.WarningSavingBanner, new Vector2(520f, 200f), "Your scene is saved and will be here when you come back.");
         Warnings.Button(banner, "Leave", "Menu", Palette.Accent).OnClick.AddListener(() => saves.homeButton?.Invoke());
-        Warnings.Button(banner, "Stay", "Stay", Palette.Cell).OnClick.AddListener(() => stack.Close());
+        Warnings.Button(banner, "Stay", "Stay", Palette.Cell).OnClick.AddListener(() => stack.Close(banner));
     }
 
     /// <summary>A notice that pops up under the top bar and fades: a hidden panel whose animation shows it for a moment.</summary>

@@ -225,8 +225,10 @@ internal static class WeaponTemplates
         SceneObject canvas = UiBuilder.WorldCanvas("TimerBar", new Vector2(80f, 14f), worldScale: scale);
         canvas.GetComponent<Canvas>()!.HoverAbove = height;
         canvas.Transform.SetParent(on.Transform, keepWorldPose: false);
-        UiBuilder.Image(canvas, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 14f), new Color(0.1f, 0.1f, 0.12f, 0.6f));
+        // Only shown: a press on it is a press on the weapon under it.
+        UiBuilder.Image(canvas, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 14f), new Color(0.1f, 0.1f, 0.12f, 0.6f)).RaycastTarget = false;
         Image fill = UiBuilder.Image(canvas, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 10f), ContiniusWeapon.ReadyColor);
+        fill.RaycastTarget = false;
         fill.FillMethod = ImageFillMethod.Horizontal;
         return fill;
     }

@@ -5,7 +5,7 @@ namespace Sandbox.Game.Core;
 /// <summary>
 /// What the game keeps for one world across its scenes: the class-wide data the game's operations
 /// read and write through thin wrappers (<c>FightMode.isPlayed</c>, <c>ObjectManager.maxCountOfObject</c>,
-/// <c>VideoBlood.isVideo</c>). Two worlds never share one. Used where no world is running, it throws
+/// <c>VideoBlood.isVideo</c>, <c>FirebaseRemote.init</c>, <c>Rate.show</c>...). Two worlds never share one. Used where no world is running, it throws
 /// with a message saying so, rather than answering with a default.
 /// </summary>
 public sealed class GameSession
@@ -25,4 +25,19 @@ public sealed class GameSession
 
     /// <summary>Blood effects are green; once on, on for the run.</summary>
     public bool videoBlood;
+
+    /// <summary>The remote values are activated (<c>FirebaseRemote.init</c>); set once, for the run.</summary>
+    public bool remoteInit;
+
+    /// <summary>Told once, right after the remote values are activated (<c>FirebaseRemote.actionOnFetchData</c>).</summary>
+    public EventList actionOnFetchData = new();
+
+    /// <summary>The rating prompt is armed (<c>Rate.show</c>).</summary>
+    public bool rateShow;
+
+    /// <summary>The placement of the latest interstitial request (<c>Analytics.interstitial_placement</c>).</summary>
+    public string interstitialPlacement = "";
+
+    /// <summary>The total play time at the latest minute mark, seconds (<c>AnalyticsTimerService.lastSend</c>).</summary>
+    public float analyticsLastSend;
 }

@@ -35,6 +35,19 @@ public static class ObjectNames
     /// <summary>The scene's sun, which a night dims.</summary>
     public const string DirectionalLight = Sun.ObjectName;
 
+    // ---- kept across loads, from the start scene ----
+
+    /// <summary>The outside services' facade (analytics, remote configuration, play time, rating), made once a run.</summary>
+    public const string GameServices = "GameServices";
+
+    // ---- in the main menu ----
+
+    /// <summary>The version label, whose tenth tap opens the <see cref="DeveloperPanel"/>.</summary>
+    public const string VersionLabel = "Version";
+
+    /// <summary>The hidden panel with the "Crash" button.</summary>
+    public const string DeveloperPanel = "DeveloperPanel";
+
     // ---- in templates ----
 
     /// <summary>A weapon's rest pose of its muzzle.</summary>

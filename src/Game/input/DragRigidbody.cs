@@ -22,8 +22,7 @@ public sealed class DragRigidbody : Component
         set => Press.Carrying = value;
     }
 
-    private static PressRecord Press => PressRecord.Of(World.Current ?? throw new InvalidOperationException(
-        "DragRigidbody.dragging belongs to a world, and no world is running on this thread: use it from that world's hooks, or inside 'using (world.Enter())'."));
+    private static PressRecord Press => PressRecord.Of(World.RequireCurrent("DragRigidbody.dragging"));
 
     public float forceAmount = 500f;
     public Rigidbody? selectedRigidbody;

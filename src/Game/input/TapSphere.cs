@@ -39,8 +39,7 @@ public sealed class TapSphere : Component
     /// <summary>True once something was grabbed during the present press, up to and in the frame the finger lifts: such a press is no tap.</summary>
     public static bool grabbedThisPress => Record.Grabbed is not null;
 
-    private static PressRecord Record => PressRecord.Of(World.Current ?? throw new InvalidOperationException(
-        "TapSphere's press flags belong to a world, and no world is running on this thread: use them from that world's hooks, or inside 'using (world.Enter())'."));
+    private static PressRecord Record => PressRecord.Of(World.RequireCurrent("TapSphere's press flags"));
 
     private bool WindowOpen => _window is { IsRunning: true };
 
@@ -49,7 +48,6 @@ public sealed class TapSphere : Component
         myTransform = Transform;
         myCollider = Object.GetComponent<SphereCollider>();
         _camera = Camera.Main(World);
-        _drag = World.FindObjectOfType<DragRigidbody>();
         _press = PressRecord.Of(World);
     }
 
@@ -93,7 +91,8 @@ public sealed class TapSphere : Component
             EndWindow();
             EndTap();
         }
-        _press!.GrabPending = TouchInput.Held() && dragObject is null && (!startGesture || WindowOpen);
+        // A press that began on a control never grabs: it keeps nobody waiting.
+        _press!.GrabPending = TouchInput.Held() && !_press.OverControl && dragObject is null && (!startGesture || WindowOpen);
     }
 
     /// <summary>Takes the first grabbable collider the sphere meets on its way from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -144,6 +143,8 @@ public sealed class TapSphere : Component
     /// <summary>The finger lifted: the drag driver lets go first, then what was held is put back in its place.</summary>
     private void EndTap()
     {
+        // Found when first needed: made after the sphere, it would be missed at the sphere's waking.
+        _drag ??= World.FindObjectOfType<DragRigidbody>();
         _drag?.PressUp();
         if (dragObject is not { IsDestroyed: false } held)
         {

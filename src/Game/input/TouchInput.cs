@@ -20,8 +20,7 @@ public sealed class TouchInput : Component
         set => Record.DownPoint = new Vector2(value.X, value.Y);
     }
 
-    private static World CurrentWorld => World.Current ?? throw new InvalidOperationException(
-        "TouchInput's queries belong to a world, and no world is running on this thread: use them from that world's hooks, or inside 'using (world.Enter())'.");
+    private static World CurrentWorld => World.RequireCurrent("TouchInput's pointer facts");
 
     private static PressRecord Record => PressRecord.Of(CurrentWorld);
 

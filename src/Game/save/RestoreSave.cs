@@ -26,9 +26,20 @@ public sealed class RestoreSave : Component
         }
     }
 
+    /// <summary>The farthest from the origin a saved object may stand: the world's bounds lie well inside it.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>The largest turn a record may hold, in degrees (the game writes each in [0, 360)).</summary>
+    public const float MaxTurn = 100_000f;
+
+    /// <summary>How many of the unknown names the log line quotes.</summary>
+    private const int QuotedNames = 3;
+
     /// <summary>
-    /// Makes every record's object from its template and registers it, in list order. A record
-    /// whose template is unknown, or whose numbers are not finite, is skipped with a log line.
+    /// Makes the records' objects from their templates and registers them, in list order, until the
+    /// registry's cap is reached: the game never saves more, so the rest of a longer file is left
+    /// out. Records whose template is unknown, or whose numbers are not finite or lie beyond what
+    /// the game can make, are left out too. Each kind of record left out is one log line.
     /// </summary>
     public static void Restore(IReadOnlyList<DataForSerialize> data)
     {
@@ -37,16 +48,32 @@ public sealed class RestoreSave : Component
             return;
         }
         World world = live.World;
-        foreach (DataForSerialize record in data)
+        var unknown = new List<string>();
+        int unknownCount = 0;
+        int unmakeable = 0;
+        int overCap = 0;
+        for (int i = 0; i < data.Count; i++)
         {
-            if (record.name is null || !_objects.TryGetValue(record.name, out Template? template))
+            DataForSerialize record = data[i];
+            if (!ObjectManager.CanAddObject())
             {
-                world.Log.Warning($"The scene save names an object this game does not have ('{Engine.Services.LogText.OneLine(record.name ?? "")}'); it is left out.");
+                overCap = data.Count - i;
+                break;
+            }
+            Template? template = record.name is null ? null : _objects.GetValueOrDefault(record.name);
+            if (template is null)
+            {
+                unknownCount++;
+                string shown = Engine.Services.LogText.OneLine(record.name ?? "");
+                if (unknown.Count < QuotedNames && !unknown.Contains(shown))
+                {
+                    unknown.Add(shown);
+                }
                 continue;
             }
-            if (!IsFinite(record))
+            if (!CanBeMade(record))
             {
-                world.Log.Warning($"The scene save holds a '{record.name}' at a position or turn that is not a number; it is left out.");
+                unmakeable++;
                 continue;
             }
             // Made where it will stand rather than at the template's own place: a hundred bodies
@@ -55,8 +82,28 @@ public sealed class RestoreSave : Component
             created.GetComponent<SavingInfo>()?.Restore(record);
             ObjectManager.AddObject(created);
         }
+        if (unknownCount > 0)
+        {
+            string names = string.Join(", ", unknown.Select(n => $"'{(n.Length > 64 ? n[..64] + "..." : n)}'"));
+            string more = unknownCount > unknown.Count ? " and others" : "";
+            world.Log.Warning($"The scene save names {Counted(unknownCount)} this game does not have ({names}{more}); they are left out.");
+        }
+        if (unmakeable > 0)
+        {
+            world.Log.Warning($"The scene save holds {Counted(unmakeable)} at a position or turn that is not a number or beyond what the game makes (±{MaxCoordinate:0} units, ±{MaxTurn:0} degrees); they are left out.");
+        }
+        if (overCap > 0)
+        {
+            world.Log.Warning($"The scene save holds {Counted(overCap)} past the scene's cap of {ObjectManager.maxCountOfObject}; they are left out.");
+        }
     }
 
-    private static bool IsFinite(DataForSerialize r) =>
-        float.IsFinite(r.positionX) && float.IsFinite(r.positionY) && float.IsFinite(r.rotationX) && float.IsFinite(r.rotationY) && float.IsFinite(r.rotationZ);
+    private static string Counted(int count) => count == 1 ? "1 object" : $"{count} objects";
+
+    /// <summary>Finite and within the bounds: a record the game could have written. NaN fails every comparison.</summary>
+    private static bool CanBeMade(DataForSerialize r) =>
+        Within(r.positionX, MaxCoordinate) && Within(r.positionY, MaxCoordinate) && Within(r.positionZ, MaxCoordinate)
+        && Within(r.rotationX, MaxTurn) && Within(r.rotationY, MaxTurn) && Within(r.rotationZ, MaxTurn);
+
+    private static bool Within(float value, float limit) => MathF.Abs(value) <= limit;
 }

@@ -23,6 +23,11 @@ public static class SaveFileReader
     public static bool TryRead(Stream stream, [NotNullWhen(true)] out List<DataForSerialize>? records, [NotNullWhen(false)] out string? problem)
     {
         bool read = TryReadStream(stream, out records, out problem);
+        if (!read)
+        {
+            // A refused stream gives nothing: not the records read before the refusal.
+            records = null;
+        }
         // What a refusal quotes comes from the file: it stays one line wherever it is shown.
         problem = problem is null ? null : OneLine(problem);
         return read;
@@ -109,9 +114,14 @@ public static class SaveFileReader
         ArrayRecord? itemsRecord = list.GetArrayRecord("_items");
         if (itemsRecord is null)
         {
+            if (size != 0)
+            {
+                problem = $"its list of {size} records has no items";
+                return false;
+            }
             records = [];
-            problem = size == 0 ? null : $"its list of {size} records has no items";
-            return size == 0;
+            problem = null;
+            return true;
         }
         if (itemsRecord is not SZArrayRecord<SerializationRecord> items)
         {
@@ -203,9 +213,13 @@ public static class SaveFileReader
         return true;
     }
 
-    /// <summary>What the decoder and the record accessors throw for a stream they cannot take.</summary>
+    /// <summary>
+    /// What the decoder and the record accessors throw for a stream they cannot take: an
+    /// <see cref="IOException"/> too, for a string that claims 2^31 bytes or more (and the end of
+    /// the stream met early), as a stream that cannot be read is not a save either.
+    /// </summary>
     private static bool IsDecodingFailure(Exception ex) =>
-        ex is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException
+        ex is SerializationException or NotSupportedException or DecoderFallbackException or IOException
             or InvalidOperationException or InvalidCastException or FormatException or OverflowException;
 
     private static string OneLine(string text) => Engine.Services.LogText.OneLine(text);

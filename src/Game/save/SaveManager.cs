@@ -39,7 +39,7 @@ public sealed class SaveManager : Component
     {
         if (showBanner)
         {
-            Warning.Open(World, ObjectNames.GameCanvas, ObjectNames.WarningSavingBanner);
+            NamedPanel.Open(World, ObjectNames.GameCanvas, ObjectNames.WarningSavingBanner);
         }
         else
         {

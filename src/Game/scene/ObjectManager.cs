@@ -144,18 +144,19 @@ public sealed class ObjectManager : Component
         {
             return;
         }
-        List<DataForSerialize>? records;
+        List<DataForSerialize>? records = null;
         string? problem;
+        bool read = false;
         try
         {
             using Stream stream = Files.OpenRead(path);
-            SaveFileReader.TryRead(stream, out records, out problem);
+            read = SaveFileReader.TryRead(stream, out records, out problem);
         }
         catch (Exception ex) when (FileFailure.Is(ex))
         {
-            (records, problem) = (null, LogText.Reason(ex));
+            problem = LogText.Reason(ex);
         }
-        if (records is null)
+        if (!read || records is null)
         {
             World.Log.Warning($"The scene save '{LogText.OneLine(path)}' cannot be read ({LogText.OneLine(problem ?? "")}); the scene starts empty and the file is kept until the next save.");
             return;
@@ -207,6 +208,6 @@ public sealed class ObjectManager : Component
         {
             text.Text = "ERROR! " + LogText.OneLine(ex.Message);
         }
-        Warning.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
+        NamedPanel.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
     }
 }

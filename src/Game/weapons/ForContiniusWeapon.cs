@@ -23,6 +23,8 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
     public Transform? transformPlaced;
     public float shootDistance = 7f;
 
+    private bool _dying;
+
     protected override void Start()
     {
         _weapon = Object.GetComponent<ContiniusWeapon>();
@@ -91,8 +93,8 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
     {
         Transform? carrier = shooter;
         shooter = null;
-        // Not carried (a character's built-in weapon, or already loose): there is nothing to drop.
-        if (carrier is null || Object.IsDestroyed)
+        // Not carried (a character's built-in weapon, or already loose), or going: there is nothing to drop.
+        if (carrier is null || _dying || Object.IsDestroyed)
         {
             return;
         }
@@ -100,6 +102,16 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
         if (_weapon is { shootPoint: Transform point, mainSpawnPoint: Transform rest })
         {
             point.SetLocalPose(rest.LocalPosition, rest.LocalRotation);
+        }
+    }
+
+    /// <summary>Destroyed while carried (undone, cleared): its carrier is told it is unarmed, as for a gun, rather than fire a weapon that is gone.</summary>
+    protected override void OnDestroy()
+    {
+        _dying = true;
+        if (shooter is not null && !shooter.Object.IsDestroyed)
+        {
+            shooter.Object.GetComponent<PersonController>()?.Disarmed();
         }
     }
 }

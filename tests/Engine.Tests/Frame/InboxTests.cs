@@ -1,3 +1,4 @@
+using Sandbox.Engine.Services;
 using Sandbox.Testing;
 
 namespace Sandbox.Engine.Tests.Frame;
@@ -94,5 +95,40 @@ public sealed class InboxTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void APromisedPost_IsWaitedFor_SoItLandsInTheNextFrame()
+    {
+        using var d = new WorldDriver();
+        var ran = new List<string>();
+        InboxPromise promise = d.World.Services.Inbox.Promise();
+        using var go = new ManualResetEventSlim();
+        var worker = new Thread(() =>
+        {
+            go.Wait();
+            promise.Post(() => ran.Add("worker"));
+        });
+        worker.Start();
+
+        Assert.False(d.World.Services.Inbox.WaitForPromises(TimeSpan.FromMilliseconds(20)));
+        go.Set();
+        d.Frame();
+
+        Assert.Equal(["worker"], ran);
+        Assert.Equal(0, d.World.Services.Inbox.Promised);
+        worker.Join();
+    }
+
+    [Fact]
+    public void APromise_IsKeptOnce()
+    {
+        var inbox = new Inbox();
+        InboxPromise promise = inbox.Promise();
+        promise.Post(() => { });
+
+        Assert.Throws<InvalidOperationException>(() => promise.Post(() => { }));
+        Assert.Equal(1, inbox.Count);
+        Assert.True(inbox.WaitForPromises(TimeSpan.Zero));
     }
 }

@@ -141,6 +141,115 @@ public sealed class SceneEnvironmentTests : IDisposable
     }
 
     [Fact]
+    public void AScene_GivesBackOnlyThePartsItSet()
+    {
+        _d.World.RegisterScene("LayersOnly", _ => { }, new SceneEnvironment { Collisions = LayerMatrix.AllCollide.Only(9) });
+        _d.World.LoadScene("Day");
+        DirectionalLight light = Rendering.MainLight!;
+
+        _d.World.LoadScene("LayersOnly", additive: true);
+        // While it is loaded the world changes what it did not set: those changes stay.
+        Rendering.Background = new Color(0.1f, 0.1f, 0.3f);
+        light.Intensity = 0.2f;
+        Rendering.MainCamera!.FieldOfView = 30f;
+        _d.World.UnloadScene("LayersOnly");
+
+        Assert.Equal(Day.Collisions, Collisions);
+        Assert.Equal(new Color(0.1f, 0.1f, 0.3f), Rendering.Background);
+        Assert.Equal(0.2f, light.Intensity);
+        Assert.Equal(30f, Rendering.MainCamera!.FieldOfView);
+    }
+
+    [Fact]
+    public void UnloadingALowerScene_GivesBackAtOnceWhatNoSceneAboveSets_AndLeavesTheRestToThem()
+    {
+        // The lower one sets only the sun; the upper one only the lens and the sky.
+        _d.World.RegisterScene("Sunny", scene => scene.MakeSun(), new SceneEnvironment { Sun = new Sun(new Vector3(50f, 30f, 0f), Color.White, 0.9f, 0.5f) });
+        _d.World.RegisterScene("Lensed", _ => { }, new SceneEnvironment { Lens = new Lens(50f, 0.2f, 100f), Sky = new Sky(new Color(0.2f, 0.2f, 0.2f)) });
+        _d.World.LoadScene("Day");
+        DirectionalLight light = Rendering.MainLight!;
+        Camera camera = Rendering.MainCamera!;
+        Color daySky = Rendering.Background;
+
+        _d.World.LoadScene("Sunny", additive: true);
+        _d.World.LoadScene("Lensed", additive: true);
+        Assert.Equal(0.9f, light.Intensity);
+        // Nothing above sets the sun: it is given back at once; the lens and sky wait for their scene.
+        _d.World.UnloadScene("Sunny");
+        Assert.Equal(0.75f, light.Intensity);
+        Assert.Equal(50f, camera.FieldOfView);
+        _d.World.UnloadScene("Lensed");
+
+        Assert.Equal((0.75f, 0.4f), (light.Intensity, light.Ambient));
+        Assert.Equal((24f, 0.3f, 1300f), (camera.FieldOfView, camera.NearClip, camera.FarClip));
+        Assert.Equal(daySky, Rendering.Background);
+    }
+
+    // Regression: a lower scene's parts all went to the scene just above, whether it set them or not.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APartIsHandedToTheNearestSceneAboveThatSetsIt(bool skyBetween)
+    {
+        Color red = new(1f, 0f, 0f), green = new(0f, 1f, 0f), blue = new(0f, 0f, 1f);
+        Color before = Rendering.Background;
+        _d.World.RegisterScene("Red", _ => { }, new SceneEnvironment { Sky = new Sky(red) });
+        _d.World.RegisterScene("Middle", _ => { }, skyBetween ? new SceneEnvironment { Sky = new Sky(green) } : new SceneEnvironment { Lens = new Lens(30f, 0.3f, 100f) });
+        _d.World.RegisterScene("Top", _ => { }, skyBetween ? new SceneEnvironment { Lens = new Lens(30f, 0.3f, 100f) } : new SceneEnvironment { Sky = new Sky(blue) });
+        _d.World.LoadScene("Red");
+        _d.World.LoadScene("Middle", additive: true);
+        _d.World.LoadScene("Top", additive: true);
+
+        if (skyBetween)
+        {
+            // The green sky's scene goes while one above leaves the sky alone: red again.
+            _d.World.UnloadScene("Middle");
+            Assert.Equal(red, Rendering.Background);
+        }
+        else
+        {
+            // The red sky's scene goes first; the blue one, last to go, gives back what red found.
+            _d.World.UnloadScene("Red");
+            Assert.Equal(blue, Rendering.Background);
+            _d.World.UnloadScene("Top");
+            Assert.Equal(before, Rendering.Background);
+        }
+    }
+
+    [Fact]
+    public void AnUnloadedScene_SaysSo()
+    {
+        _d.World.LoadScene("Day");
+        Engine.Scene day = _d.World.LoadedScenes.Single();
+
+        _d.World.UnloadScene("Day");
+
+        Assert.False(day.IsLoaded);
+        Assert.Empty(_d.World.LoadedScenes);
+    }
+
+    [Theory]
+    [InlineData(0, 31)]
+    [InlineData(31, 31)]
+    [InlineData(5, 5)]
+    public void ALayerPair_SwitchedOffAndOnAgain_CollidesAsAtFirst(int a, int b)
+    {
+        LayerMatrix back = LayerMatrix.AllCollide.With(a, b, false).With(a, b, true);
+
+        Assert.Equal(LayerMatrix.AllCollide, back);
+        Assert.True(back.Collide(b, a));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void ALayerOutside0To31_IsRefused(int layer)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMatrix.AllCollide.Collide(layer, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMatrix.AllCollide.With(0, layer, false));
+    }
+
+    [Fact]
     public void TheLayerMatrix_IsAValue_SymmetricWhicheverWayItIsSet()
     {
         LayerMatrix only = LayerMatrix.AllCollide.Only(7, 11);

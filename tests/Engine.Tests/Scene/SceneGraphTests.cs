@@ -105,6 +105,20 @@ public sealed class SceneGraphTests : IDisposable
     }
 
     [Fact]
+    public void Find_ByPath_TakesOnlyAnActiveRootOfThatName()
+    {
+        SceneObject hidden = _d.Create("Root");
+        _d.Create("A", parent: hidden);
+        SceneObject shown = _d.Create("Root");
+        SceneObject other = _d.Create("A", parent: shown);
+        _d.Create("Other");
+        hidden.SetActive(false);
+
+        Assert.Same(other, _d.World.Find("Root/A"));
+        Assert.Null(_d.World.Find("Other/A"));
+    }
+
+    [Fact]
     public void Reparenting_KeepsWorldPose_AndMovesLiveObjectsBetweenRoots()
     {
         SceneObject p = _d.Create("P", new Vector3(10, 0, 0));

@@ -103,6 +103,22 @@ public sealed class WorldLocalTests
         Assert.IsType<InvalidOperationException>(unentered);
     }
 
+    [Fact]
+    public void ScopesEndedOutOfOrder_AreRefused_RatherThanLeaveAWorldNobodyMeantCurrent()
+    {
+        using var services = new TestServices();
+        var first = new World(services.Services);
+        using var otherServices = new TestServices();
+        var second = new World(otherServices.Services);
+        WorldScope outer = first.Enter();
+        WorldScope inner = second.Enter();
+
+        Assert.Throws<InvalidOperationException>(outer.Dispose);
+
+        inner.Dispose();
+        outer.Dispose();
+    }
+
     private static T OnAnotherThread<T>(Func<T> work)
     {
         T result = default!;

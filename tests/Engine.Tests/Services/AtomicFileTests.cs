@@ -90,4 +90,35 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("No space left on device", problem);
         Assert.Empty(_folder.FileNames());
     }
+
+    [Fact]
+    public void RemoveLeftovers_RemovesTheTemporaryFilesAndProbesOfUnfinishedWrites_OlderThanAMinute()
+    {
+        var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        const string Guid = "0123456789abcdef0123456789abcdef";
+        (string Name, double MinutesOld)[] files =
+        [
+            ("Scene_1_save_1.qbx." + Guid + ".tmp", 5),
+            ("settings.json." + Guid + ".tmp", 61),
+            (".write-probe-" + Guid, 2),
+            ("settings.json.fedcba9876543210fedcba9876543210.tmp", 0.5),
+            (".write-probe-fedcba9876543210fedcba9876543210", 0.5),
+            ("notes.tmp", 60),
+            ("Scene_1_save_1.qbx." + Guid.ToUpperInvariant() + ".tmp", 60),
+            ("Scene_1_save_1.qbx", 60),
+            (".write-probe-notes", 60),
+        ];
+        foreach ((string name, double minutes) in files)
+        {
+            File.WriteAllText(_folder.File(name), "x");
+            File.SetLastWriteTimeUtc(_folder.File(name), now.AddMinutes(-minutes));
+        }
+
+        int removed = AtomicFile.RemoveLeftovers(_folder.Path, now);
+
+        Assert.Equal(3, removed);
+        Assert.Equal(
+            [".write-probe-fedcba9876543210fedcba9876543210", ".write-probe-notes", "Scene_1_save_1.qbx", "Scene_1_save_1.qbx.0123456789ABCDEF0123456789ABCDEF.tmp", "notes.tmp", "settings.json.fedcba9876543210fedcba9876543210.tmp"],
+            _folder.FileNames());
+    }
 }

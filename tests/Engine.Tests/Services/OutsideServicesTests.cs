@@ -61,17 +61,19 @@ public sealed class OutsideServicesTests : IDisposable
         var done = new List<string>();
         IRemoteConfig remote = _services.Get<IRemoteConfig>();
         remote.SetDefaults([new("interstitial_pause", 90), new("interstitial_event", true)], () => done.Add("defaults"));
-        remote.Fetch(TimeSpan.Zero, () => done.Add("fetch"));
         _services.Get<IAnalyticsService>().CheckDependencies(status => done.Add($"analytics {status}"));
         _services.Get<IAppEvents>().Initialize(() => done.Add("app events"));
         _services.Get<IInAppReview>().RequestReviewFlow(request => done.Add($"review {request.Succeeded}"));
         _services.Get<IAdNetwork>().Rewarded.FailedToLoad += message => done.Add($"ad: {message}");
         _services.Get<IAdNetwork>().Rewarded.Load();
+        // Last: it reads on a worker and posts when it is done, after the others.
+        remote.Fetch(TimeSpan.Zero, () => done.Add("fetch"));
 
         Assert.Empty(done);
+        Assert.True(_services.Inbox.WaitForPromises(TimeSpan.FromSeconds(30)));
         world.Tick(0.02);
 
-        Assert.Equal(["defaults", "fetch", "analytics Available", "app events", "review False", $"ad: {LocalAdNetwork.NoFill}"], done);
+        Assert.Equal(["defaults", "analytics Available", "app events", "review True", $"ad: {LocalAdNetwork.NoFill}", "fetch"], done);
         Assert.Equal(90, remote.GetDouble("interstitial_pause"));
         Assert.True(remote.GetBool("interstitial_event"));
         Assert.Equal(new RemoteConfigInfo(RemoteFetchStatus.Failure, new DateTime(2026, 3, 1, 9, 30, 0)), remote.Info);

@@ -42,6 +42,45 @@ public sealed class SettingsStoreRegressionTests : IDisposable
             entry.Message);
     }
 
+    // The temporary files of saves killed before their rename were never removed: 144 after 400 kills.
+    [Fact]
+    public void Create_RemovesTheTemporaryFilesOfKilledWrites_WithOneLine_KeepingTheSaveAndFreshOnes()
+    {
+        var clock = new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        DateTime now = clock.LocalNow.ToUniversalTime();
+        File.WriteAllText(_folder.File("Scene_1_save_1.qbx"), "the save");
+        string fresh = _folder.File("Scene_1_save_1.qbx.ffffffffffffffffffffffffffffffff.tmp");
+        for (int i = 0; i < 144; i++)
+        {
+            string temp = i == 0 ? fresh : _folder.File($"Scene_1_save_1.qbx.{i:x32}.tmp");
+            File.WriteAllText(temp, "half a save");
+            File.SetLastWriteTimeUtc(temp, i == 0 ? now.AddSeconds(-5) : now.AddHours(-i));
+        }
+
+        EngineServices.Create(_folder.Path, _sink, clock, CultureInfo.InvariantCulture);
+
+        Assert.Equal(["Scene_1_save_1.qbx", Path.GetFileName(fresh)], _folder.FileNames());
+        var entry = Assert.Single(_sink.Entries);
+        Assert.Equal(LogLevel.Info, entry.Level);
+        Assert.Equal($"removed 143 temporary files left in '{_folder.Path}' by writes that never finished", entry.Message);
+    }
+
+    // A FIFO as the settings file held the start for good: opening it waited for a writer.
+    [Fact]
+    public void Open_SetsAsideAFifo_WithOneLine_WithoutWaitingOnIt()
+    {
+        Fifo.Make(SettingsPath);
+        SettingsStore? store = null;
+
+        Assert.True(Fifo.EndsWithin(SettingsPath, 10, () => store = SettingsStore.Open(SettingsPath, new EngineLog(_sink))));
+
+        Assert.False(store!.HasKey("a"));
+        Assert.Equal(["settings.json.damaged-1"], _folder.FileNames());
+        var entry = Assert.Single(_sink.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains("is a FIFO, not a regular file", entry.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Open_ReadsAFileOfExactlyOneMebibyte()
     {

@@ -143,7 +143,7 @@ public sealed class PersonControllerTests : IDisposable
     }
 
     [Fact]
-    public void ArmingTwice_Multiplies_TheSpeedTwice_AndDropsTheFirstWeapon()
+    public void ArmingTwice_KeepsTheArmedPace_AndDropsTheFirstWeapon()
     {
         Character c = _c.Standing();
         var first = new HeldWeapon();
@@ -151,15 +151,22 @@ public sealed class PersonControllerTests : IDisposable
 
         c.Person.Armed(first);
         c.Person.Armed(second);
-        Assert.Equal(1.5f * 2.25f, c.Person.moveSpeed, 4);
+        // A swap keeps the pace of one armed character: 1.5 × 1.5.
+        Assert.Equal(2.25f, c.Person.moveSpeed, 4);
         Assert.Equal(1, first.Releases);
         Assert.All(c.Person.armedMenu, entry => Assert.True(entry.ActiveSelf));
         Assert.Equal(3, c.Person.armedMenu.Count);
 
         c.Person.Disarmed();
-        Assert.Equal(1.5f * 1.5f, c.Person.moveSpeed, 4);
+        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
         Assert.Equal(1, second.Releases);
         Assert.All(c.Person.armedMenu, entry => Assert.False(entry.ActiveSelf));
+
+        // Dropping twice takes nothing more off; arming again puts the pace on again.
+        c.Person.Disarmed();
+        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
+        c.Person.Armed(first);
+        Assert.Equal(2.25f, c.Person.moveSpeed, 4);
     }
 
     [Fact]

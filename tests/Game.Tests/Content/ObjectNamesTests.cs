@@ -36,6 +36,23 @@ public sealed class ObjectNamesTests
         Assert.Same(world.Rendering.MainLight, world.Find(ObjectNames.DirectionalLight)!.GetComponent<DirectionalLight>());
     }
 
+    [Fact]
+    public void TheMenu_HasTheServicesAndTheVersionLabelsPanel()
+    {
+        using var d = new Sandbox.Testing.WorldDriver();
+        SceneCatalog.RegisterAll(d.World);
+        d.World.LoadScene(MenuScene.Name);
+
+        SceneObject services = d.World.Find(ObjectNames.GameServices)!;
+        Assert.NotNull(services.GetComponent<Sandbox.Game.Services.Analytics>());
+        Assert.NotNull(services.GetComponent<Sandbox.Game.Services.Rate>());
+        SceneObject menu = d.World.Find(MenuScene.CanvasName)!;
+        Assert.NotNull(menu.Transform.Find(ObjectNames.VersionLabel)!.Object.GetComponent<SecterActions>());
+        Assert.NotNull(menu.Transform.Find($"{ObjectNames.VersionLabel}/{ObjectNames.Text}")!.Object.GetComponent<Sandbox.Game.Services.GetBuildVersion>());
+        Assert.NotNull(menu.Transform.Find(VersionLabel.CrashPath)!.Object.GetComponent<Button>());
+        Assert.NotNull(menu.Transform.Find(VersionLabel.ClosePath)!.Object.GetComponent<Button>());
+    }
+
     [Theory]
     [MemberData(nameof(Templates))]
     public void EveryTemplate_HasTheObjectsItsComponentsFindByName(string name)

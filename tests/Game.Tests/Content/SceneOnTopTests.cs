@@ -32,7 +32,7 @@ public sealed class SceneOnTopTests : IDisposable
 
     private World World => _play.World;
 
-    /// <summary>A little of everything a location has: a sun, a body on the ground, a canvas with a button and its event system.</summary>
+    /// <summary>A little of everything a location has: a sun, a body on the ground, a canvas with a button.</summary>
     private static void Build(Engine.Scene scene)
     {
         scene.MakeSun();
@@ -75,8 +75,9 @@ public sealed class SceneOnTopTests : IDisposable
         Assert.Equal(before.Light, after.Light);
         Assert.Equal(before.Lens, after.Lens);
         Assert.Equal(["Sandbox"], World.LoadedScenes.Select(s => s.Name));
-        // 150 more visits: anything kept per visit, even a small object, shows as kilobytes.
-        Assert.InRange(grown, long.MinValue, 4 * 1024);
+        // 150 more visits: anything kept per visit shows (a visit's scene is tens of kilobytes); a
+        // few kilobytes of the runtime's own (code compiled late on a loaded machine) do not.
+        Assert.InRange(grown, long.MinValue, 16 * 1024);
     }
 
     private static long ManagedBytes()

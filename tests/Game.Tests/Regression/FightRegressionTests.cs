@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Regression;
 
@@ -27,6 +28,66 @@ public sealed class FightRegressionTests : IDisposable
 
         Assert.False(FightMode.isPlayed);
         Assert.False(FightMode.Instance!.iconThenModeOn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFighterSwappingGuns_FightsWithTheGunInItsHand_AtThePaceOfOneArmedCharacter()
+    {
+        // Regression: a gun taken mid-fight multiplied the pace again on every swap, and the
+        // fighter went on firing the gun it had dropped.
+        Character fighter = _w.People.Standing(0f);
+        _w.People.Standing(12f, "Runner");
+        TakeWeapon first = _w.Place("Pistol", new Vector3(-3f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        TakeWeapon second = _w.Place("Pistol", new Vector3(-5f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        _w.Frames(2);
+        first.Take(fighter.Person);
+        FightMode.Instance!.ChangeState();
+        Enemy enemy = fighter.Root.GetComponent<Enemy>()!;
+        Assert.True(enemy.Enabled);
+
+        for (int swap = 0; swap < 21; swap++)
+        {
+            (swap % 2 == 0 ? second : first).Take(fighter.Person);
+            _w.Frames(1);
+        }
+
+        Assert.Equal(2.25f, fighter.Person.moveSpeed, 4);
+        Assert.Equal(2.25f, enemy.moveSpeed, 4);
+        Assert.True(enemy.isArmed);
+        Assert.Same(fighter.Person.weapon, enemy.weapon);
+        Assert.Same(second.gunScript, enemy.weapon);
+    }
+
+    [Fact]
+    public void AFighterSwappingOrDroppingItsGun_StopsTheOldGunsFire_AndFightsWithWhatItHolds()
+    {
+        // Regression: the enemy's automatic fire stayed with the gun it dropped, which fired on
+        // from the ground, and a fighter that lost its gun still fought as armed.
+        Character fighter = _w.People.Standing(0f);
+        Character victim = _w.People.Standing(4f, "Runner");
+        victim.Person.ChangeFreeze();
+        victim.Health.fullHealth = victim.Health.currentHealth = 1e6f;
+        TakeWeapon first = _w.Place("Pistol", new Vector3(-3f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        TakeWeapon second = _w.Place("Pistol", new Vector3(-5f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        _w.Frames(2);
+        first.Take(fighter.Person);
+        FightMode.Instance!.ChangeState();
+        Enemy enemy = fighter.Root.GetComponent<Enemy>()!;
+        Gun firstGun = (Gun)first.gunScript!;
+        _w.People.RunUntil(() => firstGun.autoShooting, 300, "the fighter fires the first pistol");
+
+        second.Take(fighter.Person);
+
+        Assert.False(firstGun.autoShooting);
+        Assert.False(enemy.isShooting);
+        Assert.Same(second.gunScript, enemy.weapon);
+
+        fighter.Person.Disarmed();
+
+        Assert.False(((Gun)second.gunScript!).autoShooting);
+        Assert.False(enemy.isArmed);
+        Assert.Null(enemy.weapon);
+        Assert.Equal(1.5f, enemy.moveSpeed, 4);
     }
 
     [Fact]

@@ -83,11 +83,10 @@ public sealed class PressRecordRegressionTests : IDisposable
         crate.object_menu = menu;
         ThrowFrom(D, _rig.ScreenOf(Vector3.Zero), new Vector2(0f, 10f), frames: 4);
         crate.base_rb!.Velocity = Vector3.Zero;
-        D.Frames(2);
 
+        // In the very next frame: the throw's record is gone before the tap's handlers run.
         Vector2 at = _rig.ScreenOf(crate.Transform.Position);
         Assert.False(menu.ActiveSelf);
-        Assert.NotNull(PressRecord.Of(_rig.World).Grabbed);
         D.PointerDown(at.X, at.Y);
         D.PointerUp(at.X, at.Y);
         D.Frame();
@@ -185,5 +184,74 @@ public sealed class PressRecordRegressionTests : IDisposable
         ThrowFrom(d, ScreenOf(new Vector3(-3f, 3f, 0f)), new Vector2(-20f, 0f), frames: 5);
         d.Frames(10);
         return $"{afterThrow} | {camera.Transform.Position} {crateObject.Transform.Position}";
+    }
+
+    // Regression: once presses that begin on a control stopped grabbing, a beam weapon's timer bar (shown only) kept the weapon under it from being grabbed.
+    [Fact]
+    public void APressOnADecorationOverAWeapon_StillGrabsTheWeapon()
+    {
+        using var w = new WeaponPlay();
+        SceneObject laser = w.Place("Laser", new Vector3(0f, 0.5f, 0f));
+        w.People.Play.RunUntilAsleep(laser);
+        Transform bar = laser.Transform.Find("TimerBar")!;
+        Vector2 on = w.People.Play.ScreenOf(bar.Position);
+        Assert.True(bar.Object.ActiveInHierarchy && UiSystem.Of(w.World).RaycastUi(on) is null, "the bar takes the press");
+
+        w.People.Play.Driver.Drag(on, on + new Vector2(0f, 80f), frames: 8, release: false);
+
+        Assert.Same(laser, w.World.FindObjectOfType<TapSphere>()!.dragObject?.GetComponentInParent<ScenesObject>()?.Object);
+    }
+
+    // Regression: what a press grabbed outlived it, so once its finger lifted a second finger still on the screen could not pan.
+    [Fact]
+    public void AfterACarry_TheFingerLeftOnTheScreen_PansTheView()
+    {
+        _rig.Camera.Object.AddComponent<DragCamera>();
+        ScenesObject crate = _rig.Crate(Vector3.Zero);
+        // As the catalogue does: a press on its cell hands the new object to the drag driver.
+        SceneObject canvas = UiBuilder.Canvas("Catalogue");
+        UiBuilder.Image(canvas, "Cell", Vector2.Zero, Vector2.Zero, new Vector2(200f, 200f), Color.White);
+        D.Add(canvas);
+        D.PointerDown(100f, 100f);
+        D.Frame();
+        _rig.Drag.SetObjectForDrag(crate.base_rb!);
+        D.PointerMove(400f, 300f);
+        D.Frame();
+        D.PointerDown(900f, 150f, pointer: 1);
+        D.Frame();
+        D.PointerUp(400f, 300f);
+        D.Frame();
+        Vector3 before = _rig.Camera.Transform.Position;
+
+        for (int i = 1; i <= 10; i++)
+        {
+            D.PointerMove(900f - 20f * i, 150f, pointer: 1);
+            D.Frame();
+        }
+
+        Assert.True(Vector3.Distance(before, _rig.Camera.Transform.Position) > 1f, $"the camera stayed at {_rig.Camera.Transform.Position}");
+    }
+
+    // Regression: a press held on a control kept the grab pending for the whole press, so no other finger could pan.
+    [Fact]
+    public void APressHeldOnAControl_LetsAnotherFingerPan()
+    {
+        _rig.Camera.Object.AddComponent<DragCamera>();
+        SceneObject canvas = UiBuilder.Canvas("Controls");
+        UiBuilder.Image(canvas, "Pad", Vector2.Zero, Vector2.Zero, new Vector2(200f, 200f), Color.White);
+        D.Add(canvas);
+        D.PointerDown(100f, 100f);
+        D.Frame();
+        Vector3 before = _rig.Camera.Transform.Position;
+
+        D.PointerDown(900f, 400f, pointer: 1);
+        D.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            D.PointerMove(900f - 20f * i, 400f, pointer: 1);
+            D.Frame();
+        }
+
+        Assert.True(Vector3.Distance(before, _rig.Camera.Transform.Position) > 1f, $"the camera stayed at {_rig.Camera.Transform.Position}");
     }
 }

@@ -51,8 +51,65 @@ public sealed class WeaponRegressionTests : IDisposable
 
         Assert.Same(rifle.GetComponent<WeaponHelper>(), c.Person.weapon);
         Assert.Null(pistol.Transform.Parent);
-        // Armed twice: 1.5 × 1.5 × 1.5.
-        Assert.Equal(3.375f, c.Person.moveSpeed, 3);
+        // Armed twice, at the pace of one armed character: 1.5 × 1.5.
+        Assert.Equal(2.25f, c.Person.moveSpeed, 3);
+    }
+
+    [Fact]
+    public void TwoHundredSwapsOfTwoPistols_KeepTheArmedPace_AndTheWorkerWalksOnTheGround()
+    {
+        // Regression: every swap multiplied the pace by 1.5 again (86.5 units/s after 10 swaps,
+        // inside the rock after 40), until the root was not a number and the physics step threw.
+        Character c = _w.People.Standing(0f);
+        TakeWeapon[] pickups =
+        [
+            _w.Place("Pistol", new Vector3(-3f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!,
+            _w.Place("Pistol", new Vector3(-5f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!,
+        ];
+        _w.Frames(2);
+
+        for (int swap = 0; swap < 200; swap++)
+        {
+            pickups[swap % 2].Take(c.Person);
+            _w.Frames(1);
+        }
+        Assert.Equal(2.25f, c.Person.moveSpeed, 4);
+
+        Vector3 before = c.Root.Transform.Position;
+        c.Person.Walk();
+        _w.Frames(50);
+        Vector3 after = c.Root.Transform.Position;
+        // 50 frames of 1/60 s at 2.25 units/s along +x: 1.875.
+        Assert.InRange(after.X - before.X, 1.8f, 1.95f);
+        Assert.InRange(after.Y, -0.05f, 0.05f);
+
+        c.Person.Disarmed();
+        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
+    }
+
+    [Theory]
+    [InlineData("Laser")]
+    [InlineData("Pistol")]
+    public void AWeaponUndoneWhileCarried_LeavesItsCarrierUnarmed_AndFireDoesNothing(string weapon)
+    {
+        // Regression: an undone (or cleared) beam weapon stayed the character's weapon, and its
+        // menu's Fire then threw, as the weapon was in no scene any more (found by the fighting soak).
+        Character c = _w.People.Standing(0f);
+        TakeWeapon pickup = _w.Place(weapon, new Vector3(-3f, 0.3f, 0f)).GetComponentInChildren<TakeWeapon>()!;
+        _w.Frames(2);
+        pickup.Take(c.Person);
+        _w.Frames(2);
+        Assert.True(c.Person.isArmed);
+
+        Sandbox.Game.Scene.ObjectManager.RemoveLastAddedObject();
+        _w.Frames(2);
+        c.Person.Shoot();
+        c.Person.Autoshoot();
+        _w.Frames(2);
+
+        Assert.False(c.Person.isArmed);
+        Assert.Null(c.Person.weapon);
+        Assert.Equal(1.5f, c.Person.moveSpeed, 4);
     }
 
     [Fact]

@@ -77,6 +77,8 @@ public sealed class SaveFileFuzzTests
             else
             {
                 Assert.False(string.IsNullOrWhiteSpace(problem));
+                // Refused means nothing to restore, not the records read before the damage.
+                Assert.Null(records);
                 refused++;
             }
         }

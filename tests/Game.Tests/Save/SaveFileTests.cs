@@ -78,7 +78,7 @@ public sealed class SaveFileTests
     /// </summary>
     internal static byte[] HandStream(
         int list = 1, int library = 2, int array = 3, int firstRecord = 4, int firstString = 6,
-        string nulls = "none", string? secondName = "Worker", bool secondNameShared = false,
+        string nulls = "none", string? secondName = "Worker", bool secondNameShared = false, int secondNameReference = 0, bool noItems = false,
         string libraryName = Library, string recordClass = "DataForSerialize", int arrayLength = -1, string listClass = ListClass)
     {
         int spare = nulls switch { "none" => 0, "one" => 1, "two singles" => 2, "short run" => 7, "long run" => 300, _ => throw new ArgumentException(nulls) };
@@ -88,7 +88,12 @@ public sealed class SaveFileTests
             .Byte(12).Int(library).Text(libraryName)
             .Byte(4).Int(list).Text(listClass).Int(3).Texts("_items", "_size", "_version")
             .Byte(4).Byte(0).Byte(0).Text("DataForSerialize[]").Int(library).Byte(8).Byte(8)
-            .Byte(9).Int(array).Int(2).Int(17)
+            .Byte(noItems ? (byte)10 : (byte)9);
+        if (!noItems)
+        {
+            b.Int(array);
+        }
+        b.Int(2).Int(17)
             .Byte(7).Int(array).Byte(0).Int(1).Int(length).Byte(4).Text(recordClass).Int(library)
             .Byte(9).Int(firstRecord).Byte(9).Int(firstRecord + 1);
         switch (nulls)
@@ -111,9 +116,9 @@ public sealed class SaveFileTests
             .Byte(11).Byte(11).Byte(11).Byte(11).Byte(11).Byte(11).Byte(1).Int(library)
             .Byte(6).Int(firstString).Text("Crate").Float(0f).Float(0f).Float(0f).Float(1f).Float(0f).Float(0f).Byte(0)
             .Byte(1).Int(firstRecord + 1).Int(firstRecord);
-        if (secondNameShared)
+        if (secondNameShared || secondNameReference != 0)
         {
-            b.Byte(9).Int(firstString);
+            b.Byte(9).Int(secondNameShared ? firstString : secondNameReference);
         }
         else if (secondName is null)
         {
@@ -169,7 +174,20 @@ public sealed class SaveFileTests
             { "more than 10,000 records", Write([.. Enumerable.Range(0, 10_001).Select(_ => new Record { name = "Ball" })]), "10001 records" },
             { "a name over 4,096 characters", Write(new Record { name = new string('x', 4_097) }), "4097 characters" },
             { "a short run of nulls claiming a huge array", HandStream(nulls: "long run", arrayLength: 1_000_000_000), "1000000000 slots" },
+            { "a second name that is a record, not a text", HandStream(secondNameReference: 4), "its records cannot be read" },
+            { "a list of two records without items", HandStream(noItems: true), "its list of 2 records has no items" },
+            { "a name claiming 2^31 bytes", WithTextLength(valid, "Crate", [0x80, 0x80, 0x80, 0x80, 0x08]), "not a save stream" },
+            { "a name claiming 2^32 - 1 bytes", WithTextLength(valid, "Crate", [0xFF, 0xFF, 0xFF, 0xFF, 0x0F]), "not a save stream" },
         };
+    }
+
+    /// <summary>The stream with the length before the text <paramref name="text"/> written as <paramref name="length"/>, in 7-bit groups.</summary>
+    private static byte[] WithTextLength(byte[] stream, string text, byte[] length)
+    {
+        byte[] written = [(byte)text.Length, .. System.Text.Encoding.UTF8.GetBytes(text)];
+        int at = stream.AsSpan().IndexOf(written);
+        Assert.True(at > 0);
+        return [.. stream[..at], .. length, .. stream[(at + 1)..]];
     }
 
     [Theory]

@@ -199,20 +199,21 @@ public sealed class SaveGameTests : IDisposable
     }
 
     [Fact]
-    public void UnknownNames_AndNonNumbers_AreLeftOut_TheRestRestores()
+    public void UnknownNames_AndNonNumbers_AreLeftOut_ALineForEachKind_TheRestRestores()
     {
         WriteSave(
             new Record { name = "Teapot", positionX = 1f },
             new Record { name = null },
             new Record { name = "Ball", positionX = float.NaN },
+            new Record { name = new string('k', 65) },
             new Record { name = "Crate", positionX = -3f, positionY = 1f, isFreeze = true });
         Revisit();
         Assert.Equal(["Crate(Clone)"], Registered.Select(o => o.Name));
         Assert.Equal(new Vector3(-3f, 1f, 0f), Registered[0].Transform.Position);
+        // A long name is quoted by its first 64 characters.
         Assert.Collection(SaveLog,
-            line => Assert.Contains("'Teapot'", line),
-            line => Assert.Contains("''", line),
-            line => Assert.Contains("'Ball'", line));
+            line => Assert.Contains($"names 3 objects this game does not have ('Teapot', '', '{new string('k', 64)}...')", line),
+            line => Assert.Contains("1 object at a position or turn that is not a number", line));
     }
 
     [Fact]
@@ -227,12 +228,15 @@ public sealed class SaveGameTests : IDisposable
     }
 
     [Fact]
-    public void MoreThanTheCap_IsRestoredWhole_AndTheCatalogueRefusesAfter()
+    public void MoreThanTheCap_RestoresTheFirstHundred_AndSaysHowManyWereLeftOut()
     {
-        WriteSave([.. Enumerable.Range(0, 101).Select(i => new Record { name = "Ball", positionX = -40f + 0.8f * i, positionY = 2f, isFreeze = true })]);
+        // The game never saves more than its cap of 100 objects: a longer file is not one of ours.
+        WriteSave([.. Enumerable.Range(0, 103).Select(i => new Record { name = i == 101 ? "Teapot" : "Ball", positionX = -40f + 0.7f * i, positionY = 2f, isFreeze = true })]);
         Revisit();
-        Assert.Equal(101, Registered.Count);
+        Assert.Equal(100, Registered.Count);
+        Assert.Equal(-40f + 0.7f * 99, Registered[^1].Transform.Position.X, 3);
         Assert.False(ObjectManager.CanAddObject());
+        Assert.Contains("3 objects past the scene's cap of 100", Assert.Single(SaveLog));
     }
 
     [Theory]

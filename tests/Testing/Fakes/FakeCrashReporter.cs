@@ -2,12 +2,16 @@ using Sandbox.Engine.Services;
 
 namespace Sandbox.Testing;
 
-/// <summary>A crash reporter that keeps what it was handed.</summary>
+/// <summary>A crash reporter that keeps what it was handed, and writes nothing.</summary>
 public sealed class FakeCrashReporter : ICrashReporter
 {
     public bool ReportUnhandledAsFatal { get; set; }
 
     public List<Exception> Recorded { get; } = [];
 
-    public void Record(Exception error) => Recorded.Add(error);
+    public CrashRecord Record(Exception error)
+    {
+        Recorded.Add(error);
+        return new CrashRecord(null, "a test keeps no crash reports");
+    }
 }

@@ -5,5 +5,6 @@ public interface ICrashReporter
 {
     bool ReportUnhandledAsFatal { get; set; }
 
-    void Record(Exception error);
+    /// <summary>Records an error nothing handled; says where the report is kept.</summary>
+    CrashRecord Record(Exception error);
 }
