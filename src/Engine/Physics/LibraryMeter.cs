@@ -1,10 +1,10 @@
 namespace Sandbox.Engine;
 
 /// <summary>
-/// Bytes the physics library allocates on the thread that steps, in its step and in the few
-/// calls outside it that rearrange its islands or its broad phase (a body turned kinematic or
-/// dynamic, a parked shape taken out or put back): kept apart so that a measurement can tell the
-/// library's allocation from the engine's and the game's.
+/// Bytes the physics library allocates on the thread that steps, in its step and in the calls
+/// outside it that rearrange its islands or its broad phase (a body turned kinematic or dynamic,
+/// a body, shape or touch taken out, a parked shape put back): kept apart so that a measurement
+/// can tell the library's allocation from the engine's and the game's.
 /// </summary>
 internal sealed class LibraryMeter
 {

@@ -96,7 +96,9 @@ internal sealed class PhysicsBuilder
             MarkDirty(c);
         }
         rb.Links.Clear();
+        long library = LibraryMeter.Start();
         _jitter.Remove(body);
+        _library.Stop(library);
         rb.Body = null;
         rb.Physics = null;
         _bodies.Remove(rb);
@@ -137,10 +139,12 @@ internal sealed class PhysicsBuilder
         {
             _scratchArbiters.Add(arbiter);
         }
+        long library = LibraryMeter.Start();
         foreach (Arbiter arbiter in _scratchArbiters)
         {
             _jitter.Remove(arbiter);
         }
+        _library.Stop(library);
         _scratchArbiters.Clear();
         _contacts.Forget(body);
         body.SetActivationState(true);
@@ -302,9 +306,11 @@ internal sealed class PhysicsBuilder
     {
         for (Transform? t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component component in t.Object.Components)
+            // By index: enumerating the read-only list boxed its enumerator (a collider enabled again allocated).
+            IReadOnlyList<Component> components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody { Body: not null } rb)
+                if (components[i] is Rigidbody { Body: not null } rb)
                 {
                     return rb;
                 }
@@ -366,6 +372,7 @@ internal sealed class PhysicsBuilder
             return;
         }
         _triggers.Remove(c);
+        long library = LibraryMeter.Start();
         if (link.StaticBody is RigidBody staticBody)
         {
             _jitter.Remove(staticBody);
@@ -381,6 +388,7 @@ internal sealed class PhysicsBuilder
             owner.MassDirty = true;
             _bodiesDirty = true;
         }
+        _library.Stop(library);
         link.Attached = null;
         c.Link = null;
     }
