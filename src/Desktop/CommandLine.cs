@@ -13,7 +13,7 @@ public sealed record CommandLine
         """
         usage: Sandbox [options]
                Sandbox save-inspect FILE   list the objects of a scene save
-               Sandbox measure-draw [ROUNDS] [FOLDER]   time the drawing of 100 moving props, shadow map against blobs
+               Sandbox measure-draw [ROUNDS] [FOLDER]   time the frames of a full scene fighting, blobs and the shadow map, capped and not
           --headless           run without a window or sound (needs --frames)
           --frames N           quit after N frames (N >= 1)
           --frame-time S       advance real time by exactly S seconds per frame (S > 0)

@@ -45,6 +45,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Pictures _pictures = new();
     private readonly List<RenderTexture2D> _thumbnails = [];
     private readonly List<MeshRenderer> _prototypeRenderers = [];
+    private readonly int _casterSphere;
+    private readonly int _casterCylinder;
+    private static readonly EngineMaterial CasterLook = new("Caster", Sandbox.Engine.Color.White);
     private readonly DrawList _thumbnail = new();
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
@@ -61,6 +64,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         MadeSlot(Meshes.Sphere(0.5f));
         MadeSlot(Meshes.Tube(0.5f, 1f, 0f));
         _meshes.Add(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        // Coarser round meshes for the shadow map: a character's limbs are most of its casters,
+        // and a shadow's outline shows no facets at the map's resolution.
+        _casterSphere = MadeSlot(Meshes.Sphere(0.5f, 2, 8));
+        _casterCylinder = MadeSlot(Meshes.Tube(0.5f, 1f, 0f, 8));
         _lit = new LitMaterial();
         _depth = Raylib.LoadMaterialDefault();
         _depth.Shader = InstancedShader.Load(DepthShader.Vertex, DepthShader.Fragment);
@@ -125,8 +132,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Matrix4x4 lightViewProjection = mapped
             ? ShadowVolume.LightViewProjection(cameraViewProjection, camera.NearClip, camera.FarClip, lightForward, ShadowMap.Texels)
             : Matrix4x4.Identity;
-        Collect(rendering.Renderers, camera, new Frustum(cameraViewProjection), mapped ? new Frustum(lightViewProjection) : null);
-
+        Matrix4x4 shadedSlice = Frustum.ViewProjection(camera, ShadowVolume.Near, ShadowVolume.Far);
+        Collect(rendering.Renderers, camera, new Frustum(cameraViewProjection), mapped ? new Frustum(lightViewProjection) : null,
+            new Frustum(shadedSlice), ShadowVolume.Floor(shadedSlice), lightForward);
         Rlgl.DrawRenderBatchActive();
         if (mapped)
         {
@@ -160,8 +168,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Puts every visible part in the view's list and every part in the light's reach in the casters' list.</summary>
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum view, Frustum? sun)
+    /// <param name="shaded">The part of the view that shows shadows.</param>
+    /// <param name="floor">The lowest height that part shows: no shadow that falls below it is seen.</param>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum view, Frustum? sun, Frustum shaded, float floor, Vector3 lightForward)
     {
+        Vector3 light = Vector3.Normalize(lightForward);
         _view.Clear();
         _casters.Clear();
         _blobs.Clear();
@@ -190,9 +201,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 {
                     _view.Add(part.Mesh, material, model, Vector3.Dot(box.Center - eye, forward));
                 }
-                if (sun is Frustum s && !DrawList.IsSeeThrough(material) && s.Intersects(box.Center, box.Extents))
+                // A capsule casts its cylinder only: its caps add a tenth of a limb's shadow and double its cost.
+                bool cap = renderer.Shape == PrimitiveShape.Capsule && renderer.Geometry is null && p > 0 && count > 2;
+                if (!cap && sun is Frustum s && !DrawList.IsSeeThrough(material) && s.Intersects(box.Center, box.Extents)
+                    && ShadowVolume.CanShade(shaded, floor, box.Center, box.Extents, light))
                 {
-                    _casters.Add(part.Mesh, material, model, 0f);
+                    // The depth pass has no look: one draw a mesh, whatever the materials.
+                    _casters.Add(part.Mesh, CasterLook, model, 0f);
                 }
                 if (blobs)
                 {
@@ -216,7 +231,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(lightViewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawRuns(_casters, 0, _casters.Count, _depth, false);
+        DrawRuns(_casters, 0, _casters.Count, _depth, false, caster: true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -226,7 +241,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Draws the sorted draws from <paramref name="from"/> to <paramref name="to"/>, one instanced draw per run of one mesh and material.</summary>
-    private void DrawRuns(DrawList list, int from, int to, RaylibMaterial material, bool withLook)
+    private void DrawRuns(DrawList list, int from, int to, RaylibMaterial material, bool withLook, bool caster = false)
     {
         if (_instances.Length < to - from)
         {
@@ -246,7 +261,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             fixed (Matrix4x4* instances = _instances)
             {
-                Raylib.DrawMeshInstanced(_meshes[list.Mesh(start)], withLook ? _lit.Material : material, instances, end - start);
+                int mesh = list.Mesh(start);
+                if (caster)
+                {
+                    mesh = mesh == MeshPieces.Sphere ? _casterSphere : mesh == MeshPieces.Cylinder ? _casterCylinder : mesh;
+                }
+                Raylib.DrawMeshInstanced(_meshes[mesh], withLook ? _lit.Material : material, instances, end - start);
             }
             start = end;
         }
