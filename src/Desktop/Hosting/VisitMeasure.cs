@@ -12,9 +12,11 @@ namespace Sandbox.Desktop.Hosting;
 /// "measure-visits [VISITS]": the memory of a window run over visits of the main menu and a full
 /// sandbox (<see cref="CapScene"/>, fight mode on), as a player goes to the menu and back: after
 /// each visit's <see cref="FramesPerVisit"/> frames it prints the process's resident memory and the
-/// managed heap. It exits 1 when the resident memory of the last visits stands more than
-/// <see cref="Growth"/> above that after the first (growth outside the managed heap is what it
-/// looks for: textures, meshes, sounds or native buffers made per visit and never freed).
+/// managed heap. It exits 1 when the least resident memory of the last three visits stands more
+/// than <see cref="Growth"/> above that after the second, the first one back from the menu (the
+/// first visit still fills what a process keeps once: thumbnails, the driver's compiled shaders);
+/// growth outside the managed heap is what it looks for: textures, meshes, sounds or native
+/// buffers made per visit and never freed.
 /// </summary>
 public static class VisitMeasure
 {
@@ -78,9 +80,10 @@ public static class VisitMeasure
                 Raylib.CloseWindow();
             }
             double first = resident[0];
+            double second = resident[1];
             double last = resident.TakeLast(3).Min();
-            bool flat = last <= first * (1 + Growth);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after the first visit {first:F1} MB, the least of the last three {last:F1} MB: {(flat ? "flat" : "growing")} (limit {Growth * 100:F0} %)"));
+            bool flat = last <= second * (1 + Growth);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after the first visit {first:F1} MB, the second {second:F1} MB, the least of the last three {last:F1} MB ({(last / second - 1) * 100:F1} % over the second, {(last / first - 1) * 100:F1} % over the first): {(flat ? "flat" : "growing")} (limit {Growth * 100:F0} % over the second)"));
             return flat ? 0 : 1;
         }
         finally
