@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly DrawList _casters = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly LitMaterial _lit;
-    private readonly RaylibMaterial _depth;
+    private readonly RaylibMaterial? _depth;
     private readonly ShadowMap? _shadowMap;
     private readonly BlobShadows _blobs = new();
     private readonly ParticleDrawer _particles = new();
@@ -69,10 +69,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _casterSphere = MadeSlot(Meshes.Sphere(0.5f, 2, 8));
         _casterCylinder = MadeSlot(Meshes.Tube(0.5f, 1f, 0f, 8));
         _lit = new LitMaterial();
-        _depth = Raylib.LoadMaterialDefault();
-        _depth.Shader = InstancedShader.Load(DepthShader.Vertex, DepthShader.Fragment);
         if (shadows == ShadowMode.Map)
         {
+            // Blobs never draw the map: a software renderer's start-up need not compile its shader.
+            RaylibMaterial depth = Raylib.LoadMaterialDefault();
+            depth.Shader = InstancedShader.Load(DepthShader.Vertex, DepthShader.Fragment);
+            _depth = depth;
             _shadowMap = new ShadowMap();
         }
     }
@@ -231,7 +233,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(lightViewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawRuns(_casters, 0, _casters.Count, _depth, false, caster: true);
+        DrawRuns(_casters, 0, _casters.Count, _depth!.Value, false, caster: true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -399,7 +401,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Raylib.UnloadRenderTexture(thumbnail);
         }
         _lit.Dispose();
-        Raylib.UnloadMaterial(_depth);
+        if (_depth is RaylibMaterial depth)
+        {
+            Raylib.UnloadMaterial(depth);
+        }
         _shadowMap?.Dispose();
         _blobs.Dispose();
         _particles.Dispose();
