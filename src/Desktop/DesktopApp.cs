@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Reflection;
 using Sandbox.Desktop.Hosting;
 using Sandbox.Desktop.Rendering;
@@ -7,6 +6,7 @@ using Sandbox.Desktop.Replay;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop;
 
@@ -123,7 +123,10 @@ public static class DesktopApp
         FrameLoop Prepare()
         {
             // A data folder that cannot be written only costs the settings' keeping; the services say so once.
-            services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), CultureInfo.CurrentUICulture, new DesktopAddressOpener());
+            // The operating system's language as the environment gives it: the first run's locale, and the language the game's variants follow.
+            string systemLocale = SystemLocale.FromEnvironment(environment);
+            services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), SystemLocale.Culture(systemLocale), new DesktopAddressOpener());
+            GameTexts.Install(services, systemLocale);
             services.Application.Version = GameVersion();
             services.Register<IRemoteConfig>(new LocalRemoteConfig(services.Inbox, services.Application.Clock, services.Log,
                 RemoteSource.Parse(RemoteConfigAddress(options, environment), services.Files)));

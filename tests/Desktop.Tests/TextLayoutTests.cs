@@ -26,20 +26,6 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
-    [InlineData("abc", "cba")]
-    [InlineData("سلام", "مالس")]
-    [InlineData("a\U0001F600b", "b\U0001F600a")]
-    [InlineData("", "")]
-    public void Reverse_ReversesCharacters_KeepingSurrogatePairsWhole(string text, string reversed)
-    {
-        char[] into = new char[text.Length];
-
-        TextLayout.Reverse(text, into);
-
-        Assert.Equal(reversed, new string(into));
-    }
-
-    [Theory]
     [InlineData("one two three", 1000f, "one two three")]
     [InlineData("one two three", 75f, "one two|three")]
     [InlineData("one two three", 50f, "one|two|three")]

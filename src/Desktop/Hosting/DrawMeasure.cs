@@ -6,6 +6,7 @@ using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Desktop.Hosting;
@@ -62,7 +63,7 @@ public static class DrawMeasure
             try
             {
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log);
+                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log, GameTexts.Every(world.Services));
                 CapScene.Open(world, folder);
                 using var map = new RaylibRenderer(glyphs, ShadowMode.Map, multisampling);
                 using var blob = new RaylibRenderer(glyphs, ShadowMode.Blob, multisampling);

@@ -22,7 +22,7 @@ public sealed class FrameLoop(World world, ReplayPlayer? replay, int? frameLimit
 
     public int FramesRun { get; private set; }
 
-    public bool IsFinished => FramesRun >= frameLimit;
+    public bool IsFinished => FramesRun >= frameLimit || World.Application.QuitRequested;
 
     public void Start()
     {

@@ -5,6 +5,7 @@ using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop.Hosting;
 
@@ -57,7 +58,7 @@ public static class VisitMeasure
             {
                 Raylib.SetTargetFPS(0);
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log);
+                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log, GameTexts.Every(world.Services));
                 using var renderer = new RaylibRenderer(glyphs, new RenderOptions().ChooseShadows(GraphicsCard.Name()), multisampling);
                 var frames = new FrameClock(world, Stopwatch.StartNew());
                 for (int visit = 1; visit <= visits && !Raylib.WindowShouldClose(); visit++)

@@ -2,6 +2,7 @@ using Sandbox.Desktop.Audio;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
 using Sandbox.Engine.Audio;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop.Hosting;
 
@@ -33,7 +34,8 @@ internal sealed class WindowlessStart : IDisposable
         _glyphs = _loop.ContinueWith(prepared =>
         {
             World world = prepared.GetAwaiter().GetResult().World;
-            return UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log);
+            string[] texts = [.. GameTexts.Every(world.Services)];
+            return UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log, texts);
         }, TaskScheduler.Default);
         _scene = _loop.ContinueWith(prepared =>
         {

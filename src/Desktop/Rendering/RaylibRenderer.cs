@@ -40,6 +40,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly BlobShadows _blobs = new();
     private readonly ParticleDrawer _particles = new();
     private readonly UiFont _font;
+    private readonly TextShaper? _shaper;
+    private RenderTexture2D? _scaledScene;
+    private RenderTexture2D? _sceneTarget;
     private readonly UiRenderer _ui;
     private readonly FrameOverlay _overlay;
     private readonly Pictures _pictures = new();
@@ -55,7 +58,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling, bool shadowsForced = false)
     {
         _font = new UiFont(glyphs);
-        _ui = new UiRenderer(_font, _pictures);
+        _shaper = glyphs is null || !File.Exists(UiFont.FontPath) ? null : new TextShaper(File.ReadAllBytes(UiFont.FontPath));
+        _ui = new UiRenderer(_font, _pictures, _shaper);
         Shadows = shadows;
         _overlay = new FrameOverlay(_font, shadows, shadowsForced, multisampling);
         _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
@@ -93,12 +97,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(World world)
     {
         long start = Stopwatch.GetTimestamp();
+        Screen screen = world.Screen;
+        // A window wider than the game's limit gets its 3D picture made smaller and scaled up; the interface stays at the window's size.
+        (int width, int height) = world.Application.SceneResolution(screen.Width, screen.Height);
+        _sceneTarget = width != screen.Width || height != screen.Height ? SceneTarget(width, height) : null;
+        if (_sceneTarget is RenderTexture2D target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
         Raylib.ClearBackground(ColorConversion.ToRaylib(world.Rendering.CurrentBackground));
-        DrawSky(world.Rendering, world.Screen);
+        DrawSky(world.Rendering, width, height);
         Camera? camera = world.Rendering.MainCamera;
         if (camera is not null)
         {
             DrawScene(world, camera);
+        }
+        if (_sceneTarget is RenderTexture2D scaled)
+        {
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0f, 0f, width, -height), new Rectangle(0f, 0f, screen.Width, screen.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         _ui.Draw(world);
         MakeThumbnails(world);
@@ -108,14 +125,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _overlay.Draw(world.Screen.Width, world.Screen.Height);
     }
 
-    /// <summary>The sky from its top colour down to the horizon colour at the bottom of the window.</summary>
-    private static void DrawSky(RenderRegistry rendering, Screen screen)
+    /// <summary>The render texture of the smaller 3D picture, made again when its size changes.</summary>
+    private RenderTexture2D SceneTarget(int width, int height)
+    {
+        if (_scaledScene is RenderTexture2D kept && kept.Texture.Width == width && kept.Texture.Height == height)
+        {
+            return kept;
+        }
+        if (_scaledScene is RenderTexture2D old)
+        {
+            Raylib.UnloadRenderTexture(old);
+        }
+        RenderTexture2D made = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        _scaledScene = made;
+        return made;
+    }
+
+    /// <summary>The sky from its top colour down to the horizon colour at the bottom of the picture.</summary>
+    private static void DrawSky(RenderRegistry rendering, int width, int height)
     {
         if (rendering.Horizon is null)
         {
             return;
         }
-        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, ColorConversion.ToRaylib(rendering.CurrentBackground), ColorConversion.ToRaylib(rendering.CurrentHorizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConversion.ToRaylib(rendering.CurrentBackground), ColorConversion.ToRaylib(rendering.CurrentHorizon));
     }
 
     /// <summary>
@@ -141,6 +175,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (mapped)
         {
             DrawShadowMap(lightViewProjection);
+            // The shadow map's pass ends on the window: the smaller picture goes on in its own texture.
+            if (_sceneTarget is RenderTexture2D target)
+            {
+                Raylib.BeginTextureMode(target);
+            }
         }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -406,6 +445,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Raylib.UnloadMaterial(depth);
         }
         _shadowMap?.Dispose();
+        _shaper?.Dispose();
+        if (_scaledScene is RenderTexture2D scene)
+        {
+            Raylib.UnloadRenderTexture(scene);
+        }
         _blobs.Dispose();
         _particles.Dispose();
         _font.Dispose();

@@ -19,12 +19,13 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Glyph height in the atlas, in pixels; text is drawn at most this large without blurring.</summary>
     public const int BaseSize = 64;
 
-    // Latin, Greek, Cyrillic, Hebrew and Arabic letters, the usual typographic marks, and the rating's stars.
+    // Latin, Greek, Cyrillic, Hebrew and Arabic letters, the usual typographic marks, arrows and pointers,
+    // the rating's stars; the shaped forms of the game's own texts join them (CodepointsFor).
     private static readonly (int First, int Last)[] Ranges =
     [
         (0x20, 0x7E), (0xA0, 0x17F), (0x384, 0x3CE), (0x400, 0x45F), (0x5D0, 0x5EA), (0x600, 0x6B2), (0x6CC, 0x6CC),
         (0x2013, 0x2014), (0x2018, 0x201E), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC), (0x2212, 0x2212),
-        (0x2605, 0x2606),
+        (0x2190, 0x2193), (0x25B2, 0x25C0), (0x2605, 0x2606),
     ];
 
     private readonly bool _loaded;
@@ -48,14 +49,40 @@ internal sealed unsafe class UiFont : IDisposable
     public static int[] Codepoints => [.. Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
 
     /// <summary>
-    /// The baked glyphs of the font file, from the cache in <paramref name="dataFolder"/> when it
-    /// holds them; null (with a warning) when the font cannot be read. Needs no window.
+    /// The base ranges, every character of <paramref name="texts"/>, and every form their shaping
+    /// draws (joined Arabic letters, lam-alef), each the font has a glyph for, in order.
     /// </summary>
-    public static GlyphAtlas? LoadAtlas(string dataFolder, IFileSystem files, EngineLog log)
+    public static int[] CodepointsFor(IEnumerable<string> texts, TextShaper shaper)
+    {
+        var points = new SortedSet<int>(Codepoints);
+        foreach (string text in texts)
+        {
+            foreach (string form in (ReadOnlySpan<string>)[text, shaper.Shape(text)])
+            {
+                foreach (char c in form)
+                {
+                    if (!char.IsSurrogate(c) && !char.IsControl(c) && shaper.HasGlyph(c))
+                    {
+                        points.Add(c);
+                    }
+                }
+            }
+        }
+        return [.. points];
+    }
+
+    /// <summary>
+    /// The baked glyphs of the font file, those of <paramref name="texts"/> included, from the cache in
+    /// <paramref name="dataFolder"/> when it holds them; null (with a warning) when the font cannot be
+    /// read. Needs no window.
+    /// </summary>
+    public static GlyphAtlas? LoadAtlas(string dataFolder, IFileSystem files, EngineLog log, IEnumerable<string>? texts = null)
     {
         try
         {
-            return GlyphAtlasCache.Load(File.ReadAllBytes(FontPath), Codepoints, BaseSize, dataFolder, files, log);
+            byte[] font = File.ReadAllBytes(FontPath);
+            using var shaper = new TextShaper(font);
+            return GlyphAtlasCache.Load(font, CodepointsFor(texts ?? [], shaper), BaseSize, dataFolder, files, log);
         }
         catch (Exception ex) when (FileFailure.Is(ex) || ex is InvalidDataException)
         {

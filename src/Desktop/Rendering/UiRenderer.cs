@@ -15,15 +15,18 @@ namespace Sandbox.Desktop.Rendering;
 /// are inactive in the hierarchy and disabled graphics are skipped, a rect mask clips its
 /// descendants, and a canvas inside another is drawn as its own. It only reads engine state.
 /// </summary>
-internal sealed class UiRenderer(UiFont font, Pictures pictures)
+internal sealed class UiRenderer(UiFont font, Pictures pictures, TextShaper? shaper = null)
 {
+    /// <summary>Shaped labels kept at once; past this the cache starts again.</summary>
+    private const int ShapedCacheSize = 512;
+
     /// <summary>Distance between the tops of two lines, as a share of the letter height.</summary>
     private const float LineSpacing = 1.15f;
 
     private readonly FillTessellator _fill = new();
     private Canvas[] _worldCanvases = new Canvas[8];
     private float[] _worldOrder = new float[8];
-    private char[] _reversed = new char[64];
+    private readonly Dictionary<ShapedKey, string[]> _shaped = [];
 
     // The canvas being drawn: a world canvas goes through the camera, a screen canvas scales.
     private Canvas? _canvas;
@@ -31,6 +34,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
     private float _scale;
     private float _screenHeight;
     private Rectangle? _clip;
+    private SceneObject? _selected;
 
     /// <summary>Call after the 3D pass, between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
@@ -41,6 +45,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
             return;
         }
         _screenHeight = world.Screen.Height;
+        _selected = ui.EventSystem is { ShowsSelection: true } events ? events.CurrentSelected : null;
         Rlgl.DrawRenderBatchActive();
         // Projected panels seen from behind turn their triangles around.
         Rlgl.DisableBackfaceCulling();
@@ -63,6 +68,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
         Rlgl.EnableBackfaceCulling();
         _canvas = null;
         _camera = null;
+        _selected = null;
     }
 
     private int SortFarthestFirst(IReadOnlyList<Canvas> canvases, Camera camera)
@@ -118,6 +124,13 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
                     DrawLabel(label, rect);
                     break;
             }
+        }
+        if (o == _selected)
+        {
+            // The control the keyboard has reached: a ring around it.
+            Rectangle ring = WindowRect(rect);
+            float width = MathF.Max(2f, 3f * _scale);
+            Raylib.DrawRectangleLinesEx(new Rectangle(ring.X - width, ring.Y - width, ring.Width + 2f * width, ring.Height + 2f * width), width, new Raylib_cs.Color(255, 214, 90, 255));
         }
         Rectangle? outer = _clip;
         bool masks = o.GetComponent<RectMask>() is not null;
@@ -182,19 +195,14 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
             return;
         }
         ReadOnlySpan<char> text = label.Text;
-        if (label.RightToLeft)
-        {
-            if (_reversed.Length < text.Length)
-            {
-                _reversed = new char[Math.Max(text.Length, _reversed.Length * 2)];
-            }
-            TextLayout.Reverse(text, _reversed);
-            text = _reversed.AsSpan(0, text.Length);
-        }
-
         Rectangle box = WindowRect(rect);
         var measure = new FontMeasure(font, size);
         float wrapWidth = label.WordWrap ? box.Width : float.PositiveInfinity;
+        if (shaper is not null && TextShaper.Needs(text, label.RightToLeft))
+        {
+            DrawShaped(label, box, size, wrapWidth, color);
+            return;
+        }
         int lines = 0;
         float widest = 0f;
         ReadOnlySpan<char> rest = text;
@@ -225,6 +233,64 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures)
         {
             SetClip(outer);
         }
+    }
+
+    /// <summary>
+    /// A label with right-to-left text: broken into lines in the order it is written, each line
+    /// shaped and put in display order, and kept until its text, direction, width or size change.
+    /// </summary>
+    private void DrawShaped(Label label, Rectangle box, float size, float wrapWidth, EngineColor color)
+    {
+        var key = new ShapedKey(label.Text, label.RightToLeft, wrapWidth, size);
+        if (!_shaped.TryGetValue(key, out string[]? lines))
+        {
+            if (_shaped.Count >= ShapedCacheSize)
+            {
+                _shaped.Clear();
+            }
+            var measure = new ShapedMeasure(font, shaper!, size, label.RightToLeft);
+            var found = new List<string>();
+            ReadOnlySpan<char> rest = label.Text;
+            do
+            {
+                found.Add(shaper!.Display(TextLayout.NextLine(ref rest, wrapWidth, measure).ToString(), label.RightToLeft));
+            }
+            while (!rest.IsEmpty);
+            lines = [.. found];
+            _shaped[key] = lines;
+        }
+        float widest = 0f;
+        foreach (string line in lines)
+        {
+            widest = MathF.Max(widest, font.Measure(line, size).X);
+        }
+        float height = size + (lines.Length - 1) * size * LineSpacing;
+        Rectangle? outer = _clip;
+        bool overflows = widest > box.Width || height > box.Height;
+        if (overflows)
+        {
+            SetClip(Intersect(outer, box));
+        }
+        Raylib_cs.Color ink = ColorConversion.ToRaylib(color);
+        float y = TextLayout.BlockY(box, height, label.Alignment);
+        foreach (string line in lines)
+        {
+            float x = TextLayout.LineX(box, font.Measure(line, size).X, label.Alignment);
+            font.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, ink);
+            y += size * LineSpacing;
+        }
+        if (overflows)
+        {
+            SetClip(outer);
+        }
+    }
+
+    private readonly record struct ShapedKey(string Text, bool RightToLeft, float WrapWidth, float Size);
+
+    /// <summary>The width of a piece of a line as it is drawn: shaped, which changes the width of joined letters.</summary>
+    private readonly struct ShapedMeasure(UiFont font, TextShaper shaper, float size, bool rightToLeft) : ITextMeasure
+    {
+        public float Width(ReadOnlySpan<char> text) => font.Measure(shaper.Display(text.ToString(), rightToLeft), size).X;
     }
 
     private readonly struct FontMeasure(UiFont font, float size) : ITextMeasure

@@ -4,7 +4,7 @@ namespace Sandbox.Engine.Audio;
 
 /// <summary>
 /// The game's built-in clips, synthesised once when the library is made (no sound file ships).
-/// Every clip plays once except <see cref="Beam"/>, which loops seamlessly.
+/// Every clip plays once except <see cref="Beam"/> and <see cref="Music"/>, which loop seamlessly.
 /// </summary>
 public sealed class AudioClipLibrary
 {
@@ -35,6 +35,9 @@ public sealed class AudioClipLibrary
     /// <summary>A low falling buzz: something was refused.</summary>
     public const string Error = "Error";
 
+    /// <summary>The background music, a loop of about ten seconds.</summary>
+    public const string Music = "Music";
+
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     public AudioClipLibrary()
@@ -48,6 +51,7 @@ public sealed class AudioClipLibrary
         Add(Coin, ClipSynth.Coin());
         Add(Success, ClipSynth.Success());
         Add(Error, ClipSynth.Error());
+        Add(Music, ClipSynth.Music());
     }
 
     public IReadOnlyCollection<string> Names => _clips.Keys;

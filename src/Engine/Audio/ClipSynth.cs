@@ -111,6 +111,35 @@ internal static class ClipSynth
         return Finish(b);
     }
 
+    /// <summary>
+    /// A calm loop for the menus and the sandbox: four bars of plucked arpeggios over a bass (C, A minor,
+    /// F, G at 100 beats a minute), every note dying away before the next bar, so the loop has no seam.
+    /// </summary>
+    public static float[] Music()
+    {
+        const double eighth = 0.3;
+        const double bar = 8 * eighth;
+        double[][] chords =
+        [
+            [261.63, 329.63, 392.00, 523.25],
+            [220.00, 261.63, 329.63, 440.00],
+            [174.61, 220.00, 261.63, 349.23],
+            [196.00, 246.94, 293.66, 392.00],
+        ];
+        int[] pattern = [0, 1, 2, 3, 2, 1, 2, 1];
+        float[] b = Buffer(chords.Length * bar);
+        for (int c = 0; c < chords.Length; c++)
+        {
+            double start = c * bar;
+            Tone(b, Shape.Sine, chords[c][0] / 2, chords[c][0] / 2, start, bar, amplitude: 0.45f, decay: 0.5, attack: 0.02);
+            for (int n = 0; n < pattern.Length; n++)
+            {
+                Tone(b, Shape.Triangle, chords[c][pattern[n]], chords[c][pattern[n]], start + n * eighth, eighth, amplitude: 0.3f, decay: 0.07, attack: 0.005);
+            }
+        }
+        return Finish(b, loops: true);
+    }
+
     /// <summary>The sine of a phase counted in cycles, reduced first so float precision holds.</summary>
     private static float Cycle(double cycles) => MathF.Sin(MathF.Tau * (float)(cycles - Math.Floor(cycles)));
 

@@ -21,7 +21,9 @@ public sealed class CapsuleMover : Collider
     // Room for a crowd from the start: a mover made with a fresh scene grew it in its first steps.
     private readonly List<IDynamicTreeProxy> _candidates = new(32);
     private readonly DynamicTree.SweepCastFilterPre _blocks;
-    private readonly DynamicTree.SweepCastFilterPost _notStartedInside;
+    private readonly DynamicTree.SweepCastFilterPost _nearest;
+    private float _nearestLambda;
+    private int _nearestId;
     private float _radius = 0.3f;
     private float _height = 1.8f;
     private Transform? _root;
@@ -31,7 +33,7 @@ public sealed class CapsuleMover : Collider
     {
         Center = new Vector3(0f, 0.9f, 0f);
         _blocks = proxy => LinkedShapes.LinkOf(proxy) is ShapeLink link && Blocks(link);
-        _notStartedInside = static r => r.Lambda > 0f || r.Normal.LengthSquared() > 1e-12f;
+        _nearest = Nearest;
     }
 
     public float Radius
@@ -134,11 +136,32 @@ public sealed class CapsuleMover : Collider
     {
         JVector from = position.ToJitter();
         JVector by = motion.ToJitter();
-        bool hit = Physics!.Jitter.DynamicTree.SweepCastCapsule(_radius, HalfLength, JQuaternion.Identity, from, by, 1f, _blocks, _notStartedInside,
+        _nearestLambda = float.PositiveInfinity;
+        _nearestId = int.MaxValue;
+        bool hit = Physics!.Jitter.DynamicTree.SweepCastCapsule(_radius, HalfLength, JQuaternion.Identity, from, by, 1f, _blocks, _nearest,
             out _, out _, out _, out JVector n, out lambda);
         Vector3 towardObstacle = n.ToNumerics();
         normal = towardObstacle.LengthSquared() > 1e-12f ? -Vector3.Normalize(towardObstacle) : -Vector3.Normalize(motion);
         return hit;
+    }
+
+    /// <summary>
+    /// Takes a hit the capsule does not start inside when it is nearer than the nearest so far, or
+    /// as near and of an earlier collider: the tree's order changes from run to run, so a tie must
+    /// not go to whichever the tree met first.
+    /// </summary>
+    private bool Nearest(DynamicTree.SweepCastResult r)
+    {
+        if (!(r.Lambda > 0f || r.Normal.LengthSquared() > 1e-12f) || LinkedShapes.LinkOf(r.Entity) is not ShapeLink link)
+        {
+            return false;
+        }
+        if (r.Lambda > _nearestLambda || (r.Lambda == _nearestLambda && link.Collider.Id > _nearestId))
+        {
+            return false;
+        }
+        (_nearestLambda, _nearestId) = (r.Lambda, link.Collider.Id);
+        return true;
     }
 
     /// <summary>Moves the capsule out of whatever it was put into (a teleport, a body that came to rest on it).</summary>
@@ -150,6 +173,8 @@ public sealed class CapsuleMover : Collider
         {
             _candidates.Clear();
             Physics!.Jitter.DynamicTree.Query(_candidates, new JBoundingBox((position - reach).ToJitter(), (position + reach).ToJitter()));
+            // Each push moves the capsule for the next, so they go in creation order, not in the tree's (which differs between runs).
+            _candidates.Sort(LinkedShapes.ByColliderId);
             bool moved = false;
             foreach (IDynamicTreeProxy proxy in _candidates)
             {

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,6 +12,11 @@ namespace Sandbox.Engine;
 internal static class LinkedShapes
 {
     public static ShapeLink? LinkOf(object? proxy) => (proxy as ILinkedShape)?.Link;
+
+    /// <summary>Proxies in the order their colliders were made: the tree's own order depends on the library's per-process hash seed.</summary>
+    public static readonly Comparison<IDynamicTreeProxy> ByColliderId = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+
+    private static int IdOf(IDynamicTreeProxy proxy) => LinkOf(proxy)?.Collider.Id ?? 0;
 
     public sealed class Box(ShapeLink link, JVector size) : BoxShape(size), ILinkedShape
     {

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Sandbox.Engine;
 
 /// <summary>
-/// A disabled scenery collider's static body, its shape taken out of the world, kept so that
-/// enabling the collider again makes nothing (a character's capsule is switched off and on each
-/// time it falls and stands). Stale once its geometry changed while it was parked. One per
-/// collider, reused for every parking.
+/// A disabled collider's link and shape (and scenery's static body), taken out of the world and
+/// kept so that enabling the collider again makes nothing (a character's capsule is switched off
+/// and on each time it falls and stands, a weapon's colliders each time it is taken and dropped).
+/// Stale once its geometry changed while it was parked. One per collider, reused for every parking.
 /// </summary>
 internal sealed class ParkedShape
 {

@@ -164,12 +164,30 @@ internal sealed class PhysicsBuilder
     }
 
     /// <summary>
-    /// Takes the collider out of the world. Scenery keeps its static body and shape, out of the
-    /// world, for its enabling again: making them anew cost a kilobyte each time.
+    /// Takes the collider out of the world. Its shape (and scenery's static body) is kept out of the
+    /// world for its enabling again: making them anew cost a kilobyte each time (a character's
+    /// capsule off while it lies, a weapon's colliders off while it is carried).
     /// </summary>
     public void RemoveCollider(Collider c)
     {
-        if (c.Link is { StaticBody: RigidBody body, Attached: RigidBodyShape shape } link && !_dirty.Contains(c))
+        if (c.Link is { Owner: Rigidbody { Body: RigidBody ownerBody } owner } carried && c.Parked is not null && !_dirty.Contains(c))
+        {
+            _triggers.Remove(c);
+            if (carried.Attached is RigidBodyShape attached && attached.RigidBody == ownerBody)
+            {
+                long library = LibraryMeter.Start();
+                ownerBody.RemoveShape(attached, MassInertiaUpdateMode.Preserve);
+                _library.Stop(library);
+            }
+            owner.Links.Remove(carried);
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+            carried.Spare = carried.Attached as LinkedShapes.Moved;
+            carried.Attached = null;
+            c.Link = null;
+            c.Parked.Park(carried, c.Transform.LossyScale, this);
+        }
+        else if (c.Link is { StaticBody: RigidBody body, Attached: RigidBodyShape shape } link && !_dirty.Contains(c))
         {
             _triggers.Remove(c);
             long library = LibraryMeter.Start();
@@ -189,18 +207,44 @@ internal sealed class PhysicsBuilder
         c.Physics = null;
     }
 
-    /// <summary>Puts a parked collider's shape back on its static body if nothing it was made from changed; else drops the body.</summary>
+    /// <summary>
+    /// Puts a parked collider's shape back, on its static body or on the same body as before, if
+    /// nothing it was made from changed; else drops what was kept (the caller rebuilds).
+    /// </summary>
     private bool Unpark(Collider c)
     {
         if (c.Parked is not { Link: not null } parked)
         {
             return false;
         }
-        bool fits = parked.Builder == this && !parked.Stale && parked.Scale == c.Transform.LossyScale && FindOwner(c) is null;
+        bool same = parked.Builder == this && !parked.Stale && parked.Scale == c.Transform.LossyScale;
         PhysicsBuilder parkedIn = parked.Builder!;
         ShapeLink link = parked.Take()!;
+        if (link.Owner is Rigidbody owner)
+        {
+            if (!same || owner.Body is null || FindOwner(c) != owner)
+            {
+                return false;
+            }
+            // Where it sits on its body now: a carried weapon's parts do not move on it, but its pose is read afresh all the same.
+            Transform ct = c.Transform;
+            Transform bt = owner.Transform;
+            Quaternion inverse = Quaternion.Inverse(bt.Rotation);
+            link.FrameTranslation = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inverse);
+            link.FrameRotation = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
+            link.Layer = c.Object.Layer;
+            owner.Links.Add(link);
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+            c.Link = link;
+            if (c.IsTrigger)
+            {
+                _triggers.Add(c);
+            }
+            return true;
+        }
         RigidBody body = link.StaticBody!;
-        if (!fits)
+        if (!same || FindOwner(c) is not null)
         {
             parkedIn._jitter.Remove(body);
             return false;
@@ -220,12 +264,12 @@ internal sealed class PhysicsBuilder
         return true;
     }
 
-    /// <summary>A parked collider is destroyed: its static body goes too.</summary>
+    /// <summary>A parked collider is destroyed: its static body goes too (a shape kept off a body has nothing in the world).</summary>
     public void DropParked(Collider c)
     {
-        if (c.Parked?.Take() is ShapeLink link)
+        if (c.Parked?.Take() is { StaticBody: RigidBody body })
         {
-            _jitter.Remove(link.StaticBody!);
+            _jitter.Remove(body);
         }
     }
 
@@ -357,6 +401,8 @@ internal sealed class PhysicsBuilder
             owner.MassDirty = true;
             _bodiesDirty = true;
             c.Link = link;
+            // Made with the link, so that its first parking makes nothing.
+            c.Parked ??= new ParkedShape();
         }
         if (c.IsTrigger)
         {

@@ -20,11 +20,14 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostFirst;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    private readonly DynamicTree.RayCastFilterPost _rayPostTie;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPostAll;
     private int _queryMask;
     private Vector3 _rayOrigin;
     private Vector3 _rayDirection;
+    private float _tieLambda;
+    private RaycastHit? _tie;
 
     public PhysicsQueries(JitterWorld jitter, PhysicsBuilder builder)
     {
@@ -33,6 +36,7 @@ internal sealed class PhysicsQueries
         _rayPre = RayAccepts;
         _rayPostFirst = static r => !StartedInside(r);
         _rayPostAll = CollectRayHit;
+        _rayPostTie = KeepEarliestTie;
         _sweepPre = RayAccepts;
         _sweepPostAll = CollectSweepHit;
     }
@@ -82,6 +86,14 @@ internal sealed class PhysicsQueries
             return false;
         }
         hit = MakeHit(LinkedShapes.LinkOf(proxy)!, normal, lambda);
+        // Of colliders met at the very same distance the earliest made is hit, not whichever the
+        // tree met first: the tree's order differs from run to run. The second walk only visits
+        // what lies no farther than that distance.
+        _tieLambda = lambda;
+        _tie = hit;
+        _jitter.DynamicTree.RayCast(origin.ToJitter(), _rayDirection.ToJitter(), MathF.BitIncrement(lambda), _rayPre, _rayPostTie, out _, out _, out _);
+        hit = _tie.Value;
+        _tie = null;
         return true;
     }
 
@@ -166,6 +178,16 @@ internal sealed class PhysicsQueries
         if (!StartedInside(r))
         {
             _rayHits.Add(MakeHit(LinkedShapes.LinkOf(r.Entity)!, r.Normal, r.Lambda));
+        }
+        // Refusing every hit makes the tree visit all of them.
+        return false;
+    }
+
+    private bool KeepEarliestTie(DynamicTree.RayCastResult r)
+    {
+        if (r.Lambda == _tieLambda && !StartedInside(r) && LinkedShapes.LinkOf(r.Entity) is ShapeLink link && link.Collider.Id < _tie!.Value.Collider.Id)
+        {
+            _tie = MakeHit(link, r.Normal, r.Lambda);
         }
         // Refusing every hit makes the tree visit all of them.
         return false;

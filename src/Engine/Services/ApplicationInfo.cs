@@ -111,6 +111,28 @@ public sealed class ApplicationInfo
     /// <summary>What <see cref="OpenUrl"/> hands an accepted address to; none only logs it.</summary>
     public IAddressOpener? Opener { get; set; }
 
+    /// <summary>
+    /// The widest the 3D picture is rendered, in pixels; a wider window gets it scaled up (the
+    /// interface is drawn at the window's own size). None renders at the window's size.
+    /// </summary>
+    public int? SceneWidthLimit { get; set; }
+
+    /// <summary>The size the 3D picture is rendered at for a window of this size: within <see cref="SceneWidthLimit"/>, the window's shape kept, truncated.</summary>
+    public (int Width, int Height) SceneResolution(int width, int height)
+    {
+        if (SceneWidthLimit is not int limit || width <= limit)
+        {
+            return (width, height);
+        }
+        double scale = limit / (double)width;
+        return ((int)(width * scale), (int)(height * scale));
+    }
+
+    /// <summary>Set by the game to leave the application; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     public void RequestResolution(int width, int height, bool fullScreen)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);

@@ -5,7 +5,8 @@ namespace Sandbox.Engine.Ui;
 /// <summary>
 /// An on-screen stick: pressing or dragging inside it writes the pointer's offset from its
 /// centre, as a share of <see cref="Radius"/>, to two virtual axes; releasing writes 0. The
-/// optional handle follows the finger.
+/// optional handle follows the finger, and while the stick is not held it shows what the axes read
+/// (their keyboard stand-ins), so steering with the keys moves it too.
 /// </summary>
 public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
@@ -21,7 +22,13 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     public Vector2 Value { get; private set; }
 
-    public void OnPointerDown(PointerEventData eventData) => Follow(eventData.Position);
+    private bool _held;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _held = true;
+        Follow(eventData.Position);
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
@@ -29,9 +36,31 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     public void OnDrag(PointerEventData eventData) => Follow(eventData.Position);
 
-    public void OnPointerUp(PointerEventData eventData) => Write(Vector2.Zero);
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        _held = false;
+        Write(Vector2.Zero);
+    }
 
-    protected internal override void OnDisable() => Write(Vector2.Zero);
+    protected internal override void OnDisable()
+    {
+        _held = false;
+        Write(Vector2.Zero);
+    }
+
+    protected internal override void Update()
+    {
+        if (_held || Handle is null)
+        {
+            return;
+        }
+        VirtualAxes axes = VirtualAxes.Of(World);
+        Vector2 shown = new Vector2(axes.GetAxis(HorizontalAxis), VerticalAxis is null ? 0f : axes.GetAxis(VerticalAxis)) * Radius;
+        if (Handle.AnchoredPosition != shown)
+        {
+            Handle.AnchoredPosition = shown;
+        }
+    }
 
     private void Follow(Vector2 screenPoint)
     {

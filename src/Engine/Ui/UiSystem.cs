@@ -22,11 +22,13 @@ public sealed class UiSystem
     private readonly List<LayoutGroup> _layoutGroups = [];
     private readonly List<PanelStack> _panelStacks = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
+    private readonly KeyboardNavigation _keyboard;
     private int _enableCounter;
 
     private UiSystem(World world)
     {
         _world = world;
+        _keyboard = new KeyboardNavigation(world, this);
         for (int i = 0; i < _pointers.Length; i++)
         {
             _pointers[i] = new PointerEventData(i);
@@ -82,13 +84,27 @@ public sealed class UiSystem
 
     internal void Remove(LayoutGroup group) => _layoutGroups.Remove(group);
 
+    /// <summary>Run when Escape goes down while no panel stack has a panel open.</summary>
+    public EventList OnEscapeUnhandled { get; } = new();
+
     private void Deliver()
     {
+        if (EventSystem is EventSystem events)
+        {
+            _keyboard.Run(events);
+        }
         DeliverPointers();
         // After the pointers, so a button pressed in the frame of an Escape answers before Escape closes its panel.
         if (_world.Input.GetKeyDown(Key.Escape))
         {
-            TopmostOpenStack()?.Close();
+            if (TopmostOpenStack() is PanelStack stack)
+            {
+                stack.Close();
+            }
+            else
+            {
+                OnEscapeUnhandled.Invoke();
+            }
         }
     }
 
@@ -119,7 +135,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The stack with an open panel on the canvas drawn last (by sorting order, then the later enabled), if any.</summary>
-    private PanelStack? TopmostOpenStack()
+    internal PanelStack? TopmostOpenStack()
     {
         PanelStack? top = null;
         foreach (PanelStack stack in _panelStacks)

@@ -102,7 +102,12 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         SetFreezeText();
     }
 
-    protected override void OnDestroy() => ObjectManager.RemoveObject(Object);
+    /// <summary>Gone by any way (its menu's Delete, Undo, Clear, a fall out of the world): the fight may be over.</summary>
+    protected override void OnDestroy()
+    {
+        ObjectManager.RemoveObject(Object);
+        FightMode.CheckMode();
+    }
 
     public void SetFreezeText()
     {
@@ -370,6 +375,11 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         }
         go = false;
         hitFactor = 0f;
+        // The dead let go of what they carried (a weapon built into the character stays with it).
+        if (isArmed && weapon is Component carried && carried.Object != Object)
+        {
+            Disarmed();
+        }
         ragdoll?.Kill();
         if (isFreeze && ragdoll?.achored_rb is Rigidbody anchor)
         {
@@ -408,6 +418,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         {
             entry.SetActive(true);
         }
+        ShowFireButton();
         HandWeaponToEnemy();
     }
 
@@ -428,6 +439,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         {
             entry.SetActive(false);
         }
+        ShowFireButton();
         HandWeaponToEnemy();
     }
 
@@ -460,6 +472,9 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
         }
     }
 
+    /// <summary>Control mode's fire button is there only while there is something to fire.</summary>
+    private void ShowFireButton() => controlMenu?.Transform.Find(ObjectNames.FireButton)?.Object.SetActive(isArmed);
+
     public void ControlMode()
     {
         // Death leaves control mode, so a dead body cannot be taken over either.
@@ -474,6 +489,7 @@ public sealed class PersonController : Component, IPointerDownHandler, IPointerU
             gameCanvas ??= World.Find(ObjectNames.GameCanvas);
             gameCanvas?.SetActive(false);
             controlMenu?.SetActive(true);
+            ShowFireButton();
             if (follow is not null)
             {
                 follow.targetTransform = ragdoll?.achored_rb?.Transform;

@@ -310,17 +310,31 @@ public sealed class Ragdoll : Component
             _bones[i].LocalPosition = Vector3.Lerp(_ragdollBoneTransforms[i].Position, _standUpBoneTransforms[i].Position, a);
             _bones[i].LocalRotation = Quaternion.Lerp(_ragdollBoneTransforms[i].Rotation, _standUpBoneTransforms[i].Rotation, a);
         }
-        // The bodies are still dynamic: they go where the blend puts their bones, without falling meanwhile.
-        foreach (Rigidbody rb in _ragdollRigidbodies)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-        }
         if (t >= 1f)
         {
             _currentState = RagdollState.StandingUp;
             DisableRagdoll();
             _animator?.Play(_standUpStateName, -1, 0f);
+        }
+    }
+
+    /// <summary>
+    /// The bodies are still dynamic while the blend runs: they go where it puts their bones, each
+    /// physics step starting still so they do not fall meanwhile. Stilled before the step, not in
+    /// the frame's blend: the rest detector, at the end of the frame, then sees the motion the step
+    /// left, not a stillness the blend made (which read as a rest and dropped the first blend of a
+    /// character that had not come to rest since it was made, a restored one).
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (_currentState != RagdollState.ResettingBones)
+        {
+            return;
+        }
+        foreach (Rigidbody rb in _ragdollRigidbodies)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class Enemy : Component, IContactHandler
     public Routine? attactCoroutine;
     public bool isShooting;
     public Rigidbody? _rb;
+
+    // The velocity along x that a wheeled enemy drives at in every physics step, while its frames say so.
+    private float? _driveX;
     public float deltaX;
 
     // Room for a full scene's fighters from the start: every fresh fighter grew them in its first scans.
@@ -83,6 +86,7 @@ public sealed class Enemy : Component, IContactHandler
     /// <summary>Handed back (fight mode off, death): its attack cycle and its automatic fire end with it.</summary>
     protected override void OnDisable()
     {
+        _driveX = null;
         StopAttackWithoutAnimation();
         StopShoot();
     }
@@ -142,8 +146,17 @@ public sealed class Enemy : Component, IContactHandler
 
     private static bool IsAlive(Transform t) => t.Object.GetComponentInParent<Health>() is { currentHealth: > 0f };
 
+    protected override void FixedUpdate()
+    {
+        if (_driveX is float x && _rb is not null)
+        {
+            _rb.Velocity = new Vector3(x, _rb.Velocity.Y, 0f);
+        }
+    }
+
     protected override void Update()
     {
+        _driveX = null;
         if (!TargetHolds())
         {
             return;
@@ -220,9 +233,7 @@ public sealed class Enemy : Component, IContactHandler
                 deltaX = 0f;
             }
         }
-        // Not in the middle of a blow: striking from farther than 0.6 (the reach goes past it) would
-        // restart the blow every frame, and it would never land.
-        if (!walking && AttackDone() && MathF.Abs(t.X + deltaX - e.X) > 0.6f)
+        if (!walking && MathF.Abs(t.X + deltaX - e.X) > 0.6f)
         {
             walking = true;
             animator?.SetBool("Walk", true);
@@ -230,11 +241,8 @@ public sealed class Enemy : Component, IContactHandler
         return true;
     }
 
-    /// <summary>
-    /// The last blow is over: back at rest on the attack layer (once the fade into the blow has
-    /// ended too, as during it the state is still "Idle"), or no attack cycle running.
-    /// </summary>
-    private bool AttackDone() => animator is not null ? animator.CurrentStateName(1) == "Idle" && !animator.IsInTransition(1) : attactCoroutine is null;
+    /// <summary>The last blow is over: the attack layer back at rest, or no attack cycle running.</summary>
+    private bool AttackDone() => animator is not null ? animator.CurrentStateName(1) == "Idle" : attactCoroutine is null;
 
     /// <summary>The attack ray (one from the weapon toward the target, or one per origin straight ahead); returns the stop distance.</summary>
     private float CastAttack(Transform aimAt, out bool counted)
@@ -311,9 +319,10 @@ public sealed class Enemy : Component, IContactHandler
         }
         else if (_rb is not null)
         {
-            // The frame time and the physics step: the speed no longer grows with the frame time squared.
-            Vector3 v = _rb.Velocity;
-            _rb.Velocity = new Vector3(Transform.Forward.X * dt * moveSpeed * 100f * GameTime.PhysicsStep, v.Y, 0f);
+            // The physics step twice, as the rover's own drive, and in every step of the frames that
+            // follow until a frame decides otherwise: with the frame time in it, set once a frame,
+            // the speed followed the frame rate (3.2 units a second at 30 fps, 0.8 at 120).
+            _driveX = Transform.Forward.X * GameTime.PhysicsStep * moveSpeed * 100f * GameTime.PhysicsStep;
         }
         Vector3 p = Transform.Position;
         if (p.Z != 0f)

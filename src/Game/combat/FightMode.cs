@@ -37,8 +37,7 @@ public sealed class FightMode : Component
     public void ChangeState()
     {
         isPlayed = !isPlayed;
-        World.FindObjectsOfType(_ragdolls);
-        NotRagdollPerson.FindAll(_vehicles);
+        FindFighters();
         // Copies: a fighter that finds nobody to fight turns the mode off again from inside this loop.
         Ragdoll[] ragdolls = [.. _ragdolls];
         NotRagdollPerson[] vehicles = [.. _vehicles];
@@ -96,10 +95,17 @@ public sealed class FightMode : Component
         }
     }
 
-    private int LivingFighters()
+    /// <summary>The characters in the scene, leaving out those already on their way out (deleted, undone, cleared this frame).</summary>
+    private void FindFighters()
     {
         World.FindObjectsOfType(_ragdolls);
+        _ragdolls.RemoveAll(static r => r.Object.IsBeingDestroyed);
         NotRagdollPerson.FindAll(_vehicles);
+    }
+
+    private int LivingFighters()
+    {
+        FindFighters();
         int living = 0;
         foreach (Ragdoll r in _ragdolls)
         {

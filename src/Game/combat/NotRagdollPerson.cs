@@ -56,7 +56,11 @@ public sealed class NotRagdollPerson : Component, IPointerDownHandler, IPointerU
         }
     }
 
-    protected override void OnDestroy() => Roster.Value.Remove(this);
+    protected override void OnDestroy()
+    {
+        Roster.Value.Remove(this);
+        FightMode.CheckMode();
+    }
 
     // Cached when made rather than when started: the catalogue may hand it to fight mode first.
     protected override void Awake()

@@ -65,7 +65,9 @@ internal static class CharacterAnimation
         AnimatorLayer actions = controller.AddLayer("Actions");
         AnimatorState rest = actions.AddState("Idle", new AnimationClip("Rest", 1f));
         AnimatorState hit = actions.AddState("Hit", Attack(), loop: false);
-        actions.AddAnyStateTransition(hit, duration: 0.05f).When("Hit", AnimatorCondition.If);
+        // From rest only: a fighter striking from beyond the 0.6 at which it walks on fires "Hit"
+        // again while its blow plays; taken from any state that would restart the blow before it lands.
+        rest.AddTransition(hit, duration: 0.05f).When("Hit", AnimatorCondition.If);
         actions.AddAnyStateTransition(rest).When("ForcedIdle", AnimatorCondition.If);
         hit.AddTransition(rest, exitAtEnd: true);
         return controller;

@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
+using Sandbox.Game.Save;
 using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 
@@ -27,20 +28,20 @@ internal static class CharacterMenus
         UiBuilder.Image(menu, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(576f, 176f), Palette.Panel).RaycastTarget = true;
         SceneObject grid = UiBuilder.Fill(menu, ObjectNames.GridButtons, 8f);
         grid.AddComponent(new GridLayoutGroup { CellSize = Cell, Spacing = new Vector2(8f, 8f), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 4, ChildAlignment = TextAnchor.MiddleCenter });
-        Button(grid, "Walk", "Walk");
-        Button(grid, "Rotate", "Turn");
+        Button(grid, "Walk", "object.walk");
+        Button(grid, "Rotate", "object.turn");
         Image freeze = UiBuilder.Image(grid, ObjectNames.Freeze, new Vector2(0f, 1f), Vector2.Zero, Cell, Palette.Cell);
         freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
-        UiBuilder.Label(freeze.Object, ObjectNames.Freeze, "Freeze", 28f, Palette.Text);
-        UiBuilder.Label(freeze.Object, ObjectNames.Unfreeze, "Unfreeze", 28f, Palette.Text);
-        Button(grid, "Delete", "Delete", Palette.Danger);
-        Button(grid, "Control", "Steer");
-        foreach ((string name, string text) in ObjectNames.ArmedEntries.Zip(["Fire", "Auto", "Drop"]))
+        UiBuilder.Label(freeze.Object, ObjectNames.Freeze, "object.freeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, ObjectNames.Unfreeze, "object.unfreeze", 28f, Palette.Text);
+        Button(grid, "Delete", "object.delete", Palette.Danger);
+        Button(grid, "Control", "object.steer");
+        foreach ((string name, string text) in ObjectNames.ArmedEntries.Zip(["object.fire", "object.auto", "object.drop"]))
         {
             Button(grid, name, text).Object.SetActive(false);
         }
         menu.SetActive(false);
-        return menu;
+        return Texts.Localize(menu);
     }
 
     private static Button Button(SceneObject grid, string name, string text, Color? color = null) =>
@@ -57,6 +58,9 @@ internal static class CharacterMenus
         On("Fire", person.Shoot);
         On("FireAuto", person.Autoshoot);
         On("Disarmed", person.Disarmed);
+        // Kept by the next save (a delete restarts the timer as it leaves the registry).
+        On("Rotate", SaveManager.StartTimer);
+        On("Freeze", SaveManager.StartTimer);
         // A menu action is done with the menu.
         foreach (string path in (string[])["Walk", "Rotate", "Delete", "Control"])
         {
@@ -79,14 +83,15 @@ internal static class CharacterMenus
         knob.Round = true;
         knob.RaycastTarget = false;
         pad.Object.AddComponent(new Joystick { HorizontalAxis = "Horizontal", VerticalAxis = null, Radius = 70f, Handle = knob.RectTransform });
-        Image fire = UiBuilder.Image(canvas, "FireButton", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
+        Image fire = UiBuilder.Image(canvas, ObjectNames.FireButton, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.25f, 0.8f));
         fire.Round = true;
         fire.RaycastTarget = true;
-        UiBuilder.Label(fire.Object, "Text", "Fire", 28f, Color.White);
+        UiBuilder.Label(fire.Object, "Text", "object.fire", 28f, Color.White);
         fire.Object.AddComponent<PersonFireButton>();
-        Button exit = UiBuilder.Button(canvas, "Exit", "Back", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Cell);
+        Button exit = UiBuilder.Button(canvas, "Exit", "common.back", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(120f, 52f), Palette.Cell);
         exit.OnClick.AddListener(person.ControlMode);
-        UiBuilder.Label(canvas, "Hint", "Steer with the stick, the arrow keys or A / D.", 20f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter).RectTransform.AnchoredPosition = new Vector2(0f, 12f);
+        UiBuilder.Label(canvas, "Hint", "control.hint", 20f, new Color(0.1f, 0.15f, 0.2f, 0.8f), TextAnchor.LowerCenter).RectTransform.AnchoredPosition = new Vector2(0f, 12f);
+        Texts.Localize(canvas);
         canvas.SetActive(false);
     }
 }

@@ -60,12 +60,12 @@ internal static class FighterTemplates
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), Laser).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
-        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 8f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(turret, 0.35f) });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 0.8f, force = 8f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(turret, 0.35f) });
         beam.AddComponent(new BeamLook { weapon = weapon });
         // The enemy turns the parent of this one, the turret, toward its target.
         root.AddComponent(new ForContiniusWeapon { transformPlaced = barrel.Transform, shootDistance = 9f });
 
-        Breakable(root, 30f, Hull.Color);
+        Breakable(root, 20f, Hull.Color);
         NotRagdollPerson driver = root.AddComponent(new NotRagdollPerson { moveSpeed = RoverSpeed });
         root.AddComponent(new Enemy { isSanbox = true, isArmed = true, moveSpeed = RoverSpeed }).Enabled = false;
         Controls(root, driver);
@@ -77,11 +77,12 @@ internal static class FighterTemplates
     {
         SceneObject menu = root.Transform.Find("Menu")!.Object;
         UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(MenuWidth, 100f), Palette.Panel).RaycastTarget = true;
-        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "Drive", -144f, driver.Move), ("Fire", "Fire", 0f, driver.Fire), ("FireAuto", "Auto", 144f, driver.FireAuto) })
+        foreach ((string name, string text, float x, Action act) in new (string, string, float, Action)[] { ("Drive", "object.drive", -144f, driver.Move), ("Fire", "object.fire", 0f, driver.Fire), ("FireAuto", "object.auto", 144f, driver.FireAuto) })
         {
             Button b = UiBuilder.Button(menu, name, text, new Vector2(0.5f, 1f), new Vector2(x, 110f), MenuButton, Palette.Cell);
             b.OnClick.AddListener(act);
         }
         menu.Transform.Find("Drive")!.Object.GetComponent<Button>()!.OnClick.AddListener(() => menu.SetActive(false));
+        Texts.Localize(menu);
     }
 }

@@ -43,7 +43,11 @@ internal static class Meadow
         Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 2f, 16f), Palette.Grass, new Vector3(0f, 19f, 0f));
         Mesh(ground, PrimitiveShape.Box, new Vector3(140f, 38f, 16f), Palette.Dirt, new Vector3(0f, -1f, 0f));
         Scenery.DressGround(ground, new Vector3(0f, 20f, 0f), 140f, 16f);
-        foreach ((string name, float x) in new[] { ("Left Wall", -70f), ("Right Wall", 70f) })
+        // Their inner faces 36 from the middle: panned to its limit of 25 and zoomed out, the camera
+        // sees 23.6 to each side at 1280 × 720, the left fifth behind the catalogue, so whatever
+        // comes to rest against a wall stays in sight and in reach of the finger (at 50 it lay
+        // beyond the view).
+        foreach ((string name, float x) in new[] { ("Left Wall", -56f), ("Right Wall", 56f) })
         {
             SceneObject wall = scene.CreateObject(name);
             wall.Layer = GroundLayer;

@@ -20,6 +20,15 @@ namespace Sandbox.Game.Content;
 internal static class PeopleTemplates
 {
     /// <summary>Bones take some drag, so a limp body settles instead of trembling.</summary>
+    /// <summary>Health: four pistol shots, a hard throw of a crate takes one.</summary>
+    public const float FullHealth = 10f;
+
+    /// <summary>Past death by this much a body is smashed and goes; short of it the dead lie where they fell.</summary>
+    public const float DestroyPoint = -20f;
+
+    /// <summary>A fighter's blow without a weapon.</summary>
+    public const float BlowDamage = 0.5f;
+
     private const float LimpDrag = 0.5f;
     private const float LimpAngularDrag = 3f;
 
@@ -76,18 +85,19 @@ internal static class PeopleTemplates
         root.AddComponent(new Animator { Controller = CharacterAnimation.Controller, Hips = hips.Transform, Enabled = false });
         root.AddComponent(new CapsuleMover { Radius = 0.3f, Height = 1.8f, Enabled = false });
         root.AddComponent(new Ragdoll { achored_rb = hipsBody, _standUpStateName = CharacterAnimation.StandUpState, _standUpClipName = CharacterAnimation.StandUpState, _timeToResetBones = 0.5f });
+        root.AddComponent<CarriedHang>();
         AudioSource hit = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Thud), Volume = 0.6f });
         SceneObject menu = CharacterMenus.PersonMenu(hips);
         PersonController person = root.AddComponent(new PersonController { object_menu = menu, hitSound = hit, weaponPlace = root.Transform.Find("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace") });
         CharacterMenus.BindPersonMenu(menu, person);
         root.AddComponent<SavingInfo>();
         CharacterMenus.ControlCanvas(root, person);
-        Health health = root.AddComponent(new Health { fullHealth = 3f, baseHealth = 3f, destroyPoint = -6f, damageMaterial = Palette.Flash });
+        Health health = root.AddComponent(new Health { fullHealth = FullHealth, baseHealth = FullHealth, destroyPoint = DestroyPoint, damageMaterial = Palette.Flash });
         health.damageSound = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Hit), Volume = 0.5f });
         health.damageEffect = Effects.BloodSpray(root, "Blood", 10);
         health.killEffect = Effects.BloodSpray(root, "BloodBurst", 24);
-        // A sandbox fighter: it finds its own targets; three blows end a character of 3 health.
-        root.AddComponent(new Enemy { isSanbox = true, damage = 1f }).Enabled = false;
+        // A sandbox fighter: it finds its own targets.
+        root.AddComponent(new Enemy { isSanbox = true, damage = BlowDamage }).Enabled = false;
         return root;
     }
 
@@ -107,9 +117,11 @@ internal static class PeopleTemplates
         // Hidden until it fires (and so out of the catalogue picture).
         Mesh(beam, PrimitiveShape.Box, new Vector3(0.08f), new Material("Laser", Color.FromBytes(255, 90, 90)) { Emission = Color.FromBytes(255, 40, 40) }).Enabled = false;
         AudioSource hum = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Beam), Volume = 0.5f, Loop = true });
-        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 3f, force = 6f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(root, 2.3f) });
+        ContiniusWeapon weapon = root.AddComponent(new ContiniusWeapon { damageViaSec = 0.8f, force = 6f, shootPoint = shootPoint.Transform, audioEffect = hum, uiTimer = WeaponTemplates.TimerBar(root, 2.3f) });
         beam.AddComponent(new BeamLook { weapon = weapon });
-        root.AddComponent<ForContiniusWeapon>();
+        // The cannon is the mount that aims (the shoot point's parent): the control-mode fire button
+        // turns it toward the finger, and a fighting Blaster toward its target.
+        root.AddComponent(new ForContiniusWeapon { transformPlaced = shootPoint.Transform });
         return root;
     }
 

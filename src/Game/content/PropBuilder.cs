@@ -142,12 +142,12 @@ internal static class PropBuilder
         // The freeze button carries both labels; the scene object shows the one that fits.
         Image freeze = UiBuilder.Image(menu, ObjectNames.Freeze, new Vector2(0f, 0.5f), new Vector2(10f, 0f), MenuButton, Palette.Cell);
         freeze.Object.AddComponent(new Button { TargetGraphic = freeze });
-        UiBuilder.Label(freeze.Object, ObjectNames.Freeze, "Freeze", 28f, Palette.Text);
-        UiBuilder.Label(freeze.Object, ObjectNames.Unfreeze, "Unfreeze", 28f, Palette.Text);
-        UiBuilder.Button(menu, "Rotate", "Turn", new Vector2(0.5f, 0.5f), Vector2.Zero, MenuButton, Palette.Cell);
-        UiBuilder.Button(menu, "Delete", "Delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), MenuButton, Palette.Danger);
+        UiBuilder.Label(freeze.Object, ObjectNames.Freeze, "object.freeze", 28f, Palette.Text);
+        UiBuilder.Label(freeze.Object, ObjectNames.Unfreeze, "object.unfreeze", 28f, Palette.Text);
+        UiBuilder.Button(menu, "Rotate", "object.turn", new Vector2(0.5f, 0.5f), Vector2.Zero, MenuButton, Palette.Cell);
+        UiBuilder.Button(menu, "Delete", "object.delete", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), MenuButton, Palette.Danger);
         menu.SetActive(false);
-        return menu;
+        return Texts.Localize(menu);
     }
 
     private static void BindMenu(SceneObject menu, ScenesObject target)
@@ -155,5 +155,8 @@ internal static class PropBuilder
         menu.Transform.Find(ObjectNames.Freeze)!.Object.GetComponent<Button>()!.OnClick.AddListener(target.ChangeFreeze);
         menu.Transform.Find("Rotate")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Rotate);
         menu.Transform.Find("Delete")!.Object.GetComponent<Button>()!.OnClick.AddListener(target.Delete);
+        // The delete leaves the registry, which restarts the save timer itself.
+        menu.Transform.Find("Freeze")!.Object.GetComponent<Button>()!.OnClick.AddListener(SaveManager.StartTimer);
+        menu.Transform.Find("Rotate")!.Object.GetComponent<Button>()!.OnClick.AddListener(SaveManager.StartTimer);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
+using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
@@ -14,7 +15,7 @@ internal static class PropTemplates
     /// <summary>A wooden crate that cracks twice before it breaks.</summary>
     internal static SceneObject Crate()
     {
-        SceneObject root = Root("Crate", mass: 2f);
+        SceneObject root = Root("Crate", mass: 10f);
         root.AddComponent(new BoxCollider { Size = Vector3.One });
         SceneObject states = Child(root, ObjectNames.States, Vector3.Zero);
         WholeCrate(Stage(states, "Whole", 7f));
@@ -112,7 +113,7 @@ internal static class PropTemplates
     /// <summary>A red barrel of ten staves about a lidded core, bound by two iron hoops.</summary>
     internal static SceneObject Barrel()
     {
-        SceneObject root = Root("Barrel", mass: 3f);
+        SceneObject root = Root("Barrel", mass: 14f);
         root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 1.2f });
         Piece(root, "Core", BarrelCore, Palette.BarrelLid, Vector3.Zero);
         for (int i = 0; i < 10; i++)
@@ -148,7 +149,7 @@ internal static class PropTemplates
     /// <summary>A plank in the two halves it snaps into, grain lines along its face.</summary>
     internal static SceneObject Plank()
     {
-        SceneObject root = Root("Plank", mass: 1.5f, menuHeight: 0.8f);
+        SceneObject root = Root("Plank", mass: 4f, menuHeight: 0.8f);
         root.AddComponent(new BoxCollider { Size = new Vector3(3f, 0.2f, 0.6f) });
         foreach ((string name, float x) in new[] { ("Left", -0.75f), ("Right", 0.75f) })
         {
@@ -218,6 +219,14 @@ internal static class PropTemplates
             }
         }
         Breakable(root, 40f, Palette.CarPaint.Color);
+        // Drive, above its tap menu as the rover's controls are.
+        CarDrive drive = root.AddComponent<CarDrive>();
+        SceneObject menu = root.Transform.Find("Menu")!.Object;
+        UiBuilder.Image(menu, "ControlsBackground", new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(MenuButton.X + 20f, 100f), Palette.Panel).RaycastTarget = true;
+        Button driveButton = UiBuilder.Button(menu, "Drive", "object.drive", new Vector2(0.5f, 1f), new Vector2(0f, 110f), MenuButton, Palette.Cell);
+        driveButton.OnClick.AddListener(drive.Move);
+        driveButton.OnClick.AddListener(() => menu.SetActive(false));
+        Texts.Localize(menu);
         return root;
     }
 }

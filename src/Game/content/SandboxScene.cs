@@ -6,6 +6,7 @@ using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Ui;
 
 namespace Sandbox.Game.Content;
 
@@ -64,9 +65,13 @@ public static class SandboxScene
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         scene.CreateObject("PoolWarmup").AddComponent(new PoolWarmup { splatPrefab = Effects.BloodSplat });
         SaveManager saves = SaveTimer(scene);
-        scene.Add(GameCanvas(saves));
+        SceneObject game = GameCanvas(saves);
         scene.Add(TimeControlBar.Canvas());
+        scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
         scene.Add(CommonCanvas());
+        Sounds.Build(scene, musicButton: null);
+        scene.CreateObject("Optimization").AddComponent<Optimization>();
+        scene.Add(game);
     }
 
     /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
@@ -84,8 +89,10 @@ public static class SandboxScene
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
-        SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "ERROR!");
-        Warnings.Button(panel, "Ok", "OK", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
+        SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
+        Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
+        Texts.Localize(canvas);
+        Sounds.ClickOn(canvas);
         return canvas;
     }
 
@@ -93,32 +100,48 @@ public static class SandboxScene
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.GameCanvas);
         Catalogue(canvas);
-        SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 3 * 120f + 3 * TopBar.Spacing);
+        PanelStack stack = Warnings.StackOf(canvas);
+        SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 4 * 120f + 4 * TopBar.Spacing);
         FightMode mode = ChaosMode(canvas, bar, saves);
-        TopBar.Button(bar, "Home", "Menu", 120f, Palette.Cell).OnClick.AddListener(saves.BackToMenu);
-        TopBar.Button(bar, "Undo", "Undo", 120f, Palette.Cell).OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
-        TopBar.Button(bar, "Clear", "Clear", 120f, Palette.Danger).OnClick.AddListener(ObjectManager.ClearAllObjects);
+        Button mapButton = TopBar.Button(bar, "WorldMap", "hud.map", 120f, Palette.Accent);
+        TopBar.Button(bar, "Home", "hud.menu", 120f, Palette.Cell).OnClick.AddListener(saves.BackToMenu);
+        Button undo = TopBar.Button(bar, "Undo", "hud.undo", 120f, Palette.Cell);
+        undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
+        undo.OnClick.AddListener(SaveManager.StartTimer);
+        Button clear = TopBar.Button(bar, "Clear", "hud.clear", 120f, Palette.Danger);
+        clear.OnClick.AddListener(ObjectManager.ClearAllObjects);
+        clear.OnClick.AddListener(SaveManager.StartTimer);
 
         Image full = UiBuilder.Image(canvas, "FullPlaceWarning", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 70f), Palette.Danger);
-        UiBuilder.Label(full.Object, "Text", $"The scene is full: {ObjectManager.maxCountOfObject} objects. Remove some first.", 22f, Color.White);
+        Texts.Localize(UiBuilder.Label(full.Object, "Text", "", 22f, Color.White), "hud.full", ObjectManager.maxCountOfObject);
         full.Object.SetActive(false);
         canvas.AddComponent(new FullPlace { objectToShow = full.Object });
 
-        Notice(canvas, ObjectNames.WeatherExistText, 460f, "This weather is already in the scene");
+        Notice(canvas, ObjectNames.WeatherExistText, 460f, "hud.weatherExists");
 
         // Light on a dark strip: legible over the sky, the grass, the earth seen zoomed out, and at night.
         Image hintBack = UiBuilder.Image(canvas, "HintBack", new Vector2(0.625f, 0f), new Vector2(0f, 6f), new Vector2(600f, 28f), new Color(0.08f, 0.1f, 0.14f, 0.55f));
         hintBack.RectTransform.Pivot = new Vector2(0.5f, 0f);
         hintBack.RaycastTarget = false;
-        Label hint = UiBuilder.Label(canvas, "Hint", "Drag an item sideways out of the list. Tap an object for its menu.", 18f, new Color(0.95f, 0.96f, 1f, 0.95f), TextAnchor.LowerCenter);
+        Label hint = UiBuilder.Label(canvas, "Hint", "hud.hint", 18f, new Color(0.95f, 0.96f, 1f, 0.95f), TextAnchor.LowerCenter);
         hint.RectTransform.AnchorMin = new Vector2(0.25f, 0f);
         hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
         hint.RectTransform.SizeDelta = new Vector2(0f, 40f);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
 
-        Notice(canvas, ObjectNames.ChaosModeWarning, 520f, "Chaos mode needs at least two characters");
+        Notice(canvas, ObjectNames.ChaosModeWarning, 520f, "hud.chaosNeedsTwo");
         SavedBanner(canvas, saves);
+        TutorialPanels.Build(canvas);
+        SceneObject map = WorldMap.Build(canvas);
+        WorldMap.CloseButton(canvas);
+        PanelOpener opener = canvas.AddComponent(new PanelOpener { panel = map, stack = stack, opensWorldMap = true });
+        mapButton.OnClick.AddListener(opener.Open);
+        // A new player meets a simpler screen on the first two visits.
+        canvas.AddComponent(new HideObjectOnFirstSession { _objects = [bar.Transform.Find("ChaosMode")!.Object, mapButton.Object] });
+        QuitPanel.Build(canvas);
+        Texts.Localize(canvas);
+        Sounds.ClickOn(canvas);
         // Only when the sandbox is really left: the banner may keep the player here.
         saves.homeButton?.events.AddListener(mode.BackToMenu);
         return canvas;
@@ -130,15 +153,15 @@ public static class SandboxScene
         SceneObject item = UiBuilder.Item(bar, "ChaosMode", new Vector2(170f, TopBar.Height));
         Image toggle = item.AddComponent(new Image { Color = Palette.Cell });
         Button button = item.AddComponent(new Button { TargetGraphic = toggle });
-        Label off = UiBuilder.Label(item, "IconOff", "Chaos mode", 22f, Palette.Text);
+        Label off = UiBuilder.Label(item, "IconOff", "hud.chaos", 22f, Palette.Text);
         Image on = UiBuilder.Image(item, "IconOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, TopBar.Height), Palette.Danger);
         on.RaycastTarget = false;
-        UiBuilder.Label(on.Object, "Text", "Chaos: stop", 22f, Color.White);
+        UiBuilder.Label(on.Object, "Text", "hud.chaosStop", 22f, Color.White);
         on.Object.SetActive(false);
         // Just under the toggle; a press on it is no press of the toggle.
         SceneObject hint = UiBuilder.Element(item, "ChaosHint", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(170f, 30f));
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        hint.AddComponent(new Label { Text = "Everyone fights!", FontSize = 18f, Color = new Color(0.1f, 0.15f, 0.2f, 0.8f), Alignment = TextAnchor.UpperCenter, RaycastTarget = false });
+        hint.AddComponent(new Label { Text = "hud.chaosHint", FontSize = 18f, Color = new Color(0.1f, 0.15f, 0.2f, 0.8f), Alignment = TextAnchor.UpperCenter, RaycastTarget = false });
         hint.AddComponent<NightText>();
 
         FightMode mode = canvas.AddComponent(new FightMode { iconThenModeOn = on.Object, iconThenModeOff = off.Object, tutorialIcon = hint });
@@ -150,9 +173,9 @@ public static class SandboxScene
     private static void SavedBanner(SceneObject canvas, SaveManager saves)
     {
         PanelStack stack = Warnings.StackOf(canvas);
-        SceneObject banner = Warnings.Panel(canvas, ObjectNames.WarningSavingBanner, new Vector2(520f, 200f), "Your scene is saved and will be here when you come back.");
-        Warnings.Button(banner, "Leave", "Menu", Palette.Accent).OnClick.AddListener(() => saves.homeButton?.Invoke());
-        Warnings.Button(banner, "Stay", "Stay", Palette.Cell).OnClick.AddListener(() => stack.Close(banner));
+        SceneObject banner = Warnings.Panel(canvas, ObjectNames.WarningSavingBanner, new Vector2(520f, 200f), "save.banner");
+        Warnings.Button(banner, "Leave", "save.leave", Palette.Accent).OnClick.AddListener(() => saves.homeButton?.Invoke());
+        Warnings.Button(banner, "Stay", "save.stay", Palette.Cell).OnClick.AddListener(() => stack.Close(banner));
     }
 
     /// <summary>A notice that pops up under the top bar and fades: a hidden panel whose animation shows it for a moment.</summary>
@@ -168,18 +191,21 @@ public static class SandboxScene
 
     private static void Catalogue(SceneObject canvas)
     {
-        Image panel = UiBuilder.Image(canvas, "CataloguePanel", new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(252f, 704f), Palette.Panel);
+        // It ends above the ground line (which stays at the same height at every zoom), so the
+        // ground beside and under it stays in view: characters no longer walk behind it.
+        Image panel = UiBuilder.Image(canvas, "CataloguePanel", new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(252f, 500f), Palette.Panel);
         panel.RaycastTarget = true;
-        SceneObject tabRow = UiBuilder.Element(panel.Object, "Tabs", new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(240f, 44f));
-        tabRow.AddComponent(new HorizontalLayoutGroup { Spacing = 3.4f, ChildAlignment = TextAnchor.UpperLeft });
+        // Two rows of tabs, wide enough for labels that read (one row of five left them at 11 pixels).
+        SceneObject tabRow = UiBuilder.Element(panel.Object, "Tabs", new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(240f, 80f));
+        tabRow.AddComponent(new GridLayoutGroup { CellSize = new Vector2(77f, 38f), Spacing = new Vector2(4.5f, 4f), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 3, ChildAlignment = TextAnchor.UpperLeft });
         var lists = new List<SceneObject>();
         var tabs = new List<Button>();
         for (int i = 0; i < TabCategories.Length; i++)
         {
-            Button tab = UiBuilder.Button(tabRow, $"Tab{TabTitles[i]}", TabTitles[i], new Vector2(45f, 44f), Palette.Cell);
-            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 13f;
+            Button tab = UiBuilder.Button(tabRow, $"Tab{TabTitles[i]}", "tab." + TabTitles[i], new Vector2(77f, 38f), Palette.Cell);
+            tab.Object.Transform.Find("Text")!.Object.GetComponent<Label>()!.FontSize = 19f;
             tabs.Add(tab);
-            ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -56f), new Vector2(240f, 642f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
+            ScrollRect list = UiBuilder.ScrollView(panel.Object, $"List{TabTitles[i]}", new Vector2(0f, 1f), new Vector2(6f, -92f), new Vector2(240f, 402f), vertical: true, contentLength: 0f, new Color(0f, 0f, 0f, 0.2f));
             Cells(list, TabCategories[i]);
             lists.Add(list.Object);
         }
@@ -219,7 +245,7 @@ public static class SandboxScene
             icon.RaycastTarget = false;
             // The template's own thumbnail, once the renderer has made it; the swatch until then.
             icon.Picture = "thumbnail/" + entry.Template.Name;
-            Label name = UiBuilder.Label(cell, "Name", DisplayName(entry.CellName), 24f, Palette.Text, TextAnchor.MiddleLeft);
+            Label name = UiBuilder.Label(cell, "Name", "item." + entry.CellName, 24f, Palette.Text, TextAnchor.MiddleLeft);
             name.RectTransform.AnchorMin = new Vector2(0f, 0f);
             name.RectTransform.SizeDelta = new Vector2(-104f, 0f);
             name.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
@@ -228,12 +254,4 @@ public static class SandboxScene
         // The list scrolls over what its layout fills: the gap above each cell and one below the last.
         list.Content!.SizeDelta = new Vector2(0f, CellGap + count * (CellHeight + CellGap));
     }
-
-    private static string DisplayName(string cellName) => cellName switch
-    {
-        ObjectNames.SnowCell => "Snow",
-        "TimeBomb" => "Time bomb",
-        "BigBomb" => "Big bomb",
-        _ => cellName,
-    };
 }

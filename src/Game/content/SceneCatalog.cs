@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         MenuScene.Register(world);
         SandboxScene.Register(world);
+        CanyonScene.Register(world);
         TestScene.Register(world);
         UiShowcaseScene.Register(world);
     }

@@ -20,9 +20,9 @@ internal static class TimeControlBar
         SceneObject canvas = UiBuilder.Canvas(CanvasName);
         // Under the top bar, right-aligned: the step button, shown only while paused, comes and goes at the left end.
         SceneObject row = TopBar.Row(canvas, "Buttons", 84f + 72f + 96f + 2 * Spacing, top: 2 * TopBar.Margin + TopBar.Height, spacing: Spacing);
-        Button step = TopBar.Button(row, "Step", "Step", 84f, Palette.Cell);
+        Button step = TopBar.Button(row, "Step", "time.step", 84f, Palette.Cell);
         Button pace = TopBar.Button(row, "Pace", "1×", 72f, Palette.Cell);
-        Button pause = TopBar.Button(row, "Pause", "Pause", 96f, Palette.Cell);
+        Button pause = TopBar.Button(row, "Pause", "time.pause", 96f, Palette.Cell);
 
         Image panel = UiBuilder.Image(canvas, "TimeStatus", new Vector2(1f, 1f), new Vector2(-TopBar.Margin, -136f), new Vector2(260f, 40f), Palette.Panel);
         panel.RaycastTarget = false;
@@ -39,6 +39,8 @@ internal static class TimeControlBar
         pause.OnClick.AddListener(control.TogglePause);
         pace.OnClick.AddListener(control.CyclePace);
         step.OnClick.AddListener(control.Step);
+        Texts.Localize(canvas);
+        Texts.Localize(status, "");
         return canvas;
     }
 }

@@ -13,8 +13,6 @@ namespace Sandbox.Game.Content;
 /// </summary>
 public static class VersionLabel
 {
-    public const string CrashText = "Crash";
-
     /// <summary>The label's tap area from the canvas ("Version"), and the panel's buttons.</summary>
     public const string CrashPath = ObjectNames.DeveloperPanel + "/Buttons/Crash";
 
@@ -24,9 +22,9 @@ public static class VersionLabel
     {
         PanelStack stack = Warnings.StackOf(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.DeveloperPanel, new Vector2(560f, 220f),
-            "Developer\nCrash the game on purpose: it writes a crash report and quits.");
-        Warnings.Button(panel, "Crash", CrashText, Palette.Danger).OnClick.AddListener(() => canvas.World!.FindObjectOfType<Analytics>()?.SendCrash());
-        Warnings.Button(panel, "Close", "Close", Palette.Cell).OnClick.AddListener(() => stack.Close());
+            "dev.text");
+        Warnings.Button(panel, "Crash", "dev.crash", Palette.Danger).OnClick.AddListener(() => canvas.World!.FindObjectOfType<Analytics>()?.SendCrash());
+        Warnings.Button(panel, "Close", "common.close", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
 
         // No pressed look: nothing tells a player the label can be tapped.
         SceneObject area = UiBuilder.Element(canvas, ObjectNames.VersionLabel, Vector2.Zero, new Vector2(12f, 8f), new Vector2(420f, 32f));

@@ -51,7 +51,7 @@ internal static class WeaponTemplates
         Piece(root, "Trigger", Meshes.RoundedBox(new Vector3(0.025f, 0.07f, 0.03f), 0.008f), Palette.Metal, new Vector3(0f, -0.08f, 0.06f), new Vector3(-15f, 0f, 0f));
         Piece(root, "Sight", Meshes.RoundedBox(new Vector3(0.03f, 0.04f, 0.04f), 0.01f), Palette.Polymer, new Vector3(0f, 0.14f, 0.32f));
         Barrel(root, "Muzzle", 0.035f, 0.06f, new Vector3(0f, 0.06f, 0.36f), Palette.Metal);
-        Gun gun = RayGun(root, damage: 3f, force: 30f, autoFirePause: 0.6f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
+        Gun gun = RayGun(root, damage: 2f, force: 30f, autoFirePause: 1.6f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
         gun.shootDistance = 6f;
         return root;
     }
@@ -71,7 +71,7 @@ internal static class WeaponTemplates
         Barrel(root, "Scope", 0.045f, 0.38f, new Vector3(0f, 0.17f, 0.05f), Palette.Polymer);
         Piece(root, "ScopeLens", Meshes.Tube(0.06f, 0.07f, 0.01f), Lens, new Vector3(0f, 0.17f, 0.25f), new Vector3(90f, 0f, 0f));
         Piece(root, "ScopeMount", Meshes.RoundedBox(new Vector3(0.05f, 0.06f, 0.16f), 0.01f), Palette.Gun, new Vector3(0f, 0.12f, 0.05f));
-        Gun gun = RayGun(root, damage: 8f, force: 60f, autoFirePause: 0.2f, muzzles: [(new Vector3(0f, 0.05f, 1.05f), 0f)]);
+        Gun gun = RayGun(root, damage: 0.5f, force: 60f, autoFirePause: 0.5f, muzzles: [(new Vector3(0f, 0.05f, 1.05f), 0f)]);
         gun.shootDistance = 10f;
         return root;
     }
@@ -89,7 +89,7 @@ internal static class WeaponTemplates
         {
             Barrel(root, name, 0.038f, 0.62f, new Vector3(0f, y, 0.47f), Palette.Metal);
         }
-        Gun gun = RayGun(root, damage: 4f, force: 80f, autoFirePause: 1f, muzzles: [(new Vector3(0f, 0.1f, 0.78f), -3f), (new Vector3(0f, 0.02f, 0.78f), 3f)]);
+        Gun gun = RayGun(root, damage: 1f, force: 80f, autoFirePause: 2f, muzzles: [(new Vector3(0f, 0.1f, 0.78f), -3f), (new Vector3(0f, 0.02f, 0.78f), 3f)]);
         gun.shootDistance = 5f;
         return root;
     }
@@ -146,16 +146,16 @@ internal static class WeaponTemplates
         trail.AddComponent<ParticleOnEnable>();
         ParticleSystem blast = Effects.Explosion(rocket, 0.8f, out AudioSource bang);
         rocket.AddComponent(new Bullet { speed = 0.4f });
-        rocket.AddComponent(new Bomb { bullet = true, explosionRadius = 1.8f, damage = 3, particle_System = blast, boomSound = bang });
+        rocket.AddComponent(new Bomb { bullet = true, explosionRadius = 1.8f, damage = 5, particle_System = blast, boomSound = bang });
         rocket.AddComponent(new LifeTime { time = 4f });
         rocket.SetActive(false);
     }
 
     /// <summary>A beam weapon: a steady red beam while the trigger is held.</summary>
-    public static SceneObject Laser() => BeamWeapon("Laser", LaserLight, single: false, damagePerSecond: 4f, force: 6f);
+    public static SceneObject Laser() => BeamWeapon("Laser", LaserLight, single: false, damagePerSecond: 0.8f, force: 6f);
 
     /// <summary>A zapper: a short blue bolt every tick.</summary>
-    public static SceneObject Zapper() => BeamWeapon("Zapper", ZapLight, single: true, damagePerSecond: 6f, force: 40f);
+    public static SceneObject Zapper() => BeamWeapon("Zapper", ZapLight, single: true, damagePerSecond: 1.2f, force: 40f);
 
     private static SceneObject BeamWeapon(string name, Material light, bool single, float damagePerSecond, float force)
     {
@@ -243,7 +243,7 @@ internal static class WeaponTemplates
         SceneObject cap = Child(root, "Cap", new Vector3(0f, 0.15f, 0f));
         Shaped(cap, Meshes.Tube(0.15f, 0.08f, 0.03f), Fuse);
         cap.AddComponent(new BoxCollider { Size = new Vector3(0.34f, 0.12f, 0.34f), IsTrigger = true });
-        ArmBomb(root, new Bomb(), 1f);
+        ArmBomb(root, new Bomb { damage = 8 }, 1f);
         return root;
     }
 
@@ -267,7 +267,27 @@ internal static class WeaponTemplates
         Piece(root, "Hand", Meshes.RoundedBox(new Vector3(0.012f, 0.055f, 0.01f), 0.004f), Palette.Polymer, new Vector3(-0.02f, 0.01f, -0.14f), new Vector3(0f, 0f, 65f));
         Piece(root, "Wire", Meshes.Tube(0.01f, 0.3f, 0f, 6), Fuse, new Vector3(0.05f, 0.34f, -0.05f), new Vector3(0f, 0f, -60f));
         AudioSource tick = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Click), Volume = 0.7f });
-        ArmBomb(root, new Bomb { detonationDelay = 2f, timerSound = tick }, 1f);
+        var bomb = new Bomb { detonationDelay = 2f, timerSound = tick };
+        ArmBomb(root, bomb, 1f);
+        // Lit, the end of the wire sputters and the clock ticks until it goes off.
+        SceneObject sparkAt = Child(root, "FuseSpark", new Vector3(0.18f, 0.42f, -0.05f), new Vector3(-90f, 0f, 0f));
+        ParticleSystem spark = sparkAt.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = true,
+            RateOverTime = 45f,
+            ConeAngle = 50f,
+            StartSpeedMin = 0.4f,
+            StartSpeedMax = 1.4f,
+            StartLifetimeMin = 0.15f,
+            StartLifetimeMax = 0.35f,
+            StartSize = 0.045f,
+            StartColor = new Color(1f, 0.85f, 0.35f),
+            GravityModifier = 0.3f,
+            MaxParticles = 20,
+        });
+        sparkAt.AddComponent(new ParticleRenderer());
+        root.AddComponent(new LitFuse { bomb = bomb, spark = spark, tick = tick });
         return root;
     }
 
@@ -281,7 +301,7 @@ internal static class WeaponTemplates
         Piece(root, "Neck", Meshes.Tube(0.18f, 0.16f, 0.04f), Palette.Metal, new Vector3(0f, 0.52f, 0f));
         Piece(root, "Fuse", Meshes.Tube(0.03f, 0.26f, 0f, 8), Rope, new Vector3(0.05f, 0.68f, 0f), new Vector3(0f, 0f, -25f));
         Mesh(Child(root, "Spark", new Vector3(0.11f, 0.8f, 0f)), PrimitiveShape.Sphere, new Vector3(0.08f), Fuse);
-        ArmBomb(root, new Bomb { explosionRadius = 4f, damage = 6 }, 1.6f);
+        ArmBomb(root, new Bomb { explosionRadius = 4f, damage = 20 }, 1.6f);
         return root;
     }
 

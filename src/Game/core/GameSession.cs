@@ -23,7 +23,10 @@ public sealed class GameSession
     /// <summary>The most objects the player may place.</summary>
     public int maxCountOfObject = 100;
 
-    /// <summary>Blood effects are green; once on, on for the run.</summary>
+    /// <summary>The main menu's "World map" was chosen: the sandbox opens its map when it starts.</summary>
+    public bool openWorldMap;
+
+    /// <summary>Blood effects are green (the settings switch, or the video mode).</summary>
     public bool videoBlood;
 
     /// <summary>The remote values are activated (<c>FirebaseRemote.init</c>); set once, for the run.</summary>

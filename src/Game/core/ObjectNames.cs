@@ -32,6 +32,9 @@ public static class ObjectNames
     /// <summary>The notice that the fight needs two characters.</summary>
     public const string ChaosModeWarning = "ChaosModeWarning";
 
+    /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
+    public const string CloseWorldMenu = "CloseWorldMenu";
+
     /// <summary>The scene's sun, which a night dims.</summary>
     public const string DirectionalLight = Sun.ObjectName;
 
@@ -69,6 +72,9 @@ public static class ObjectNames
 
     /// <summary>A character's control-mode interface.</summary>
     public const string CanvasControl = "CanvasControl";
+
+    /// <summary>Under <see cref="CanvasControl"/>: the fire button, shown while the character is armed.</summary>
+    public const string FireButton = "FireButton";
 
     /// <summary>A prop's damage stages, one child each.</summary>
     public const string States = "States";

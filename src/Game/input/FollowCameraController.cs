@@ -30,8 +30,12 @@ public sealed class FollowCameraController : Component
 
     public Vector3 cameraRelativePosition => _targetTransform!.Position - Transform.Forward * _distanceToTarget;
 
+    // Where the camera stands under its rig when it follows nothing.
+    private Vector3 _restLocalPosition;
+
     protected override void Awake()
     {
+        _restLocalPosition = Transform.LocalPosition;
         if (_targetTransform is not null)
         {
             Transform.Position = cameraRelativePosition;
@@ -40,12 +44,19 @@ public sealed class FollowCameraController : Component
 
     protected override void LateUpdate()
     {
+        float fraction = Math.Clamp(_followSpeed * World.Time.DeltaTime, 0f, 1f);
         if (_targetTransform is null || _targetTransform.Object.IsDestroyed)
         {
+            // Let go of a target (control mode ended), it glides back to its place under the rig at
+            // the same pace, rather than staying close on where the character was.
+            Vector3 local = Transform.LocalPosition;
+            if (local != _restLocalPosition)
+            {
+                Transform.LocalPosition = Vector3.DistanceSquared(local, _restLocalPosition) < 1e-8f ? _restLocalPosition : local + (_restLocalPosition - local) * fraction;
+            }
             return;
         }
         Vector3 p = Transform.Position;
-        float fraction = Math.Clamp(_followSpeed * World.Time.DeltaTime, 0f, 1f);
         Transform.Position = p + (cameraRelativePosition - p) * fraction;
     }
 }

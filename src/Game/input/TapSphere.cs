@@ -4,6 +4,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Gestures;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Core;
+using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Game.Input;
@@ -160,6 +161,8 @@ public sealed class TapSphere : Component
             held.GetComponentInParent<ScenesObject>(includeInactive: true)?.SetToScene();
         }
         dragObject = null;
+        // Where it was put down is part of the scene to keep.
+        SaveManager.StartTimer();
     }
 
     private void EndWindow()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sandbox.Engine;
 using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
@@ -6,15 +5,19 @@ using Sandbox.Game.Scene;
 namespace Sandbox.Game.Save;
 
 /// <summary>
-/// The save timer: the scene is saved 3 s of real time after the last drop from the catalogue
-/// (every drop restarts the wait; leaving the scene first saves nothing), and the home button's
-/// step, which warns with the banner once a save has been made. A save that failed is not one:
-/// the banner would tell the player the scene is kept when the file holds an older one.
+/// The save timer: the scene is saved 3 s of real time after the last change (a drop from the
+/// catalogue, a prop or character put down again, Undo, Clear, a menu's Freeze or Turn, anything
+/// leaving the registry; each restarts the wait, and leaving the scene first saves nothing), and
+/// the home button's step, which warns with the banner once a save has been made. The banner
+/// says the scene is kept only while the file holds it as it is: not while a change waits, nor
+/// after a save that failed. The wait is a deadline, not a routine, so a change (a prop smashed
+/// in a fight) allocates nothing.
 /// </summary>
 public sealed class SaveManager : Component
 {
     private static readonly LiveInstance<SaveManager> Live = new();
-    private static readonly WaitForRealSeconds SaveDelay = new(3f);
+
+    private readonly RealTimeDeadlines _saveAt = new(3f);
 
     public bool showBanner;
 
@@ -31,8 +34,17 @@ public sealed class SaveManager : Component
         {
             return;
         }
-        live.StopAllRoutines();
-        live.StartRoutine(live.SaveLater());
+        live.showBanner = false;
+        live._saveAt.Clear();
+        live._saveAt.Start(live.World);
+    }
+
+    protected override void Update()
+    {
+        if (_saveAt.Ended(World) > 0)
+        {
+            showBanner = ObjectManager.Save();
+        }
     }
 
     public void BackToMenu()
@@ -45,12 +57,5 @@ public sealed class SaveManager : Component
         {
             homeButton?.Invoke();
         }
-    }
-
-    private IEnumerator SaveLater()
-    {
-        showBanner = false;
-        yield return SaveDelay;
-        showBanner = ObjectManager.Save();
     }
 }

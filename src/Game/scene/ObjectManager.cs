@@ -63,7 +63,14 @@ public sealed class ObjectManager : Component
 
     public static void AddObject(SceneObject obj) => _instance?.objectsOnScene.Add(obj);
 
-    public static void RemoveObject(SceneObject obj) => _instance?.objectsOnScene.Remove(obj);
+    /// <summary>Unregisters the object; a registered object leaving by any way (a delete, damage, a blast) is a change the save must catch up with.</summary>
+    public static void RemoveObject(SceneObject obj)
+    {
+        if (_instance?.objectsOnScene.Remove(obj) == true)
+        {
+            SaveManager.StartTimer();
+        }
+    }
 
     /// <summary>True while fewer than <see cref="maxCountOfObject"/> objects are registered (or no registry is live to cap them).</summary>
     public static bool CanAddObject() => _instance is null || _instance.objectsOnScene.Count < maxCountOfObject;
@@ -206,7 +213,7 @@ public sealed class ObjectManager : Component
         SceneObject? panel = World.Find(ObjectNames.CommonCanvas)?.Transform.Find(ObjectNames.ErrorWarning)?.Object;
         if (panel?.Transform.Find(ObjectNames.Text)?.Object.GetComponent<Label>() is Label text)
         {
-            text.Text = "ERROR! " + LogText.OneLine(ex.Message);
+            text.Text = GameTexts.Get("error.title") + " " + LogText.OneLine(ex.Message);
         }
         NamedPanel.Open(World, ObjectNames.CommonCanvas, ObjectNames.ErrorWarning);
     }

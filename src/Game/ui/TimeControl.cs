@@ -1,5 +1,6 @@
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Ui;
 
@@ -13,7 +14,7 @@ public sealed class TimeControl : Component
 {
     private static readonly float[] Paces = [1f, 0.5f, 0.25f];
     private static readonly string[] PaceTexts = ["1×", "½×", "¼×"];
-    private static readonly string[] SlowTexts = ["", "Slow motion ½×", "Slow motion ¼×"];
+    private static readonly string[] SlowTexts = ["", "time.slowHalf", "time.slowQuarter"];
 
     public bool paused;
     public int pace;
@@ -71,8 +72,8 @@ public sealed class TimeControl : Component
     {
         World.Time.UserTimeScale = Pace;
         paceLabel?.Text = PaceTexts[pace];
-        pauseLabel?.Text = paused ? "Play" : "Pause";
-        status?.Text = paused ? "Paused" : SlowTexts[pace];
+        GameTexts.Show(pauseLabel, paused ? "time.play" : "time.pause");
+        GameTexts.Show(status, paused ? "time.paused" : SlowTexts[pace]);
         statusPanel?.SetActive(Pace != 1f);
         stepButton?.SetActive(paused);
     }

@@ -130,13 +130,37 @@ public sealed class Bomb : Component, HealthAddition, ITriggerHandler
             {
                 body.AddExplosionForce(explosionForce, push, explosionRadius, 0f, ForceMode.Force);
             }
+            Vector3 hitAt = target.Transform.Position;
+            if (target.GetComponent<Ragdoll>() is not null)
+            {
+                // A character is as near as its nearest bone: a limp one has left its root behind
+                // (one just pulled out of the catalogue still has it at the catalogue's cell).
+                hitAt = NearestBody(hitAt);
+                share = (explosionRadius - Vector3.Distance(hitAt, Transform.Position)) / explosionRadius;
+            }
             if (share > 0f)
             {
-                target.GetComponent<Health>()?.Damage(share * damage, target.Transform.Position);
+                target.GetComponent<Health>()?.Damage(share * damage, hitAt);
             }
         }
         ShowEffect();
         Remove();
+    }
+
+    /// <summary>The position of the body of <see cref="_bodies"/> nearest to the bomb; <paramref name="otherwise"/> when there is none.</summary>
+    private Vector3 NearestBody(Vector3 otherwise)
+    {
+        Vector3 nearest = otherwise;
+        float best = float.PositiveInfinity;
+        foreach (Rigidbody body in _bodies)
+        {
+            float d = Vector3.Distance(body.Position, Transform.Position);
+            if (d < best)
+            {
+                (nearest, best) = (body.Position, d);
+            }
+        }
+        return nearest;
     }
 
     /// <summary>Every object with health in the radius, once each, in the order the query met them, but the bomb's own.</summary>

@@ -23,6 +23,7 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
     public Transform? transformPlaced;
     public float shootDistance = 7f;
 
+    private bool _builtIn;
     private bool _dying;
 
     protected override void Start()
@@ -30,22 +31,27 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
         _weapon = Object.GetComponent<ContiniusWeapon>();
         myTransform = Transform;
         transformPlaced ??= Transform;
+        _builtIn = Object.GetComponent<PersonController>() is not null;
     }
 
     public float ShootDistance() => shootDistance;
 
     public Transform GetTransform() => transformPlaced ?? Transform;
 
-    /// <summary>Carried, the beam points along the carrier's facing on the plane, keeping its pitch and roll.</summary>
+    /// <summary>
+    /// Carried, or built into its character, the beam points along the carrier's facing on the
+    /// plane, keeping its pitch and roll (a cannon on a shoulder sits off the plane).
+    /// </summary>
     private void Align()
     {
-        if (shooter is null || _weapon?.shootPoint is not Transform point)
+        Transform? carrier = shooter ?? (_builtIn ? Transform : null);
+        if (carrier is null || _weapon?.shootPoint is not Transform point)
         {
             return;
         }
         Vector3 e = point.EulerAngles;
         Vector3 p = point.Position;
-        point.SetWorldPose(new Vector3(p.X, p.Y, 0f), Rotations.FromEuler(e.X, shooter.EulerAngles.Y, e.Z));
+        point.SetWorldPose(new Vector3(p.X, p.Y, 0f), Rotations.FromEuler(e.X, carrier.EulerAngles.Y, e.Z));
     }
 
     protected override void FixedUpdate()

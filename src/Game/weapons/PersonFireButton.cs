@@ -9,7 +9,9 @@ namespace Sandbox.Game.Weapons;
 
 /// <summary>
 /// The control-mode fire button: held, it keeps the carried weapon firing automatically while the
-/// hand mount aims at the point under the holding finger on the play plane.
+/// weapon's mount aims at the point under the holding finger on the play plane. The mount is the
+/// parent of the weapon's reference transform, the one a fighter turns toward its target: the hand
+/// mount for a weapon in the hand, the cannon for a character's built-in one.
 /// </summary>
 public sealed class PersonFireButton : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -77,21 +79,22 @@ public sealed class PersonFireButton : Component, IPointerDownHandler, IPointerU
 
     protected override void FixedUpdate()
     {
-        if (!drag || weaponPlace is null)
+        Transform? mount = controller?.weapon?.GetTransform().Parent ?? weaponPlace;
+        if (!drag || mount is null)
         {
             return;
         }
         Vector2 finger = FingerPosition();
         // The window may have been resized since the button was made.
         screenMedian = World.Screen.Width / 2;
-        mouse_pos = new Vector3(finger, weaponPlace.Position.Z + Depth);
+        mouse_pos = new Vector3(finger, mount.Position.Z + Depth);
         left = finger.X < screenMedian;
         if (Camera.Main(World) is not Camera camera)
         {
             return;
         }
         object_pos = FingerPoint.WorldPointUnder(camera, finger);
-        weaponPlace.LookAt(object_pos, Vector3.UnitY);
+        mount.LookAt(object_pos, Vector3.UnitY);
     }
 
     /// <summary>The holding finger; with a mouse there are no touches, and the pointer is the finger.</summary>

@@ -12,10 +12,13 @@ public sealed class VideoBlood : Component
     public bool gradient;
     public Material? mat;
 
-    /// <summary>Video mode is on; once on, it stays on.</summary>
+    /// <summary>Video mode is on.</summary>
     public static bool isVideo => GameSession.Current.videoBlood;
 
     public static void SetVideoMode() => GameSession.Current.videoBlood = true;
+
+    /// <summary>Video mode on, or off again (the settings' green blood switch, and F9).</summary>
+    public static void SwitchVideoMode() => GameSession.Current.videoBlood = !GameSession.Current.videoBlood;
 
     protected override void OnEnable()
     {

@@ -6,7 +6,7 @@ public sealed class AudioClipLibraryTests
 {
     private static readonly AudioClipLibrary Library = new();
 
-    private static readonly string[] ExpectedNames = ["Hit", "Thud", "Shot", "Beam", "Explosion", "Click", "Coin", "Success", "Error"];
+    private static readonly string[] ExpectedNames = ["Hit", "Thud", "Shot", "Beam", "Explosion", "Click", "Coin", "Success", "Error", "Music"];
 
     public static TheoryData<string> Names => new(ExpectedNames);
 
@@ -16,7 +16,8 @@ public sealed class AudioClipLibraryTests
     {
         AudioClip clip = Library.Get(name);
         Assert.Equal(name, clip.Name);
-        Assert.InRange(clip.Length, 0.02f, 2f);
+        // Effects are short; the music is a loop of about ten seconds.
+        Assert.InRange(clip.Length, 0.02f, name == AudioClipLibrary.Music ? 12f : 2f);
         float peak = 0f;
         foreach (float s in clip.Samples)
         {

@@ -74,4 +74,31 @@ public sealed class FirstUseAllocationRegressionTests : IDisposable
         _d.PhysicsSteps(150);
         Assert.Equal(2.25f, ball.Position.Y, 1);
     }
+
+    [Fact]
+    public void ACollidersOnABody_SwitchedOffAndOn_KeepsItsShape_AndTheBodyStillStandsOnIt()
+    {
+        // Regression: enabling it again made its shape and link anew (a weapon's colliders, off
+        // while it is carried and on when it is dropped).
+        PhysicsScene.Floor(_d);
+        Rigidbody box = PhysicsScene.Box(_d, new Vector3(0f, 0.5f, 0f));
+        BoxCollider collider = box.Object.GetComponent<BoxCollider>()!;
+        _d.PhysicsSteps(30);
+        ShapeLink made = collider.Link!;
+
+        for (int i = 0; i < 3; i++)
+        {
+            collider.Enabled = false;
+            box.IsKinematic = true;
+            _d.PhysicsSteps(1);
+            Assert.Null(collider.Link);
+            collider.Enabled = true;
+            box.IsKinematic = false;
+            _d.PhysicsSteps(1);
+        }
+        _d.PhysicsSteps(60);
+
+        Assert.Same(made, collider.Link);
+        Assert.Equal(0.5f, box.Position.Y, 1);
+    }
 }

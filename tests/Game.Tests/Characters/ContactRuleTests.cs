@@ -34,10 +34,10 @@ public sealed class ContactRuleTests : IDisposable
     [Theory]
     // Onto the head from above: a bone's rule. 80 × 6 = 480 > 350 at speed 6: 0.2 health, and the
     // damage report knocks it down; 100 × 4 = 400 at speed 4: knocked down directly, unhurt; 25 × 2 = 50: a flinch.
-    [InlineData(80f, 6f, 2.8f, Outcome.Hurt)]
-    [InlineData(100f, 4f, 3f, Outcome.KnockDown)]
-    [InlineData(25f, 2f, 3f, Outcome.Flinch)]
-    public void AHitOnABone_HurtsKnocksDownOrFlinches_ByItsStrengthAndSpeed(float mass, float speed, float health, Outcome outcome)
+    [InlineData(80f, 6f, 0.2f, Outcome.Hurt)]
+    [InlineData(100f, 4f, 0f, Outcome.KnockDown)]
+    [InlineData(25f, 2f, 0f, Outcome.Flinch)]
+    public void AHitOnABone_HurtsKnocksDownOrFlinches_ByItsStrengthAndSpeed(float mass, float speed, float lost, Outcome outcome)
     {
         Character c = _c.Standing();
         Vector3 head = c.Bone("Hips/Spine/Head").Position + new Vector3(0f, 0.17f, 0f);
@@ -45,7 +45,7 @@ public sealed class ContactRuleTests : IDisposable
         Throw(head + new Vector3(0f, 0.45f, 0f), new Vector3(0f, -speed, 0f), mass);
         _c.Frames(12);
 
-        Assert.Equal(health, c.Health.currentHealth, 3);
+        Assert.Equal(lost, c.Health.fullHealth - c.Health.currentHealth, 3);
         Assert.Equal(outcome == Outcome.Flinch ? RagdollState.Staying : RagdollState.Ragdoll, c.State);
         if (outcome == Outcome.Flinch)
         {
@@ -54,20 +54,31 @@ public sealed class ContactRuleTests : IDisposable
     }
 
     [Theory]
-    // Into the chest from the front: the root's rule. 40 × 6 = 240 costs 1; 140 × 6 = 840 costs 10, below
-    // the destroy point of −6; 60 × 4 = 240 at speed 4 only flinches.
-    [InlineData(40f, 6f, 2f)]
-    [InlineData(140f, 6f, -7f)]
-    [InlineData(60f, 4f, 3f)]
-    public void AHitOnTheBody_CostsOneOrTen_OrFlinches(float mass, float speed, float health)
+    // Into the chest from the front: the root's rule. 40 × 6 = 240 costs 1 (and knocks it down); 140 × 6 = 840
+    // costs 10, a full health: dead, but far short of being smashed away; 60 × 4 = 240 at speed 4 only flinches.
+    [InlineData(40f, 6f, 1f, RagdollState.Ragdoll)]
+    [InlineData(140f, 6f, 10f, RagdollState.Killed)]
+    [InlineData(60f, 4f, 0f, RagdollState.Staying)]
+    public void AHitOnTheBody_CostsOneOrTen_OrFlinches(float mass, float speed, float lost, RagdollState state)
     {
         Character c = _c.Standing();
 
         Throw(new Vector3(1.5f, 1.2f, 0f), new Vector3(-speed, 0f, 0f), mass);
-        _c.Frames(12);
+        // 1.2 to go to the capsule's front: 0.3 s at speed 4.
+        bool flinched = false;
+        for (int i = 0; i < 30; i++)
+        {
+            _c.Frames(1);
+            flinched |= c.Animator.CurrentStateName(0) == "LightHit";
+        }
 
-        Assert.Equal(health, c.Health.currentHealth, 3);
-        Assert.Equal(health <= -6f, c.Root.IsDestroyed);
+        Assert.False(c.Root.IsDestroyed);
+        Assert.Equal(lost, c.Health.fullHealth - c.Health.currentHealth, 3);
+        Assert.Equal(state, c.State);
+        if (lost == 0f)
+        {
+            Assert.True(flinched);
+        }
     }
 
     [Fact]
@@ -79,12 +90,12 @@ public sealed class ContactRuleTests : IDisposable
 
         Throw(new Vector3(1.5f, 1.2f, 0f), new Vector3(-6f, 0f, 0f), 100f);
         _c.Frames(12);
-        Assert.Equal(3f, c.Health.currentHealth);
+        Assert.Equal(c.Health.fullHealth, c.Health.currentHealth);
         Assert.Equal(RagdollState.Staying, c.State);
 
         Throw(head + new Vector3(0f, 0.45f, 0f), new Vector3(0f, -6f, 0f), 80f);
         _c.Frames(12);
-        Assert.Equal(2.8f, c.Health.currentHealth, 3);
+        Assert.Equal(0.2f, c.Health.fullHealth - c.Health.currentHealth, 3);
         Assert.Equal(RagdollState.Ragdoll, c.State);
 
         // Standing up leaves the threshold at 10, not 1000, while control mode stays on.

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Audio;
+using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Progression;
 using Sandbox.Testing;
 
 namespace Sandbox.Game.Tests.Characters;
@@ -87,11 +89,14 @@ public sealed class HealthTests : IDisposable
     public void OverwhelmingHit_DestroysAtOnce_WithoutSoundOrAddition()
     {
         Health h = Build(withAddition: true);
+        // Kept before the destruction: afterwards the object's components are no longer found.
+        List<string> calls = h.Object.GetComponent<RecordingAddition>()!.Calls;
         h.Damage(500f, Vector3.Zero);
         Assert.False(h.destroySound!.IsPlaying);
         _d.Frame();
         Assert.True(h.Object.IsDestroyed);
-        Assert.DoesNotContain("destroy", h.Object.GetComponent<RecordingAddition>()?.Calls ?? []);
+        // The addition heard the damage report of the hit, but no destruction.
+        Assert.Equal(["damage"], calls);
     }
 
     [Fact]
@@ -153,5 +158,75 @@ public sealed class HealthTests : IDisposable
         _d.RunRealSeconds(5.01);
         h.Damage(4f, Vector3.Zero);
         Assert.Equal(6f, h.currentHealth);
+    }
+
+    [Fact]
+    public void Respawn_InvulnerabilityRunsOnRealTime_AndShowsItsIndicator()
+    {
+        Health h = Build();
+        h.NinjaIndecator = new SceneObject("Ninja", h.Object);
+        h.NinjaIndecator.SetActive(false);
+        // Time stopped (an advert): the five seconds run on all the same.
+        _d.World.Time.TimeScale = 0f;
+        h.Respawn();
+        Assert.True(h.NinjaIndecator.ActiveSelf);
+        _d.RunRealSeconds(5.01);
+        Assert.False(h.isNinja);
+        Assert.False(h.NinjaIndecator.ActiveSelf);
+    }
+
+    [Fact]
+    public void Disabling_GivesTheStartMaterialsBack_AndEndsInvulnerability()
+    {
+        Health h = Build();
+        h.Respawn();
+        h.isNinja = false;
+        h.Damage(1f, Vector3.Zero);
+        Assert.Same(_flash, h.renderers[0].Materials[0]);
+        h.isNinja = true;
+
+        h.Enabled = false;
+
+        Assert.Same(_start, h.renderers[0].Materials[0]);
+        Assert.Same(_start, h.renderers[0].Materials[1]);
+        Assert.False(h.isNinja);
+    }
+
+    [Fact]
+    public void TheHealthBar_IsFilledToTheHealthLeft()
+    {
+        Health h = Build(full: 8f);
+        var bar = new SceneObject("Bar", h.Object);
+        h.healthUI = bar.AddComponent(new Image());
+        h.UpdateHealth();
+        Assert.Equal(1f, h.healthUI.FillAmount, 4);
+        h.Damage(2f, Vector3.Zero);
+        Assert.Equal(0.75f, h.healthUI.FillAmount, 4);
+    }
+
+    [Theory]
+    [InlineData("Tank(Clone)", true)]
+    [InlineData("Tank", false)]
+    [InlineData("Crate(Clone)", false)]
+    public void Destruction_CountsDestroyObject_AndATankAlsoDestroyTank(string name, bool tank)
+    {
+        var tasks = new List<string>();
+        Mission.progressReported += (task, _) => tasks.Add(task);
+        Health h = Build();
+        h.Object.Name = name;
+        h.Damage(10f, Vector3.Zero);
+        Assert.Equal(tank ? ["DestroyObject", "DestroyTank"] : ["DestroyObject"], tasks);
+    }
+
+    [Fact]
+    public void AnOverwhelmingHit_OnLayer14_SendsDelete_InsteadOfDestroyingAtOnce()
+    {
+        Health h = Build();
+        h.Object.Layer = Sandbox.Game.Core.Layers.Mobs;
+        DeleteCatcher catcher = h.Object.AddComponent<DeleteCatcher>();
+        h.Damage(500f, Vector3.Zero);
+        _d.Frame();
+        Assert.Equal(1, catcher.Deletes);
+        Assert.False(h.Object.IsDestroyed);
     }
 }

@@ -189,7 +189,7 @@ public sealed class PersonControllerTests : IDisposable
         Assert.Equal(270f, c.Root.Transform.EulerAngles.Y, 1);
         Assert.Equal(0f, c.Root.Transform.Position.Z);
 
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         Assert.False(c.Person.control);
         Assert.True(c.Person.gameCanvas.ActiveSelf);
         Assert.Null(Camera.Main(_c.World)!.Object.GetComponent<FollowCameraController>()!.targetTransform);
@@ -255,6 +255,14 @@ public sealed class PersonControllerTests : IDisposable
         c.Person.Fight();
         Assert.False(c.Person.Enabled);
         Assert.True(c.Person.enemyScript.Enabled);
+
+        // Frozen while it fights: the call to idle leaves it to its enemy behaviour.
+        c.Person.ChangeFreeze();
+        c.Person.Idle();
+        Assert.False(c.Person.Enabled);
+        Assert.True(c.Person.enemyScript.Enabled);
+
+        c.Person.ChangeFreeze();
         c.Person.Idle();
         Assert.True(c.Person.Enabled);
         Assert.False(c.Person.enemyScript.Enabled);
@@ -276,5 +284,77 @@ public sealed class PersonControllerTests : IDisposable
 
         _c.Play.Driver.PointerUp(900f, 400f);
         _c.RunUntilState(c, RagdollState.Ragdoll, maxFrames: 120);
+    }
+
+    [Fact]
+    public void Turned_ItFacesTheOtherWay()
+    {
+        Character c = _c.Standing();
+        float before = c.Root.Transform.EulerAngles.Y;
+        c.Person.Rotate();
+        Assert.Equal((before + 180f) % 360f, c.Root.Transform.EulerAngles.Y, 1);
+        Assert.Equal(0f, c.Root.Transform.EulerAngles.X, 1);
+    }
+
+    [Fact]
+    public void AFrozenCharacterLetGo_IsPinnedAgainWhereItWasLetGo()
+    {
+        Character c = _c.Standing();
+        c.Person.ChangeFreeze();
+        _c.Frames(5);
+        c.Person.hitPoint = c.Hips.Position;
+        c.Person.OnBeginDrag();
+        _c.Frames(2);
+        Assert.False(c.Ragdoll.achored_rb!.IsKinematic);
+
+        c.Person.OnEndDrag();
+        Assert.True(c.Ragdoll.achored_rb.IsKinematic);
+    }
+
+    [Fact]
+    public void AFlinch_LeavesTheThresholdAt10_AndAKnockDownAt0()
+    {
+        Character c = _c.Standing();
+        c.Person.Walk();
+        Assert.Equal(120f, c.Person.hitFactor);
+        c.Person.LightHit();
+        Assert.Equal(10f, c.Person.hitFactor);
+        Assert.False(c.Person.go);
+
+        c.Person.Walk();
+        c.Person.DamageEvents();
+        Assert.Equal(0f, c.Person.hitFactor);
+        Assert.False(c.Person.go);
+        Assert.Equal(RagdollState.Ragdoll, c.State);
+    }
+
+    [Fact]
+    public void AStandingCharacterWithNothingUnderIt_FallsToTheGround()
+    {
+        Character c = _c.Standing();
+        c.Root.Transform.Position += new Vector3(0f, 2f, 0f);
+        _c.Frames(120);
+        Assert.InRange(c.Root.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.Equal(RagdollState.Staying, c.State);
+    }
+
+    [Theory]
+    [InlineData(false, 90f)]
+    [InlineData(true, 270f)]
+    public void InControlMode_WalkingRight_WithFireHeldAimedLeft_FacesLeftAndWalksBackwards(bool aimedLeft, float yaw)
+    {
+        Character c = _c.Standing();
+        c.Person.ControlMode();
+        PersonFireButton.active = true;
+        PersonFireButton.left = aimedLeft;
+        float start = c.Root.Transform.Position.X;
+        _c.Play.Driver.KeyDown(Key.D);
+        _c.Frames(20);
+
+        Assert.Equal(yaw, c.Root.Transform.EulerAngles.Y, 1);
+        Assert.Equal(aimedLeft ? -1f : 1f, c.Animator.Speed);
+        Assert.True(c.Root.Transform.Position.X > start + 0.3f);
+        _c.Play.Driver.KeyUp(Key.D);
+        PersonFireButton.active = false;
     }
 }

@@ -66,7 +66,7 @@ public sealed class RagdollTests : IDisposable
     public void ADeadCharacter_GrabbedAndLetGo_NeverStandsUp()
     {
         Character c = _c.Standing();
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         Assert.Equal(RagdollState.Killed, c.State);
 
         c.Ragdoll.Dragging(c.Hips.Position);
@@ -85,7 +85,7 @@ public sealed class RagdollTests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             Character c = _c.Standing(i * 0.25f);
-            c.Health.Damage(3f, c.Hips.Position);
+            c.Kill();
             c.Root.Transform.Position += new Vector3(0f, 0.5f + i * 1.9f, 0f);
             people.Add(c);
         }
@@ -101,19 +101,27 @@ public sealed class RagdollTests : IDisposable
         Assert.All(people, c => Assert.Equal(RagdollState.Killed, c.State));
     }
 
-    [Fact]
-    public void Aligning_PutsTheRootUnderTheLyingHips_FacingAlongX_OnThePlane_WithoutMovingTheHips()
+    [Theory]
+    // The root turns its forward onto the hips' up axis reversed and flattened, then takes yaw −90
+    // when it reads above 100 and +90 otherwise: a root facing −x over hips whose up points to +x
+    // stays at 270 (−90); one facing +x over hips whose up points to −x stays at 90.
+    [InlineData(270f, 1f)]
+    [InlineData(90f, -1f)]
+    public void Aligning_PutsTheRootUnderTheLyingHips_FacingAlongX_OnThePlane_WithoutMovingTheHips(float yaw, float hipsUpX)
     {
         Character c = _c.Limp(new Vector3(2f, 1.5f, 0f));
         _c.Frames(120);
+        c.Root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        // Lying on its back or front: the hips turned so that their up axis lies along x.
+        c.Hips.Rotation = Engine.Maths.Rotations.FromTo(Vector3.UnitY, new Vector3(hipsUpX, 0f, 0f));
         Vector3 hips = c.Hips.Position;
         Quaternion hipsRotation = c.Hips.Rotation;
 
         c.Ragdoll.AlignRotationToHips();
         c.Ragdoll.AlignPositionToHips();
 
-        float yaw = c.Root.Transform.EulerAngles.Y;
-        Assert.True(MathF.Abs(yaw - 90f) < 0.01f || MathF.Abs(yaw - 270f) < 0.01f, $"yaw {yaw}");
+        Assert.Equal(yaw, c.Root.Transform.EulerAngles.Y, 2);
+        Assert.Equal(-hipsUpX, c.Root.Transform.Forward.X, 3);
         Assert.Equal(0f, c.Root.Transform.Position.Z);
         Assert.InRange(c.Root.Transform.Position.Y, -0.01f, 0.01f);
         Assert.True(Vector3.Distance(hips, c.Hips.Position) < 1e-4f);
@@ -132,5 +140,57 @@ public sealed class RagdollTests : IDisposable
 
         Assert.Same(left, c.Ragdoll.FindHitRigidbody(between));
         Assert.Same(right, c.Ragdoll.FindHitRigidbody(right.Position));
+    }
+
+    [Fact]
+    public void AKnockDown_LiesLimpForOneAndAHalfToTwoSeconds_AndRestingRedrawsTheWake()
+    {
+        Character c = _c.Standing();
+        c.Ragdoll.Hit();
+        Assert.Equal(RagdollState.Ragdoll, c.State);
+        Assert.InRange(c.Ragdoll._timeToWakeUp, 1.5f, 2f);
+        Assert.False(c.Ragdoll.achored_rb!.IsKinematic);
+
+        // Come to rest with the flag up: the wake is drawn again, from 0.3 to 0.7.
+        Assert.True(c.Ragdoll.WaitStandUpAfterDragging());
+        Assert.InRange(c.Ragdoll._timeToWakeUp, 0.3f, 0.7f);
+    }
+
+    [Fact]
+    public void Killed_TheRootIsAlignedUnderTheHips_AndAFrozenBodyStaysPinned()
+    {
+        Character c = _c.Standing(2f);
+        c.Person.ChangeFreeze();
+        _c.Frames(30);
+        Vector3 hips = c.Hips.Position;
+
+        c.Kill();
+        _c.Frames(30);
+
+        Assert.Equal(RagdollState.Killed, c.State);
+        Assert.True(c.Ragdoll.achored_rb!.IsKinematic);
+        // The root stands under the hips, on the ground and the plane.
+        Assert.Equal(hips.X, c.Root.Transform.Position.X, 0);
+        Assert.Equal(0f, c.Root.Transform.Position.Z);
+        float yaw = c.Root.Transform.EulerAngles.Y;
+        Assert.True(MathF.Abs(yaw - 90f) < 0.01f || MathF.Abs(yaw - 270f) < 0.01f, $"yaw {yaw}");
+    }
+
+    [Fact]
+    public void TheBlend_EndsInTheStandUpPose_AndHandsTheBonesToTheAnimator()
+    {
+        Character c = _c.Limp(new Vector3(0f, 1f, 0f));
+        _c.Frames(60);
+        c.Ragdoll.WaitStandUpAfterDragging();
+        _c.RunUntilState(c, RagdollState.ResettingBones, 120);
+        _c.RunUntil(() => c.State == RagdollState.StandingUp, 120, "the blend ends");
+
+        // In the frame the blend ends the bones are in the stand-up's first frame.
+        Ragdoll.BoneTransform[] pose = c.Ragdoll._standUpBoneTransforms;
+        for (int i = 1; i < c.Ragdoll._bones.Length; i++)
+        {
+            Assert.True(Quaternion.Dot(pose[i].Rotation, c.Ragdoll._bones[i].LocalRotation) is > 0.999f or < -0.999f, c.Ragdoll._bones[i].Object.Name);
+        }
+        Assert.True(c.Ragdoll.achored_rb!.IsKinematic);
     }
 }

@@ -23,17 +23,19 @@ public sealed class EnemyTests : IDisposable
         return EnemyOf(c);
     }
 
-    [Fact]
-    public void TwoTargetsAtTheSameDistance_TheOneFoundFirstIsKept()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoTargetsAtTheSameDistance_TheOneFoundFirstIsKept(bool leftMadeFirst)
     {
+        // The scan finds characters in the order they were made.
         Character middle = _w.People.Standing(0f);
-        Character left = _w.People.Standing(-4f, "Runner");
-        Character right = _w.People.Standing(4f, "Zombie");
+        Character first = _w.People.Standing(leftMadeFirst ? -4f : 4f, "Runner");
+        _w.People.Standing(leftMadeFirst ? 4f : -4f, "Zombie");
 
         Enemy enemy = Fighting(middle);
 
-        Assert.Same(left.Ragdoll.achored_rb!.Transform, enemy.target);
-        Assert.NotSame(right.Ragdoll.achored_rb!.Transform, enemy.target);
+        Assert.Same(first.Ragdoll.achored_rb!.Transform, enemy.target);
     }
 
     [Fact]
@@ -47,13 +49,13 @@ public sealed class EnemyTests : IDisposable
         int blows = 0;
         var counter = a.Root.AddComponent<BlowCounter>();
 
-        _w.People.RunUntil(() => b.Health.currentHealth < 3f, 300, "the first blow lands");
+        _w.People.RunUntil(() => b.Health.currentHealth < b.Health.fullHealth, 300, "the first blow lands");
         _w.Frames(120);
         blows = counter.heard;
 
-        // One "Attack" event per blow, each taking the template's 1 point: 3 − blows.
+        // One "Attack" event per blow, each taking the template's half point.
         Assert.InRange(blows, 2, 4);
-        Assert.Equal(3f - blows, b.Health.currentHealth, 4);
+        Assert.Equal(0.5f * blows, b.Health.fullHealth - b.Health.currentHealth, 4);
         Assert.Same(b.Health, enemy.victim);
     }
 
@@ -115,14 +117,40 @@ public sealed class EnemyTests : IDisposable
         Assert.False(gun.autoShooting);
     }
 
+    [Fact]
+    public void AnArmedFighter_SwitchesAutoFireOff_WhenItsRayStopsCounting()
+    {
+        Character shooter = _w.People.Standing(0f);
+        SceneObject pistol = _w.Place("Pistol", new Vector3(0f, 3f, 0f));
+        Gun gun = pistol.GetComponent<Gun>()!;
+        gun.SetToPerson(shooter.Person);
+        shooter.Person.Armed(gun);
+        Character victim = _w.People.Standing(4f, "Runner");
+        victim.Person.ChangeFreeze();
+        victim.Health.fullHealth = victim.Health.currentHealth = 100f;
+        _w.Frames(30);
+        Enemy enemy = Fighting(shooter);
+        _w.People.RunUntil(() => enemy.isShooting, 120, "the shooter opens fire");
+
+        // A wall of layer 9 between them: its hits never count, so the ray stops counting.
+        SceneObject wall = _w.World.CreateObject("Wall");
+        wall.Layer = Sandbox.Game.Core.Layers.NoEnemyHit;
+        wall.Transform.Position = new Vector3(2f, 1f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 3f, 2f) });
+        _w.Frames(2);
+
+        Assert.False(enemy.isShooting);
+        Assert.False(gun.autoShooting);
+    }
+
     // Impact strength: (150, 700) takes 1 point; (120, 150] and from 700 on, everything left.
     [Theory]
-    [InlineData(130f, 3f)]
-    [InlineData(150f, 3f)]
-    [InlineData(151f, 1f)]
-    [InlineData(699f, 1f)]
-    [InlineData(700f, 3f)]
-    public void HardBlowsWhileFighting_TakeOnePointOrEverything(float strength, float lost)
+    [InlineData(130f, true)]
+    [InlineData(150f, true)]
+    [InlineData(151f, false)]
+    [InlineData(699f, false)]
+    [InlineData(700f, true)]
+    public void HardBlowsWhileFighting_TakeOnePointOrEverything(float strength, bool everything)
     {
         Character c = _w.People.Standing(0f);
         _w.People.Standing(20f, "Runner");
@@ -130,7 +158,7 @@ public sealed class EnemyTests : IDisposable
 
         enemy.TakeImpact(strength, c.Hips.Position);
 
-        Assert.Equal(3f - lost, c.Health.currentHealth, 4);
+        Assert.Equal(everything ? 0f : c.Health.fullHealth - 1f, c.Health.currentHealth, 4);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class FightModeTests : IDisposable
     {
         Character living = _w.People.Standing(0f);
         Character dead = _w.People.Standing(4f, "Runner");
-        dead.Health.Damage(3f, dead.Hips.Position);
+        dead.Kill();
         _w.Frames(2);
 
         Mode.ChangeState();
@@ -61,7 +61,7 @@ public sealed class FightModeTests : IDisposable
         Character predator = _w.People.Standing(0f);
         Character dead = _w.People.Standing(4f, "Runner");
         predator.Root.GetComponent<Enemy>()!.isPredator = true;
-        dead.Health.Damage(3f, dead.Hips.Position);
+        dead.Kill();
         _w.Frames(2);
 
         Mode.ChangeState();
@@ -109,7 +109,7 @@ public sealed class FightModeTests : IDisposable
         Mode.ChangeState();
         _w.Frames(2);
 
-        b.Health.Damage(3f, b.Hips.Position);
+        b.Kill();
 
         Assert.False(FightMode.isPlayed);
         Assert.True(a.Person.Enabled);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Combat;
 
@@ -69,10 +70,11 @@ public sealed class RoverTests : IDisposable
         Enemy enemy = _rover.GetComponent<Enemy>()!;
         Assert.True(enemy.Enabled);
         Assert.False(_driver.Enabled);
-        bool fired = false;
-        _w.People.RunUntil(() => (fired |= enemy.isShooting) && target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
+        _w.People.RunUntil(() => target.Health.currentHealth < 100f, 600, "the rover's laser hurts the character");
 
-        Assert.True(fired);
+        // Its enemy switched the laser's automatic fire on, and still holds it on the target.
+        Assert.True(enemy.isShooting);
+        Assert.True(_rover.GetComponent<ForContiniusWeapon>()!.autoFire);
         Assert.True(_rover.Transform.Position.X > -9f, $"the rover is at {_rover.Transform.Position}");
     }
 
@@ -88,7 +90,7 @@ public sealed class RoverTests : IDisposable
         Assert.True(first.Enabled && other.GetComponent<Enemy>()!.Enabled);
 
         // The person dies: two rovers still fight.
-        person.Health.Damage(3f, person.Hips.Position);
+        person.Kill();
         _w.Frames(2);
         Assert.True(FightMode.isPlayed);
         Assert.NotNull(first.target);
@@ -97,5 +99,22 @@ public sealed class RoverTests : IDisposable
         other.GetComponent<Sandbox.Game.Scene.ScenesObject>()!.Delete();
         _w.Frames(2);
         Assert.False(FightMode.isPlayed);
+    }
+
+    [Fact]
+    public void Driving_ItStopsAtSomethingInItsWay()
+    {
+        SceneObject wall = _w.World.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(_rover.Transform.Position.X + 5f, 1f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 2f, 2f) });
+        _w.Frames(1);
+
+        _driver.Move();
+        _w.People.RunUntil(() => !_driver.go, 300, "the rover stops");
+
+        // Its nose 0.8 ahead of its middle, the probe 0.6 beyond: it stops short of the wall's face.
+        float face = wall.Transform.Position.X - 0.2f;
+        Assert.InRange(face - _rover.Transform.Position.X, 0.8f, 1.6f);
+        Assert.All(_driver.wheels, w => Assert.False(w.rotate));
     }
 }

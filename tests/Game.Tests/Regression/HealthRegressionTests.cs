@@ -106,7 +106,8 @@ public sealed class HealthRegressionTests : IDisposable
         _play.PullOut(SandboxPlay.Entry("Show"), new Vector2(900f, 500f));
 
         Assert.Equal([1, 3, 1, 3], steps);
-        Assert.Equal([("CreateObject", 1), ("SnowEvent", 1), ("CreateObject", 1)], progress);
+        // The first pull completes the tutorial's first step, which counts for its mission too.
+        Assert.Equal([("Tutorial", 1), ("CreateObject", 1), ("SnowEvent", 1), ("CreateObject", 1)], progress);
         Assert.Equal(["objects_spawn_Crate", "weather_spawn_Show"], events);
     }
 

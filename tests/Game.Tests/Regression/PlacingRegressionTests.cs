@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 
@@ -111,5 +113,36 @@ public sealed class PlacingRegressionTests : IDisposable
 
         Assert.False(mine.IsDestroyed);
         Assert.False(mine.GetComponent<Sandbox.Game.Weapons.Bomb>()!.isActivateBomb);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(20)]
+    public void ACharacterPulledOutFast_SettlesUnderAStillFinger_AndDropsWhereItWasLetGo(int pullFrames)
+    {
+        // Regression: the hanging body swung on at metres a second long after the finger stopped
+        // (6 to 10 m/s after 0.6 s), and let go it landed units away: released at x = 3.83, at 7.77.
+        _play.Tap(_play.CentreOf(SandboxScene.TabPath("People")));
+        Vector2 cell = _play.CentreOf(SandboxScene.CellPath("People", "Worker"));
+        _play.Driver.PointerDown(cell.X, cell.Y);
+        _play.Driver.Frame();
+        _play.Driver.PointerMove(cell.X + 40f, cell.Y);
+        _play.Driver.Frame();
+        var drop = new Vector2(900f, 450f);
+        _play.MoveFinger(drop, pullFrames);
+        SceneObject worker = ObjectManager.Instance!.objectsOnScene[^1];
+        List<Rigidbody> bodies = worker.GetComponentsInChildren<Rigidbody>();
+
+        _play.Driver.Frames(36);
+        float fastest = bodies.Max(b => b.Velocity.Length());
+        _play.Driver.PointerUp(drop.X, drop.Y);
+        _play.Driver.Frame();
+        _play.Driver.Frames(180);
+
+        Assert.True(fastest < 1f, $"still moving at {fastest:0.0} m/s after 0.6 s under a still finger");
+        float finger = FingerPoint.WorldPointUnder(_play.Camera, drop).X;
+        float landed = worker.GetComponent<Ragdoll>()!.achored_rb!.Position.X;
+        // A body that falls over lies a little to one side of where it hung.
+        Assert.InRange(landed, finger - 1.2f, finger + 1.2f);
     }
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Regression;
 
-/// <summary>Faults of carrying weapons.</summary>
+/// <summary>Faults of weapons and of what they do.</summary>
 public sealed class WeaponRegressionTests : IDisposable
 {
     private readonly WeaponPlay _w = new();
@@ -159,10 +161,132 @@ public sealed class WeaponRegressionTests : IDisposable
         _w.Frames(2);
         Assert.True(gun.GetComponent<Gun>()!.autoShooting);
 
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         _w.Frames(2);
 
         Assert.False(gun.GetComponent<Gun>()!.autoShooting);
         Assert.False(PersonFireButton.active);
+    }
+
+    [Theory]
+    [InlineData("Pistol")]
+    [InlineData("Laser")]
+    public void AFighterKilled_LetsGoOfItsWeapon(string template)
+    {
+        // Regression: a dead fighter kept its gun in its limp hand, and nobody could take it.
+        Character c = WalkInto(template, out SceneObject gun);
+        _w.People.RunUntil(() => c.Person.isArmed, 300, "the character is armed");
+
+        c.Kill();
+        _w.Frames(60);
+
+        Assert.False(c.Person.isArmed);
+        Assert.Null(c.Person.weapon);
+        Assert.Null(gun.Transform.Parent);
+        Assert.False(gun.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void AKilledBlaster_KeepsItsBuiltInCannon()
+    {
+        Character c = _w.People.Standing(0f, "Blaster");
+        c.Kill();
+        _w.Frames(2);
+
+        Assert.Same(c.Root.GetComponent<WeaponHelper>(), c.Person.weapon);
+        Assert.Null(c.Root.Transform.Parent);
+    }
+
+    [Fact]
+    public void ACharacterPulledOutOfTheCatalogueOntoAMine_IsHurtByItsBlast()
+    {
+        // Regression: until it first stood, its root stayed at the catalogue's cell, and the blast
+        // measured from there: thrown metres up, it kept its full health.
+        SandboxPlay play = _w.People.Play;
+        SceneObject mine = play.PullOut(SandboxPlay.Entry("Mine"), new Vector2(800f, 300f));
+        _w.Frames(120);
+        SceneObject worker = play.PullOut(SandboxPlay.Entry("Worker"), play.ScreenOf(mine.Transform.Position + new Vector3(0f, 2f, 0f)), holdFrames: 150);
+        _w.People.RunUntil(() => mine.IsDestroyed, 240, "the mine goes off under the worker");
+        Health health = worker.GetComponent<Health>()!;
+
+        Assert.True(Vector3.Distance(worker.Transform.Position, mine.Transform.Position) > 5f, "the root was not left behind");
+        // Within a unit of the mine: more than half the mine's 8.
+        Assert.InRange(health.fullHealth - health.currentHealth, 4f, 8f);
+    }
+
+    [Fact]
+    public void TheBlaster_FightingATargetOnItsLeft_TurnsAndHurtsIt()
+    {
+        // Regression: it never turned and fired into empty space, its beam off the play plane at
+        // z = −0.24 and 52 m long, passing through people.
+        Character blaster = _w.People.Standing(0f, "Blaster");
+        Character target = _w.People.Standing(-4f, "Runner");
+        target.Person.ChangeFreeze();
+        _w.Frames(2);
+        Assert.Equal(90f, blaster.Root.Transform.EulerAngles.Y, 1);
+
+        FightMode.Instance!.ChangeState();
+        _w.People.RunUntil(() => target.Health.currentHealth < target.Health.fullHealth, 180, "the beam hurts the target");
+
+        Assert.Equal(270f, blaster.Root.Transform.EulerAngles.Y, 1);
+        ContiniusWeapon cannon = blaster.Root.GetComponent<ContiniusWeapon>()!;
+        Assert.Equal(0f, cannon.shootPoint!.Position.Z, 3);
+        Transform beam = blaster.Root.Transform.Find("Beam")!;
+        MeshRenderer look = beam.Object.GetComponent<MeshRenderer>()!;
+        Assert.True(look.Enabled);
+        Assert.Equal(0f, beam.Position.Z, 3);
+        // It ends on the target, 4 away, not far beyond it.
+        Assert.InRange(look.Size.Z, 1.5f, 4.5f);
+    }
+
+    [Fact]
+    public void TheBlasterInControlMode_AimsItsCannonWhereTheFingerHolds()
+    {
+        Character blaster = _w.People.Standing(0f, "Blaster");
+        blaster.Person.ControlMode();
+        // The camera glides to the character first.
+        _w.Frames(180);
+        SandboxPlay play = _w.People.Play;
+        Vector2 fire = play.CentreOf("Blaster(Clone)/CanvasControl/FireButton");
+        Transform shootPoint = blaster.Root.GetComponent<ContiniusWeapon>()!.shootPoint!;
+        // Held, then dragged to a point three up and four ahead of the cannon.
+        Vector3 aim = shootPoint.Position + new Vector3(4f, 3f, 0f);
+        play.Driver.PointerDown(fire.X, fire.Y);
+        _w.Frames(2);
+        play.MoveFinger(play.ScreenOf(aim), 10);
+        _w.Frames(10);
+
+        Vector3 forward = shootPoint.Forward;
+        Assert.Equal(0f, shootPoint.Position.Z, 3);
+        // Pointing up and ahead, as the finger does (3 over 4: about 37 degrees up).
+        Assert.InRange(MathF.Atan2(forward.Y, forward.X) * 180f / MathF.PI, 30f, 44f);
+    }
+
+    [Fact]
+    public void ALitTimeBomb_SputtersAtItsFuseAndTicks_UntilItGoesOff()
+    {
+        // Regression: a lit time bomb showed nothing until it went off.
+        SceneObject bomb = _w.Place("TimeBomb", new Vector3(3f, 0.4f, 0f));
+        bomb.GetComponent<ScenesObject>()!.SetToScene();
+        _w.Frames(30);
+        Engine.Particles.ParticleSystem spark = bomb.Transform.Find("FuseSpark")!.Object.GetComponent<Engine.Particles.ParticleSystem>()!;
+        Assert.False(spark.IsEmitting);
+
+        bomb.GetComponent<Health>()!.Damage(1f, bomb.Transform.Position);
+        _w.Frames(2);
+        Assert.True(spark.IsEmitting);
+        var recorder = new List<double>();
+        Engine.Audio.AudioSource tick = bomb.GetComponent<LitFuse>()!.tick!;
+        _w.People.RunUntil(() =>
+        {
+            if (tick.IsPlaying && (recorder.Count == 0 || _w.World.Time.UnscaledTimeExact - recorder[^1] > 0.3))
+            {
+                recorder.Add(_w.World.Time.UnscaledTimeExact);
+            }
+            return bomb.IsDestroyed;
+        }, 300, "the bomb goes off");
+
+        // Lit at once with a tick, then one every half second of the two: at least four in all.
+        Assert.InRange(recorder.Count, 4, 5);
     }
 }

@@ -90,16 +90,19 @@ public sealed class SaveGameTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_WithoutADrop_LeavesTheFile_ButASaveWithNothingLeftRemovesIt()
+    public void Deleting_IsSaved_AndASaveWithNothingLeftRemovesTheFile()
     {
-        SceneObject first = PullOut("Crate");
+        SceneObject first = PullOut("Crate", 600f);
+        PullOut("Ball", 900f);
         RunSeconds(3.2);
         first.GetComponent<ScenesObject>()!.Delete();
-        RunSeconds(4);
-        Assert.Equal(["Crate"], SavedRecords().Select(r => r.name));
+        RunSeconds(2.9);
+        Assert.Equal(["Crate", "Ball"], SavedRecords().Select(r => r.name));
+        RunSeconds(0.2);
+        Assert.Equal(["Ball"], SavedRecords().Select(r => r.name));
 
-        SceneObject second = PullOut("Ball");
-        second.GetComponent<ScenesObject>()!.Delete();
+        ObjectManager.RemoveLastAddedObject();
+        SaveManager.StartTimer();
         RunSeconds(3.2);
         Assert.False(File.Exists(SavePath));
     }
@@ -185,7 +188,7 @@ public sealed class SaveGameTests : IDisposable
         SceneObject worker = PullOut("Worker", 500f);
         var c = new Character(worker);
         _play.Driver.RunUntil(() => c.State == RagdollState.Staying, 900, "the worker stands");
-        c.Health.Damage(3f, c.Hips.Position);
+        c.Kill();
         foreach (Rigidbody rb in worker.GetComponentsInChildren<Rigidbody>())
         {
             rb.Velocity = new Vector3(12f, 4f, 0f);
@@ -336,5 +339,34 @@ public sealed class SaveGameTests : IDisposable
         manager.Enabled = false;
         manager.Enabled = true;
         Assert.Equal(["Crate(Clone)"], Registered.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void TheTimer_WaitsThreeSecondsOfRealTime_EvenWithTimeStopped()
+    {
+        PullOut("Crate");
+        World.Time.UserTimeScale = 0f;
+        RunSeconds(2.9);
+        Assert.Equal(0, Writes);
+        RunSeconds(0.2);
+        Assert.Equal(1, Writes);
+        World.Time.UserTimeScale = 1f;
+    }
+
+    [Fact]
+    public void TheFile_IsReadOncePerVisit_NotAgainWhenTheManagerIsEnabledAgain()
+    {
+        PullOut("Crate");
+        RunSeconds(3.2);
+        Revisit();
+        Assert.Single(Registered);
+
+        ObjectManager manager = ObjectManager.Instance!;
+        manager.Enabled = false;
+        manager.Enabled = true;
+        _play.Driver.Frames(2);
+
+        Assert.Single(Registered);
+        Assert.Single(World.FindObjectsOfType<SavingInfo>());
     }
 }

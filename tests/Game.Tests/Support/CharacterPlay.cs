@@ -58,4 +58,7 @@ internal sealed class Character(SceneObject root)
     public Transform Bone(string path) => Root.Transform.Find(path)!;
 
     public RagdollState State => Ragdoll._currentState;
+
+    /// <summary>Takes exactly its full health: dead, lying where it is (the dead band lies below 0).</summary>
+    public void Kill() => Health.Damage(Health.fullHealth, Hips.Position);
 }

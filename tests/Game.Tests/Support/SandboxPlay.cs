@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Content;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Ui;
 using Sandbox.Testing;
 
 namespace Sandbox.Game.Tests.Support;
@@ -15,6 +16,11 @@ internal sealed class SandboxPlay : IDisposable
     {
         Driver = services is null ? new WorldDriver(frameTime: 1 / 60.0) : new WorldDriver(new World(services.Services), 1 / 60.0);
         SceneCatalog.RegisterAll(Driver.World);
+        // A returning player's sandbox: the first visits' simpler screen is behind them.
+        if (!Driver.World.Settings.HasKey(HideObjectOnFirstSession.HideKey))
+        {
+            Driver.World.Settings.SetInt(HideObjectOnFirstSession.HideKey, 2);
+        }
         Driver.World.LoadScene(SandboxScene.Name);
         Driver.Frames(2);
     }

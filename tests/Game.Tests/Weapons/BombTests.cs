@@ -129,6 +129,20 @@ public sealed class BombTests : IDisposable
     }
 
     [Fact]
+    public void ATargetAtTheRadius_IsPushed_ThoughNotHurt()
+    {
+        Bomb bomb = Bare(new Vector3(0f, 8f, 0f));
+        Health target = _w.Target("Target", 10f, new Vector3(2f, 8f, 0f), body: true);
+        _w.Frames(1);
+
+        bomb.Boom();
+        _w.People.Play.Driver.PhysicsSteps(2);
+
+        Assert.Equal(10f, target.currentHealth);
+        Assert.True(target.GetComponent<Rigidbody>()!.Velocity.X > 0.5f, $"not pushed: {target.GetComponent<Rigidbody>()!.Velocity}");
+    }
+
+    [Fact]
     public void AHit_LightsTheFuseOnce_AndTheBombGoesOffTwoSecondsAfterTheFirstHit()
     {
         SceneObject dynamite = _w.Place("TimeBomb", new Vector3(3f, 0.4f, 0f));

@@ -66,7 +66,7 @@ public sealed class CarryingTests : IDisposable
 
         Character dead = _w.People.Limp(new Vector3(-6f, 0.2f, 0f));
         _w.Frames(2);
-        dead.Health.Damage(3f, dead.Hips.Position);
+        dead.Kill();
         _w.Frames(60);
         SceneObject gun = _w.Place("Pistol", dead.Hips.Position + new Vector3(0f, 0.6f, 0f));
         _w.Frames(90);
@@ -120,7 +120,8 @@ public sealed class CarryingTests : IDisposable
 
         c.Person.Shoot();
 
-        Assert.Equal(97f, target.currentHealth, 3);
+        // One pistol shot: 2.
+        Assert.Equal(98f, target.currentHealth, 3);
         Transform muzzle = gun.Transform.Find("BulletSpawn")!;
         Assert.Equal(0f, muzzle.Position.Z, 4);
         Assert.Equal(90f, muzzle.EulerAngles.Y, 1);

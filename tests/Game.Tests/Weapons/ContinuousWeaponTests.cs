@@ -130,4 +130,50 @@ public sealed class ContinuousWeaponTests : IDisposable
         _weapon.ResetState();
         Assert.Equal(2f, _weapon.damageViaSec);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ResetStateAndResetRespawn_EndAReload_AndClearTheHeat(bool respawn)
+    {
+        _weapon.UpgradeReloading();
+        Assert.Equal(2.5f, _weapon.reloading, 4);
+        _weapon.Fire();
+        Run(5.2);
+        Assert.True(_weapon.isReloading);
+        Assert.True(_weapon.reloadingTime > 0f);
+
+        if (respawn)
+        {
+            _weapon.ResetRespawn();
+        }
+        else
+        {
+            _weapon.ResetState();
+        }
+
+        Assert.False(_weapon.isReloading);
+        Assert.Equal(0f, _weapon.reloadingTime);
+        Assert.Equal(0f, _weapon._shootTime);
+        // An upgrade of the reload survives a respawn, not a reset.
+        Assert.Equal(respawn ? 2.5f : 3f, _weapon.reloading, 4);
+    }
+
+    [Fact]
+    public void ASingleWeapon_PlaysItsEffectWithEveryTick_AndAContinuousOneStartsItOnce()
+    {
+        _weapon.single = true;
+        _weapon.Fire();
+        bool firstTick = _weapon._weapone_effect!.IsEmitting;
+        _weapon.Stop();
+        // Stopped, a single weapon leaves its effect be; a continuous one stops it.
+        Assert.True(firstTick);
+
+        _weapon.single = false;
+        _weapon._weapone_effect.Stop();
+        _weapon.Fire();
+        Assert.True(_weapon._weapone_effect.IsEmitting);
+        _weapon.Stop();
+        Assert.False(_weapon._weapone_effect.IsEmitting);
+    }
 }

@@ -83,4 +83,91 @@ public sealed class GunTests : IDisposable
         // 1 s of countdown plus the step that resets it: 1.02 s with a 0.02 s step.
         Assert.Equal([0, 51, 102, 153], shotSteps);
     }
+
+    [Fact]
+    public void AProjectileWithGravity_DropsAStraightLineTiltedDown_NotACurve()
+    {
+        SceneObject shell = _w.World.CreateObject("Shell");
+        shell.Transform.Rotation = Engine.Maths.Rotations.FromEuler(0f, 90f, 0f);
+        Bullet bullet = shell.AddComponent(new Bullet { speed = 0.4f, gravity = true });
+        _w.Frames(1);
+        Vector3 a = shell.Transform.Position;
+        _w.People.Play.Driver.PhysicsSteps(10);
+        Vector3 b = shell.Transform.Position;
+        _w.People.Play.Driver.PhysicsSteps(10);
+        Vector3 c = shell.Transform.Position;
+
+        // Every step: 0.4 ahead (+x) and 9.81 × 0.02 down, the same each step.
+        Assert.Equal(4f, b.X - a.X, 2);
+        Assert.Equal(-9.81f * 0.02f * 10f, b.Y - a.Y, 2);
+        Assert.Equal(b.Y - a.Y, c.Y - b.Y, 3);
+        Assert.Equal(0.4f, bullet.dir.Z, 4);
+        Assert.Equal(-9.81f * 0.02f, bullet.dir.Y, 3);
+    }
+
+    [Fact]
+    public void TheLauncher_FiresThroughTheMountedContract_AndStops()
+    {
+        SceneObject launcher = _w.Place("Launcher", new Vector3(0f, 6f, 0f));
+        launcher.GetComponent<Rigidbody>()!.IsKinematic = true;
+        _w.Frames(1);
+        Weapon mounted = launcher.GetComponent<ShootByBullet>()!;
+        ShootByBullet shooter = (ShootByBullet)mounted;
+
+        mounted.Fire();
+        Assert.True(shooter.autoShooting);
+        mounted.Fire();
+        Assert.True(shooter.autoShooting);
+        _w.People.Play.Driver.PhysicsSteps(2);
+        Assert.Equal(1, shooter.currentBullet);
+
+        mounted.Stop();
+        Assert.False(shooter.autoShooting);
+        _w.People.Play.Driver.PhysicsSteps(120);
+        Assert.Equal(1, shooter.currentBullet);
+    }
+
+    [Fact]
+    public void AGunDroppedWithAutomaticFireOn_KeepsFiringFromTheGround()
+    {
+        Character c = _w.People.Standing(0f);
+        SceneObject pistol = _w.Place("Pistol", c.Root.Transform.Position + new Vector3(0f, 3f, 0f));
+        Gun gun = pistol.GetComponent<Gun>()!;
+        gun.SetToPerson(c.Person);
+        c.Person.Armed(gun);
+        c.Person.Autoshoot();
+        Assert.True(gun.autoShooting);
+
+        c.Person.Disarmed();
+        _w.Frames(60);
+        Transform muzzle = pistol.Transform.Find("BulletSpawn")!;
+        Health target = _w.Target("Target", 100f, muzzle.Position + muzzle.Forward * 2f, height: 3f);
+        // A shot every 1.62 s.
+        _w.People.Play.Driver.RunRealSeconds(3.5);
+
+        Assert.True(gun.autoShooting);
+        Assert.Null(gun.shooter);
+        // Two shots or more of 2 on the thing in front of its muzzle.
+        Assert.True(target.currentHealth <= 96f, $"the target has {target.currentHealth}");
+    }
+
+    [Fact]
+    public void Released_TheMuzzlesGoBackToTheirRest()
+    {
+        Character c = _w.People.Standing(0f);
+        SceneObject pistol = _w.Place("Pistol", c.Root.Transform.Position + new Vector3(0f, 3f, 0f));
+        Gun gun = pistol.GetComponent<Gun>()!;
+        gun.SetToPerson(c.Person);
+        c.Person.Armed(gun);
+        _w.Frames(5);
+        c.Person.Shoot();
+        Transform muzzle = pistol.Transform.Find("BulletSpawn")!;
+        Transform rest = pistol.Transform.Find("MainSpawnPoint")!;
+
+        c.Person.Disarmed();
+
+        Assert.Equal(rest.LocalPosition, muzzle.LocalPosition);
+        Assert.Equal(rest.LocalEulerAngles.Y, muzzle.LocalEulerAngles.Y, 2);
+        Assert.Equal(rest.LocalEulerAngles.Z, muzzle.LocalEulerAngles.Z, 2);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class HitEffectTests : IDisposable
         _w.Frames(90);
 
         Assert.InRange(Splats.Of(_w.World).Count, 1, Splats.Cap);
-        Assert.Equal(2f, c.Health.currentHealth, 4);
+        Assert.Equal(1f, c.Health.fullHealth - c.Health.currentHealth, 4);
     }
 
     [Fact]
@@ -126,5 +126,25 @@ public sealed class HitEffectTests : IDisposable
         Assert.DoesNotContain(c.Person.armedMenu, e => e.ActiveSelf);
         ContiniusWeapon cannon = c.Root.GetComponent<ContiniusWeapon>()!;
         Assert.Equal("ShootPoint", cannon._weapone_effect!.Object.Name);
+    }
+
+    [Fact]
+    public void F9_SwitchesGreenBloodOnAndOff_ForCharactersMadeAfter()
+    {
+        static Color BloodOf(Character c) => c.Root.Transform.Find("Blood")!.Object.GetComponent<ParticleSystem>()!.StartColor;
+        Color red = BloodOf(_w.People.Standing(-4f));
+
+        _w.People.Play.Driver.KeyDown(Key.F9);
+        _w.Frames(1);
+        _w.People.Play.Driver.KeyUp(Key.F9);
+        _w.Frames(1);
+        Assert.True(VideoBlood.isVideo);
+        Assert.Equal(VideoBlood.Green, BloodOf(_w.People.Standing(0f)));
+
+        _w.People.Play.Driver.KeyDown(Key.F9);
+        _w.Frames(1);
+        Assert.False(VideoBlood.isVideo);
+        Assert.Equal(red, BloodOf(_w.People.Standing(4f)));
+        Assert.NotEqual(VideoBlood.Green, red);
     }
 }

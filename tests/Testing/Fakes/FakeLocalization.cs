@@ -11,6 +11,11 @@ public sealed class FakeLocalization : ILocalization
 
     public string Locale { get; private set; } = "en";
 
+    /// <summary>English names by locale code ("Arabic (ar)"); a code without one is its own name.</summary>
+    public Dictionary<string, string> Names { get; } = new(StringComparer.Ordinal) { ["en"] = "English (en)", ["ar"] = "Arabic (ar)", ["fa"] = "Persian (fa)" };
+
+    public string LocaleName => Names.TryGetValue(Locale, out string? name) ? name : Locale;
+
     public IReadOnlyList<string> Locales => [.. Tables.Keys];
 
     public bool IsRightToLeft => RightToLeft.Contains(Locale);
@@ -33,4 +38,6 @@ public sealed class FakeLocalization : ILocalization
 
     public string Text(string key, string fallback) =>
         Tables[Locale].TryGetValue(key, out string? text) || Tables["en"].TryGetValue(key, out text) ? text : fallback;
+
+    public string NativeName(string locale) => locale;
 }

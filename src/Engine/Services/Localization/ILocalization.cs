@@ -6,6 +6,9 @@ public interface ILocalization
     /// <summary>The selected locale's code ("en", "ar").</summary>
     string Locale { get; }
 
+    /// <summary>The selected locale's name in English with its code ("Arabic (ar)").</summary>
+    string LocaleName { get; }
+
     IReadOnlyList<string> Locales { get; }
 
     /// <summary>True for a locale written right to left.</summary>
@@ -18,4 +21,7 @@ public interface ILocalization
 
     /// <summary>The key's text in the selected locale, else in English, else <paramref name="fallback"/>.</summary>
     string Text(string key, string fallback);
+
+    /// <summary>A locale's own name for itself ("Deutsch", "العربية"), for a list of languages.</summary>
+    string NativeName(string locale);
 }

@@ -1,11 +1,13 @@
 namespace Sandbox.Engine.Services;
 
-/// <summary>The texts the game is written with, in English only, until string tables come: every text is the caller's own.</summary>
+/// <summary>The texts the game is written with, in English only: every text is the caller's own. Stands in until a host installs string tables.</summary>
 public sealed class LocalLocalization : ILocalization
 {
     public const string English = "en";
 
     public string Locale => English;
+
+    public string LocaleName => "English (en)";
 
     public IReadOnlyList<string> Locales { get; } = [English];
 
@@ -16,4 +18,6 @@ public sealed class LocalLocalization : ILocalization
     public bool Select(string locale) => locale == English;
 
     public string Text(string key, string fallback) => fallback;
+
+    public string NativeName(string locale) => locale == English ? "English" : locale;
 }
