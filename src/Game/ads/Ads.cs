@@ -72,6 +72,7 @@ public sealed class Ads : Component
     private readonly EventList _paid = new();
     private readonly EventList _forfeit = new();
     private IAdNetwork? _network;
+    private EventList? _waitingFor;
     private bool _inert;
     private bool _countdown;
     private bool _interstitialUp;
@@ -141,7 +142,8 @@ public sealed class Ads : Component
         }
         else
         {
-            FirebaseRemote.actionOnFetchData.AddListener(InitRemoteParameters);
+            _waitingFor = FirebaseRemote.actionOnFetchData;
+            _waitingFor.AddListener(InitRemoteParameters);
         }
         Live.Claim(this);
         _network = World.Services.Get<IAdNetwork>();
@@ -158,6 +160,7 @@ public sealed class Ads : Component
 
     protected override void OnDestroy()
     {
+        _waitingFor?.RemoveListener(InitRemoteParameters);
         if (_inert || _network is null)
         {
             return;

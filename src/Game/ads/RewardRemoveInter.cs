@@ -29,6 +29,8 @@ public sealed class RewardRemoveInter : Component
     /// <summary>Shown when the removal is earned.</summary>
     public SceneObject? checkButton;
 
+    private EventList? _waitingFor;
+
     protected override void Start()
     {
         currentCountReward = World.Settings.GetInt(CountKey);
@@ -44,9 +46,13 @@ public sealed class RewardRemoveInter : Component
         }
         else
         {
-            FirebaseRemote.actionOnFetchData.AddListener(SetData);
+            _waitingFor = FirebaseRemote.actionOnFetchData;
+            _waitingFor.AddListener(SetData);
         }
     }
+
+    /// <summary>A counter gone with its scene is no longer told (a list kept for the run would keep its scene alive).</summary>
+    protected override void OnDestroy() => _waitingFor?.RemoveListener(SetData);
 
     /// <summary>The needed count from remote configuration, the counted one from the settings; a count already at or past the needed one grants.</summary>
     public void SetData()

@@ -121,4 +121,21 @@ public sealed class AdsRegressionTests
         Assert.True(Ads.noAds);
         Assert.Equal(watchAnother ? 9 : 8, remove.currentCountReward);
     }
+
+    /// <summary>Every shop made before the remote values came left its counter on the run's list, keeping its whole scene alive (memory grew with each visit).</summary>
+    [Fact]
+    public void AnAdRemovalCounterGoneBeforeTheRemoteValues_IsNoLongerOnTheirList()
+    {
+        using var rig = new AdsRig(f => f.Remote.HoldFetch = true);
+        int before = Sandbox.Game.Services.FirebaseRemote.actionOnFetchData.Count;
+        Engine.SceneObject o = rig.Driver.Create("RemoveAds");
+        o.AddComponent<RewardRemoveInter>();
+        rig.Driver.Frame();
+        Assert.Equal(before + 1, Sandbox.Game.Services.FirebaseRemote.actionOnFetchData.Count);
+
+        rig.World.Destroy(o);
+        rig.Driver.Frame();
+
+        Assert.Equal(before, Sandbox.Game.Services.FirebaseRemote.actionOnFetchData.Count);
+    }
 }
