@@ -66,6 +66,20 @@ public sealed class BreakPieces
         return false;
     }
 
+    /// <summary>Makes one missing piece, resting; false once every slot has one (<see cref="PoolWarmup"/>).</summary>
+    public bool MakeOne()
+    {
+        for (int i = 0; i < _pieces.Length; i++)
+        {
+            if (_pieces[i] is not { Root.IsDestroyed: false })
+            {
+                _pieces[i] = MakeResting();
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Throws out the pieces of <paramref name="broken"/> where its parts are now; the object itself is left for its owner to remove.</summary>
     public void Break(SceneObject broken)
     {
@@ -218,11 +232,17 @@ public sealed class BreakPieces
         Piece? taken = _pieces[slot];
         if (taken is null || taken.Root.IsDestroyed)
         {
-            taken = new Piece(_world.Instantiate(PieceTemplate, BreakPiece.RestingPlace, Quaternion.Identity));
-            taken.Life.Rest();
+            taken = MakeResting();
             _pieces[slot] = taken;
         }
         return taken;
+    }
+
+    private Piece MakeResting()
+    {
+        var piece = new Piece(_world.Instantiate(PieceTemplate, BreakPiece.RestingPlace, Quaternion.Identity));
+        piece.Life.Rest();
+        return piece;
     }
 
     private static SceneObject MakePiece()
