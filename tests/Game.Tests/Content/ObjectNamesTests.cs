@@ -35,8 +35,13 @@ public sealed class ObjectNamesTests
         Assert.NotNull(world.Find(ObjectNames.ChaosModeWarning)!.GetComponent<SimpleAnimation>());
         Assert.Same(world.Rendering.MainLight, world.Find(ObjectNames.DirectionalLight)!.GetComponent<DirectionalLight>());
         // The world map's close button, which the map finds when it has none set.
-        Assert.Null(game.GetComponentInChildren<Progression.WorldMenu>(includeInactive: true)!.closeMenuButton);
+        Assert.Null(game.GetComponentInChildren<Sandbox.Game.Progression.WorldMenu>(includeInactive: true)!.closeMenuButton);
         Assert.NotNull(game.Transform.Find(ObjectNames.CloseWorldMenu)!.Object.GetComponent<Button>());
+        // The coin and key managers' labels, and the income coins.
+        Assert.NotNull(game.Transform.Find(Sandbox.Game.Progression.CoinsManager.CountPath)!.Object.GetComponent<Label>());
+        Assert.NotNull(common.Transform.Find(Sandbox.Game.Progression.CoinsManager.ShopOfferPath)!.Object.GetComponent<Label>());
+        Assert.NotNull(common.Transform.Find(Sandbox.Game.Progression.KeysManager.CountPath)!.Object.GetComponent<Label>());
+        Assert.True(world.Find(ObjectNames.GameCanvas)!.Transform.Find(ObjectNames.IncomeEffect)!.ChildCount > 0);
     }
 
     [Fact]
