@@ -62,6 +62,7 @@ public static class MissionsPanel
         }
         UiBuilder.Button(panel, "Close", "common.close", new Vector2(0.5f, 0.5f), new Vector2(0f, -282f), new Vector2(200f, 52f), Palette.Cell)
             .OnClick.AddListener(() => stack.Close(panel));
+        canvas.AddComponent<MissionBoard>();
         return panel;
     }
 

@@ -41,6 +41,11 @@ public sealed class ObjectNamesTests
         Sandbox.Game.Advertising.AdsRewardButton offer = game.Transform.Find($"{ObjectNames.CanvasBounds}/{CoinOffer.Name}")!.Object.GetComponent<Sandbox.Game.Advertising.AdsRewardButton>()!;
         Assert.Same(offer.rewardButton, game.Transform.Find($"{ObjectNames.CanvasBounds}/{CoinOffer.Name}/RewardAdButton")!.Object);
         Assert.NotNull(game.Transform.Find(Sandbox.Game.Progression.CoinsManager.OfferPath)!.Object.GetComponent<Label>());
+        // The coin and key managers' labels, and the income coins.
+        Assert.NotNull(game.Transform.Find(Sandbox.Game.Progression.CoinsManager.CountPath)!.Object.GetComponent<Label>());
+        Assert.NotNull(common.Transform.Find(Sandbox.Game.Progression.CoinsManager.ShopOfferPath)!.Object.GetComponent<Label>());
+        Assert.NotNull(common.Transform.Find(Sandbox.Game.Progression.KeysManager.CountPath)!.Object.GetComponent<Label>());
+        Assert.True(world.Find(ObjectNames.GameCanvas)!.Transform.Find(ObjectNames.IncomeEffect)!.ChildCount > 0);
     }
 
     [Fact]

@@ -93,6 +93,7 @@ public sealed class AbilityUpgradeTests : IDisposable
     {
         Panel a = Make("A", 2);
         a.Upgrade.ButtonAction();
+        Assert.Equal("FREE", a.Cost.Text);
         a.Upgrade.Upgrade();
         Assert.Equal("MAX", a.Cost.Text);
 

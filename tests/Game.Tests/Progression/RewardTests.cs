@@ -120,6 +120,7 @@ public sealed class RewardTests : IDisposable
         using (var back = new Daily(this, []))
         {
             Assert.False(back.Banner.ActiveSelf);
+            Assert.Empty(Daily.Lit(back.Taked));
         }
         Clock.LocalNow = new DateTime(2026, 5, 21, 0, 0, 0);
         using var after = new Daily(this, []);
@@ -143,6 +144,7 @@ public sealed class RewardTests : IDisposable
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], paid);
         Assert.False(later.Banner.ActiveSelf);
+        Assert.Empty(Daily.Lit(later.Taked));
         Assert.Equal(1, later.World.Settings.GetInt("SevenDaysReward"));
     }
 
@@ -211,6 +213,20 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
+    public void TheKeypadClosedWhileErrorShows_OpensAgainEmpty()
+    {
+        using var d = new WorldDriver(new World(_services.Services));
+        (CodeReward keypad, Label input, _) = Keypad(d, "12");
+        keypad.Check();
+
+        keypad.Object.SetActive(false);
+        d.RunRealSeconds(3);
+        keypad.Object.SetActive(true);
+
+        Assert.Equal("", input.Text);
+    }
+
+    [Fact]
     public void AnEmptyCodeList_ShowsErrorAtEveryCheck()
     {
         using var d = new WorldDriver(new World(_services.Services));
@@ -254,6 +270,8 @@ public sealed class RewardTests : IDisposable
         Keys button = d.Create("UseKey", parent: offer).AddComponent<Keys>();
         d.Frame();
 
+        Assert.Equal(keys >= 1, KeysManager.IsEnough(1));
+        Assert.False(KeysManager.IsEnough(keys + 1));
         button.SpendKeys();
 
         Assert.Equal((left, rewards), (KeysManager.keys, paid));

@@ -60,6 +60,9 @@ public sealed class UnlockContentTests : IDisposable
     public void ALockedCard_CannotBePulledOut_AndItsPriceReadsRedBelowIt_GreenFromIt()
     {
         UnlockContent launcher = Lock("Launcher");
+        SceneObject card = launcher.Transform.Parent!.Object;
+        Assert.False(card.GetComponent<Image>()!.Enabled);
+        Assert.False(card.GetComponent<Selectable>()!.Enabled);
         Assert.Equal("40", launcher.priceText!.Text);
         Assert.Equal(Locked, launcher.priceText.Color);
         Vector2 cell = _play.CentreOf(SandboxScene.CellPath(Guns, "Launcher"));
@@ -82,7 +85,9 @@ public sealed class UnlockContentTests : IDisposable
 
         Assert.Equal(0f, CoinsManager.GetCoins());
         Assert.False(launcher.Object.ActiveSelf);
-        Assert.True(World.Settings.HasKey("UnlockLauncher"));
+        Assert.True(launcher.Transform.Parent!.Object.GetComponent<Image>()!.Enabled);
+        Assert.True(launcher.Transform.Parent!.Object.GetComponent<Selectable>()!.Enabled);
+        Assert.True(new TestServices(_services.DataFolder).Services.Settings.HasKey("UnlockLauncher"));
         Assert.True(Playing("UnlockSound"));
         Assert.Contains("OpenCard", _tasks);
         Assert.Equal(["SendSpendMonetOnCard(Launcher, 40)", "SendUnlockCardsEvent()"], _reports.Where(r => r.Contains("Card", StringComparison.Ordinal) && !r.StartsWith("SendEvent", StringComparison.Ordinal)));
@@ -139,10 +144,12 @@ public sealed class UnlockContentTests : IDisposable
     public void AGrantedCard_OpensAtOnce_AndStaysOpen()
     {
         UnlockContent laser = Lock("Laser");
+        UnlockContent launcher = Lock("Launcher");
 
         UnlockContent.Grant("Laser");
 
         Assert.False(laser.Object.ActiveSelf);
+        Assert.True(launcher.Object.ActiveSelf);
         Assert.Equal(0f, CoinsManager.GetCoins());
         Assert.Equal(1, World.Settings.GetInt("UnlockLaser"));
         _play.PullOut(SandboxPlay.Entry("Laser"), new Vector2(700f, 420f));
