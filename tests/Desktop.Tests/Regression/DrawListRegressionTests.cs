@@ -9,10 +9,11 @@ public sealed class DrawListRegressionTests
     private static readonly Material Wood = new("Wood", new Color(0.6f, 0.4f, 0.2f));
 
     [Fact]
-    public void CopiesThatLookAlike_ShareARun_AndADarkenedOneDrawsApart()
+    public void CopiesOfAMaterial_AndADarkenedCopy_ShareOneRun()
     {
         // Regression: every breakable prop keeps copies of its materials to darken with wear, and
-        // grouping by the material itself made each prop its own draws (66 fps became 57).
+        // grouping by the material itself made each prop its own draws (66 fps became 57). Each
+        // instance now carries its own look, so even the darkened copy joins the run.
         var list = new DrawList();
         Material darkened = Wood.Copy();
         darkened.Color = new Color(0.3f, 0.2f, 0.1f);
@@ -28,6 +29,6 @@ public sealed class DrawListRegressionTests
         {
             counts.Add(list.RunEnd(start) - start);
         }
-        Assert.Equal([1, 3], counts.Order());
+        Assert.Equal([4], counts);
     }
 }
