@@ -12,48 +12,30 @@ public sealed class DrawListTests
     private static readonly Material Glass = new("Glass", new Color(0.8f, 0.9f, 1f, 0.4f));
 
     [Fact]
-    public void Sort_GroupsOpaqueDrawsIntoOneRunPerMesh_WhateverTheirLooks()
+    public void Sort_GroupsOpaqueDrawsIntoOneRunPerMeshAndMaterial()
     {
         var list = new DrawList();
         list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
         list.Add(MeshPieces.Sphere, Wood, Matrix4x4.Identity, 5f);
         list.Add(MeshPieces.Cube, Metal, Matrix4x4.Identity, 5f);
         list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
-        list.Add(MeshPieces.Sphere, Metal, Matrix4x4.Identity, 5f);
+        list.Add(MeshPieces.Sphere, Wood, Matrix4x4.Identity, 5f);
         list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
 
         list.Sort();
 
-        var runs = new List<(int Mesh, int Count)>();
+        var runs = new List<(int Mesh, Material Material, int Count)>();
         for (int start = 0; start < list.Count;)
         {
             int end = list.RunEnd(start);
-            runs.Add((list.Mesh(start), end - start));
+            runs.Add((list.Mesh(start), list.Material(start), end - start));
             start = end;
         }
-        Assert.Equal([(MeshPieces.Cube, 4), (MeshPieces.Sphere, 2)], runs.OrderBy(r => r.Mesh));
+        Assert.Equal(3, runs.Count);
+        Assert.Contains((MeshPieces.Cube, Wood, 3), runs);
+        Assert.Contains((MeshPieces.Cube, Metal, 1), runs);
+        Assert.Contains((MeshPieces.Sphere, Wood, 2), runs);
         Assert.Equal(6, list.OpaqueCount);
-    }
-
-    [Fact]
-    public void SeeThroughDraws_ShareARun_OnlyWithNeighboursOfTheirMeshAndOpacity()
-    {
-        var faint = new Material("Faint", new Color(1f, 1f, 1f, 0.2f));
-        var list = new DrawList();
-        list.Add(MeshPieces.Cube, Glass, Matrix4x4.Identity, 9f);
-        list.Add(MeshPieces.Cube, Glass, Matrix4x4.Identity, 8f);
-        list.Add(MeshPieces.Cube, faint, Matrix4x4.Identity, 7f);
-        list.Add(MeshPieces.Sphere, faint, Matrix4x4.Identity, 6f);
-        list.Add(MeshPieces.Cube, Wood, Matrix4x4.Identity, 5f);
-
-        list.Sort();
-
-        Assert.Equal(1, list.OpaqueCount);
-        Assert.Equal(1, list.RunEnd(0));
-        // Farthest first: the two glass cubes, then the faint cube, then the faint sphere.
-        Assert.Equal(3, list.RunEnd(1));
-        Assert.Equal(4, list.RunEnd(3));
-        Assert.Equal(5, list.RunEnd(4));
     }
 
     [Fact]

@@ -4,10 +4,10 @@ using EngineMaterial = Sandbox.Engine.Material;
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
-/// A frame's mesh draws, put in the order they are drawn: the opaque ones grouped by mesh, each
-/// group one instanced draw whatever its looks (each instance carries its own), then the
-/// see-through ones (alpha below 1) from the farthest to the nearest, so each blends over what
-/// lies behind it, grouped only where neighbours share mesh and opacity. Its arrays grow to the
+/// A frame's mesh draws, put in the order they are drawn: the opaque ones grouped by mesh and
+/// look (materials alike in colour, glow and highlight group together: every breakable prop has
+/// copies of its own, to darken), so each group is one instanced draw, then the see-through ones (alpha below 1) from
+/// the farthest to the nearest, so each blends over what lies behind it. Its arrays grow to the
 /// busiest frame seen and are reused, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class DrawList
@@ -47,7 +47,7 @@ internal sealed class DrawList
         _models[i] = model;
         _keys[i] = IsSeeThrough(material)
             ? SeeThrough | ~BitConverter.SingleToUInt32Bits(MathF.Max(depth, 0f))
-            : mesh;
+            : ((long)mesh << 32) | (uint)HashCode.Combine(material.Color, material.Emission, material.Specular);
         _order[i] = i;
     }
 
@@ -69,20 +69,21 @@ internal sealed class DrawList
 
     public ref readonly Matrix4x4 Model(int sorted) => ref _models[_order[sorted]];
 
-    /// <summary>The end of the run of draws from <paramref name="start"/> on that one instanced draw takes: the opaque ones of its mesh, or the see-through neighbours of its mesh and opacity.</summary>
+    /// <summary>The end of the run of draws from <paramref name="start"/> on that share its mesh and look: one instanced draw.</summary>
     public int RunEnd(int start)
     {
         int mesh = Mesh(start);
-        bool opaque = start < OpaqueCount;
-        int last = opaque ? OpaqueCount : Count;
-        float alpha = Material(start).Color.A;
+        EngineMaterial material = Material(start);
         int end = start + 1;
-        while (end < last && Mesh(end) == mesh && (opaque || Material(end).Color.A == alpha))
+        while (end < Count && Mesh(end) == mesh && Alike(Material(end), material))
         {
             end++;
         }
         return end;
     }
+
+    private static bool Alike(EngineMaterial a, EngineMaterial b) =>
+        ReferenceEquals(a, b) || (a.Color == b.Color && a.Emission == b.Emission && a.Specular == b.Specular);
 
     private void Grow()
     {

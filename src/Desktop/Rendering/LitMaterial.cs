@@ -7,10 +7,12 @@ using RaylibMaterial = Raylib_cs.Material;
 
 namespace Sandbox.Desktop.Rendering;
 
-/// <summary>The lit shader as a raylib material, and its uniforms: the frame's light, then each batch's opacity.</summary>
+/// <summary>The lit shader as a raylib material, and its uniforms: the frame's light, then each batch's look.</summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
     private readonly RaylibMaterial _material;
+    private readonly int _emission;
+    private readonly int _specular;
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _skyAmbient;
@@ -29,6 +31,8 @@ internal sealed unsafe class LitMaterial : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        _emission = Raylib.GetShaderLocation(shader, "emission");
+        _specular = Raylib.GetShaderLocation(shader, "specular");
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
@@ -84,25 +88,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         return new Vector3(now.R, now.G, now.B) / brightness;
     }
 
-    /// <summary>The opacity of the draws that follow: the look itself goes with each instance (<see cref="Encode"/>).</summary>
-    public void SetOpacity(float alpha) =>
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(new EngineColor(1f, 1f, 1f, alpha));
-
-    /// <summary>
-    /// Writes the look into the bottom row of an instance's transform (raylib's, column vectors),
-    /// which the shader reads and clears: one instanced draw then carries any mix of looks.
-    /// </summary>
-    public static void Encode(ref Matrix4x4 instance, EngineMaterial look)
+    public void SetLook(EngineMaterial look)
     {
-        instance.M41 = Packed(look.Color);
-        instance.M42 = Packed(look.Emission);
-        instance.M43 = Math.Clamp(look.Specular, 0f, 1f);
-    }
-
-    private static float Packed(EngineColor c)
-    {
-        Raylib_cs.Color bytes = ColorConversion.ToRaylib(c);
-        return bytes.R * 65536 + bytes.G * 256 + bytes.B;
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(look.Color);
+        EngineColor glow = look.Emission;
+        Set(_emission, new Vector3(glow.R, glow.G, glow.B));
+        Raylib.SetShaderValue(_material.Shader, _specular, Math.Clamp(look.Specular, 0f, 1f), ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);

@@ -18,6 +18,7 @@ internal static class LitShader
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
+        uniform float specular;
         uniform vec3 lightDirection;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
@@ -26,33 +27,12 @@ internal static class LitShader
         out float facing;
         out float highlight;
         out vec4 lightPosition;
-        out vec3 albedo;
-        out vec3 glow;
-
-        // Three bytes in one float: 65536 r + 256 g + b, exact below 2^24.
-        vec3 unpack(float bytes)
-        {
-            float r = floor(bytes / 65536.0);
-            float g = floor((bytes - r * 65536.0) / 256.0);
-            return vec3(r, g, bytes - r * 65536.0 - g * 256.0) / 255.0;
-        }
-
         void main()
         {
-            // Each instance's look rides in its transform's bottom row, which an affine transform
-            // leaves 0, 0, 0, 1: colour and glow packed, then the highlight's strength.
-            mat4 model = instanceTransform;
-            vec3 look = vec3(model[0][3], model[1][3], model[2][3]);
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            albedo = unpack(look.x);
-            glow = unpack(look.y);
-            float specular = look.z;
-            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The inverse transpose of a rotation times a scale, without inverting a matrix for
             // every vertex: each column over its length squared.
-            mat3 m = mat3(model);
+            mat3 m = mat3(instanceTransform);
             vec3 n = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             vec3 toLight = -lightDirection;
             facing = max(dot(n, toLight), 0.0);
@@ -75,9 +55,8 @@ internal static class LitShader
         in float facing;
         in float highlight;
         in vec4 lightPosition;
-        in vec3 albedo;
-        in vec3 glow;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 lightColor;
         uniform int shadowMapOn;
         uniform sampler2D shadowMap;
@@ -113,9 +92,8 @@ internal static class LitShader
         void main()
         {
             float sun = facing > 0.0 ? sunlit() : 0.0;
-            vec3 lit = albedo * (ambient + lightColor * facing * sun) + lightColor * highlight * sun;
-            // The opacity is the draw's, set per see-through batch.
-            finalColor = vec4(lit + glow, colDiffuse.a);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * facing * sun) + lightColor * highlight * sun;
+            finalColor = vec4(lit + emission, colDiffuse.a);
         }
         """;
 }

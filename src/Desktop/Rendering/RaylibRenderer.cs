@@ -303,16 +303,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             int end = Math.Min(list.RunEnd(start), to);
             if (withLook)
             {
-                _lit.SetOpacity(list.Material(start).Color.A);
+                _lit.SetLook(list.Material(start));
             }
             for (int i = start; i < end; i++)
             {
                 // raylib's matrices act on column vectors: the transpose of the engine's.
                 _instances[i - start] = Matrix4x4.Transpose(list.Model(i));
-                if (withLook)
-                {
-                    LitMaterial.Encode(ref _instances[i - start], list.Material(i));
-                }
             }
             fixed (Matrix4x4* instances = _instances)
             {

@@ -9,11 +9,10 @@ public sealed class DrawListRegressionTests
     private static readonly Material Wood = new("Wood", new Color(0.6f, 0.4f, 0.2f));
 
     [Fact]
-    public void CopiesOfAMaterial_AndADarkenedCopy_ShareOneRun()
+    public void CopiesThatLookAlike_ShareARun_AndADarkenedOneDrawsApart()
     {
         // Regression: every breakable prop keeps copies of its materials to darken with wear, and
-        // grouping by the material itself made each prop its own draws (66 fps became 57). Each
-        // instance now carries its own look, so even the darkened copy joins the run.
+        // grouping by the material itself made each prop its own draws (66 fps became 57).
         var list = new DrawList();
         Material darkened = Wood.Copy();
         darkened.Color = new Color(0.3f, 0.2f, 0.1f);
@@ -29,6 +28,6 @@ public sealed class DrawListRegressionTests
         {
             counts.Add(list.RunEnd(start) - start);
         }
-        Assert.Equal([4], counts);
+        Assert.Equal([1, 3], counts.Order());
     }
 }
