@@ -83,6 +83,7 @@ public sealed class ApplicationInfo
         ArgumentNullException.ThrowIfNull(culture);
         ArgumentNullException.ThrowIfNull(log);
         Clock = clock;
+        Culture = culture;
         SystemLanguage = LanguageNameOf(culture);
         _log = log;
         Opener = urlOpener;
@@ -107,6 +108,9 @@ public sealed class ApplicationInfo
     public string DataFolder { get; set; } = "";
 
     public IDeviceClock Clock { get; set; }
+
+    /// <summary>The operating system's culture: how the device writes and reads dates and numbers; it can change between runs.</summary>
+    public CultureInfo Culture { get; set; }
 
     /// <summary>What <see cref="OpenUrl"/> hands an accepted address to; none only logs it.</summary>
     public IAddressOpener? Opener { get; set; }
