@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 using static Sandbox.Game.Content.PropBuilder;
@@ -11,8 +12,8 @@ namespace Sandbox.Game.Content;
 /// <summary>The sandbox catalogue: every entry's cell, category and template.</summary>
 public static class SandboxTemplates
 {
-    /// <summary>One catalogue entry: the cell's name, its category and the template it creates.</summary>
-    public sealed record Entry(string CellName, ObjectCategory Category, Template Template, Color Icon);
+    /// <summary>One catalogue entry: the cell's name, its category, the template it creates, and the stored key without which its cell stays hidden (an event's reward).</summary>
+    public sealed record Entry(string CellName, ObjectCategory Category, Template Template, Color Icon, string? UnlockedBy = null);
 
     public static IReadOnlyList<Entry> Catalogue { get; } =
     [
@@ -25,8 +26,9 @@ public static class SandboxTemplates
         new("Ball", ObjectCategory.objects, new Template("Ball", PropTemplates.Ball), Palette.Ball.Color),
         new("Plank", ObjectCategory.objects, new Template("Plank", PropTemplates.Plank), Palette.Wood.Color),
         new("Block", ObjectCategory.objects, new Template("Block", PropTemplates.Block), Palette.Stone.Color),
+        new(EventLevels.ZombieReward, ObjectCategory.objects, new Template("Portal", PortalTemplates.Portal), Color.FromBytes(170, 90, 255), StepsInEvents.DoneKey(EventLevels.ZombieReward)),
         new("Car", ObjectCategory.cars, new Template("Car", PropTemplates.Car), Palette.CarPaint.Color),
-        new("Rover", ObjectCategory.cars, new Template("Rover", FighterTemplates.Rover), Color.FromBytes(90, 110, 60)),
+        new(EventLevels.RaiderReward, ObjectCategory.cars, new Template("Rover", FighterTemplates.Rover), Color.FromBytes(90, 110, 60), StepsInEvents.DoneKey(EventLevels.RaiderReward)),
         new("Pistol", ObjectCategory.weapons, new Template("Pistol", WeaponTemplates.Pistol), Palette.Gun.Color),
         new("Rifle", ObjectCategory.weapons, new Template("Rifle", WeaponTemplates.Rifle), Palette.Gun.Color),
         new("Shotgun", ObjectCategory.weapons, new Template("Shotgun", WeaponTemplates.Shotgun), Palette.Wood.Color),
