@@ -16,7 +16,7 @@ public static class QuitPanel
         SceneObject panel = Warnings.Panel(canvas, Name, new Vector2(520f, 200f), "quit.question");
         QuitQuestion question = canvas.AddComponent(new QuitQuestion { panel = panel, stack = stack });
         Warnings.Button(panel, "Quit", "quit.yes", Palette.Danger).OnClick.AddListener(question.Quit);
-        Warnings.Button(panel, "Stay", "quit.no", Palette.Cell).OnClick.AddListener(() => stack.Close());
+        Warnings.Button(panel, "Stay", "quit.no", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         return question;
     }
 }

@@ -58,7 +58,7 @@ public static class SettingsPanel
 
         Label hint = UiBuilder.Label(UiBuilder.Item(card.Object, "Hint", new Vector2(680f, 56f)), "Text", "settings.hint", 18f, new Color(0.85f, 0.88f, 0.92f, 0.9f));
         hint.WordWrap = true;
-        UiBuilder.Button(card.Object, "Close", "common.close", new Vector2(200f, 60f), Palette.Cell).OnClick.AddListener(() => stack.Close());
+        UiBuilder.Button(card.Object, "Close", "common.close", new Vector2(200f, 60f), Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         return panel;
     }
 

@@ -201,7 +201,7 @@ public static class UiShowcaseScene
         }
 
         Button close = UiBuilder.Button(card, "Close", "Close", Bottom, new Vector2(0f, 24f), new Vector2(200f, 56f), Accent);
-        close.OnClick.AddListener(() => panels.Close());
+        close.OnClick.AddListener(() => panels.Close(panel));
         return panel;
     }
 

@@ -24,7 +24,7 @@ public static class VersionLabel
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.DeveloperPanel, new Vector2(560f, 220f),
             "dev.text");
         Warnings.Button(panel, "Crash", "dev.crash", Palette.Danger).OnClick.AddListener(() => canvas.World!.FindObjectOfType<Analytics>()?.SendCrash());
-        Warnings.Button(panel, "Close", "common.close", Palette.Cell).OnClick.AddListener(() => stack.Close());
+        Warnings.Button(panel, "Close", "common.close", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
 
         // No pressed look: nothing tells a player the label can be tapped.
         SceneObject area = UiBuilder.Element(canvas, ObjectNames.VersionLabel, Vector2.Zero, new Vector2(12f, 8f), new Vector2(420f, 32f));
