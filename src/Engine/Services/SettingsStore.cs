@@ -16,7 +16,8 @@ namespace Sandbox.Engine.Services;
 /// <para>
 /// File shape: <c>{ "version": 1, "values": { "key": { "type": "int"|"float"|"string", "value": ... } } }</c>.
 /// Floats are written in shortest round-trip form; NaN and the infinities, which JSON numbers cannot
-/// hold, are written as the strings "NaN", "Infinity" and "-Infinity".
+/// hold, are written as the strings "NaN", "Infinity" and "-Infinity". A float number beyond the
+/// float range, which the store never writes, reads as the infinity of its sign.
 /// </para>
 /// <para>Not thread-safe; use it from the game loop.</para>
 /// </remarks>
@@ -389,8 +390,8 @@ public sealed class SettingsStore
             case IntType when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out var i):
                 value = new Value(Kind.Int, i, 0f, null);
                 return true;
-            case FloatType when raw.ValueKind == JsonValueKind.Number && raw.TryGetSingle(out var f) && float.IsFinite(f):
-                value = new Value(Kind.Float, 0, f, null);
+            case FloatType when raw.ValueKind == JsonValueKind.Number:
+                value = new Value(Kind.Float, 0, NearestFloat(raw), null);
                 return true;
             case FloatType when raw.ValueKind == JsonValueKind.String && TryParseNonFinite(raw.GetString()!, out var f):
                 value = new Value(Kind.Float, 0, f, null);
@@ -402,6 +403,12 @@ public sealed class SettingsStore
                 return false;
         }
     }
+
+    // A number beyond the float range (written by hand, or by another program) is the infinity of its
+    // sign, as a float conversion gives; it must not make the whole file unreadable.
+    private static float NearestFloat(JsonElement number) =>
+        number.TryGetDouble(out var d) ? (float)d
+        : number.GetRawText().StartsWith('-') ? float.NegativeInfinity : float.PositiveInfinity;
 
     private static bool TryParseNonFinite(string text, out float value)
     {

@@ -41,6 +41,42 @@ internal static class Effects
         return smoke;
     }
 
+    /// <summary>The creation effect of a catalogue object: the coin sound and the creation reward, on a child of its own (its sound source must not be the object's).</summary>
+    public static void Creation(SceneObject root)
+    {
+        SceneObject effect = Child(root, "CreateEffect", Vector3.Zero);
+        effect.AddComponent(new AudioSource { Volume = 0.6f });
+        effect.AddComponent(new CreateEffect { audioClips = [SharedClips.Get(AudioClipLibrary.Coin)] });
+    }
+
+    /// <summary>
+    /// The nuke's blast as one effect: the rising column of smoke (the longest, so the whole goes
+    /// when it has) with its cap high above, a white flash over the whole view, a fireball, a fast
+    /// shock of dust and thrown debris; the bang rides on the effect.
+    /// </summary>
+    public static ParticleSystem NukeBlast(SceneObject parent, out AudioSource bang)
+    {
+        SceneObject o = Child(parent, "NukeBlast", Vector3.Zero);
+        ParticleSystem column = o.AddComponent(Burst(70, 1.7f, (3f, 4.5f), (0.3f, 1.6f), new Color(0.42f, 0.36f, 0.32f, 0.9f), gravity: -0.5f));
+        column.ColorOverLifetime = new Gradient([(new Color(1f, 0.8f, 0.6f), 0f), (Color.White, 0.3f), (Color.White, 1f)], [(1f, 0f), (0.85f, 0.6f), (0f, 1f)]);
+        o.AddComponent(new ParticleRenderer());
+        bang = o.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Explosion), Volume = 1f, Pitch = 0.6f });
+        SceneObject capAt = Child(o, "Cap", new Vector3(0f, 6f, 0f));
+        ParticleSystem cap = capAt.AddComponent(Burst(60, 2.4f, (2.5f, 3.5f), (1f, 3.5f), new Color(0.5f, 0.4f, 0.34f, 0.9f), gravity: -0.05f));
+        cap.Bursts = [new ParticleBurst(0.35f, 60)];
+        cap.Duration = 0.4f;
+        cap.ColorOverLifetime = new Gradient([(new Color(1f, 0.6f, 0.3f), 0f), (Color.White, 0.4f), (Color.White, 1f)], [(0f, 0f), (1f, 0.1f), (0.8f, 0.6f), (0f, 1f)]);
+        capAt.AddComponent(new ParticleRenderer());
+        Layer(o, "Flash", Burst(1, 26f, (0.25f, 0.25f), (0f, 0f), new Color(1f, 1f, 0.92f)));
+        ParticleSystem fire = Layer(o, "Fireball", Burst(90, 2f, (0.6f, 1.4f), (2f, 9f), new Color(1f, 0.6f, 0.15f), gravity: -0.3f));
+        fire.ColorOverLifetime = new Gradient([(new Color(1f, 1f, 0.75f), 0f), (new Color(1f, 0.45f, 0.08f), 0.4f), (new Color(0.35f, 0.1f, 0.05f), 1f)], [(1f, 0f), (1f, 0.6f), (0f, 1f)]);
+        ParticleSystem shock = Layer(o, "Shock", Burst(80, 0.7f, (0.4f, 0.6f), (16f, 22f), new Color(0.9f, 0.86f, 0.78f, 0.7f)));
+        shock.ColorOverLifetime = new Gradient([(Color.White, 0f), (Color.White, 1f)], [(1f, 0f), (0f, 1f)]);
+        ParticleSystem debris = Layer(o, "Debris", Burst(40, 0.2f, (1.2f, 2.2f), (6f, 20f), new Color(0.2f, 0.18f, 0.16f), gravity: 1f));
+        debris.CollisionEnabled = true;
+        return column;
+    }
+
     /// <summary>A short cone of fire along the muzzle's forward axis.</summary>
     public static void MuzzleFlash(SceneObject muzzle)
     {

@@ -7,7 +7,7 @@ namespace Sandbox.Game.Content;
 /// <summary>
 /// The game's two event levels: a graveyard at dusk where zombies come in three waves, and a
 /// raiders' camp in the desert where gunmen and their rovers come in two. Beating the zombies
-/// unlocks the portal in the sandbox, beating the raiders their rover.
+/// unlocks the portal in the sandbox, beating the raiders a raider of the sandbox's own.
 /// </summary>
 public static class EventLevels
 {
@@ -16,7 +16,7 @@ public static class EventLevels
 
     /// <summary>The reward content of each event: the catalogue cell its completion shows.</summary>
     public const string ZombieReward = "Portal";
-    public const string RaiderReward = "Rover";
+    public const string RaiderReward = "Raider";
 
     private static readonly Material GraveEarth = new("GraveEarth", Color.FromBytes(74, 70, 62));
     private static readonly Material GraveEarthDeep = new("GraveEarthDeep", Color.FromBytes(44, 40, 36));

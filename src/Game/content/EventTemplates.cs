@@ -118,7 +118,7 @@ internal static class EventTemplates
     public static SceneObject RaiderGunman()
     {
         SceneObject root = Mob(Raider, RaiderHealth, armed: true);
-        root.Name = "Raider";
+        root.Name = "RaiderGunman";
         SceneObject pistol = WeaponTemplates.RaiderPistol();
         pistol.Transform.SetParent(root.Transform.Find("Hips/Spine/UpperArmR/LowerArmR/WeaponPlace")!, keepWorldPose: false);
         root.AddComponent(new Enemy { isArmed = true, weapon = pistol.GetComponent<Gun>(), damage = MobBlow, moveSpeed = 1.5f });

@@ -9,7 +9,7 @@ using static Sandbox.Game.Content.PropBuilder;
 
 namespace Sandbox.Game.Content;
 
-/// <summary>The armed fighter without a ragdoll: a small rover with turning wheels and a laser turret.</summary>
+/// <summary>The armed fighters without a ragdoll: a small rover with a laser turret, and a heavy tank whose turret fires shells.</summary>
 internal static class FighterTemplates
 {
     /// <summary>Its velocity rule multiplies by the physics step twice: 50 drives it at 2 units a second.</summary>
@@ -79,6 +79,79 @@ internal static class FighterTemplates
         // The enemy turns the parent of this one, the turret, toward its target.
         root.AddComponent(new ForContiniusWeapon { transformPlaced = barrel.Transform, shootDistance = 9f });
 
+    }
+
+    /// <summary>The tank drives at half the rover's pace.</summary>
+    public const float TankSpeed = 25f;
+
+    private static readonly Material TankHull = new("TankHull", Color.FromBytes(92, 104, 72)) { Specular = 0.3f };
+    private static readonly Material TankDark = new("TankDark", Color.FromBytes(62, 70, 50));
+    private static readonly MeshGeometry RoadWheel = Meshes.Tube(0.22f, 0.14f, 0.03f, 14);
+
+    /// <summary>
+    /// A heavy tank: a hull on two tracks with turning road wheels, a turret whose long gun fires a
+    /// ring of three shells (each a small bomb), 40 hit points. Its menu drives and fires it; in fight
+    /// mode it rams the nearest character.
+    /// </summary>
+    public static SceneObject Tank()
+    {
+        SceneObject root = Root(ObjectNames.Tank, mass: 200f, menuHeight: 1.9f);
+        // Built along its local +z, turned to face +x, as the rover.
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        root.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.8f, 3f), Center = new Vector3(0f, 0.1f, 0f) });
+        Piece(root, "Hull", Meshes.RoundedBox(new Vector3(1.3f, 0.45f, 2.9f), 0.12f), TankHull, new Vector3(0f, 0.3f, 0f));
+        Piece(root, "Glacis", Meshes.RoundedBox(new Vector3(1.2f, 0.3f, 0.5f), 0.08f), TankHull, new Vector3(0f, 0.32f, 1.45f), new Vector3(-25f, 0f, 0f));
+        foreach ((string name, float x) in new[] { ("TrackLeft", -0.68f), ("TrackRight", 0.68f) })
+        {
+            SceneObject track = Child(root, name, new Vector3(x, -0.1f, 0f));
+            Shaped(track, Meshes.RoundedBox(new Vector3(0.32f, 0.5f, 3.1f), 0.22f), Palette.Rubber);
+            for (int i = 0; i < 5; i++)
+            {
+                // Turned about its local z, the axle across the tank, as the rover's rims.
+                SceneObject wheel = Child(track, "RoadWheel", new Vector3(0f, -0.02f, -1.1f + i * 0.55f), new Vector3(0f, 90f, 0f));
+                wheel.AddComponent(new WheelsScript { speed = 2f });
+                Shaped(Child(wheel, "Hub", Vector3.Zero, new Vector3(90f, 0f, 0f)), RoadWheel, TankDark);
+                Mesh(Child(wheel, "Spoke", Vector3.Zero), PrimitiveShape.Box, new Vector3(0.36f, 0.06f, 0.16f), Palette.Metal);
+            }
+        }
+        Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, -0.1f, 1.6f));
+        Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, 0.45f, 1.6f));
+
+        SceneObject turret = Child(root, "Turret", new Vector3(0f, 0.75f, -0.2f));
+        Shaped(turret, Meshes.RoundedBox(new Vector3(1f, 0.42f, 1.3f), 0.14f), TankHull);
+        Piece(turret, "Hatch", Meshes.Tube(0.22f, 0.08f, 0.03f), TankDark, new Vector3(-0.2f, 0.24f, -0.2f));
+        Piece(turret, "Gun", Meshes.Tube(0.08f, 1.7f, 0.02f, 12), Palette.Gun, new Vector3(0f, 0.02f, 1.45f), new Vector3(90f, 0f, 0f));
+        Piece(turret, "Brake", Meshes.Tube(0.12f, 0.22f, 0.03f, 12), TankDark, new Vector3(0f, 0.02f, 2.25f), new Vector3(90f, 0f, 0f));
+        // The shells leave from the gun's mouth; the launcher looks for its muzzle among the root's children.
+        SceneObject muzzle = Child(root, ObjectNames.BulletSpawn, new Vector3(0f, 0.77f, 2.45f));
+        Effects.MuzzleFlash(muzzle);
+        SceneObject pool = Child(root, "Shells", Vector3.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            Shell(pool);
+        }
+        AudioSource boom = root.AddComponent(new AudioSource { Clip = SharedClips.Get(AudioClipLibrary.Explosion), Volume = 0.6f });
+        root.AddComponent(new ShootByBullet { bulletPullObject = pool.Transform, shootSound = boom, shootEffect = muzzle.GetComponentInChildren<Engine.Particles.ParticleSystem>(includeInactive: true), autoFirePause = 2f });
+
+        Breakable(root, 40f, TankHull.Color);
+        NotRagdollPerson driver = root.AddComponent(new NotRagdollPerson { moveSpeed = TankSpeed });
+        root.AddComponent(new Enemy { isSanbox = true, moveSpeed = TankSpeed }).Enabled = false;
+        Controls(root, driver);
+        return root;
+    }
+
+    /// <summary>A shell: a small fast bomb that goes off on whatever it meets.</summary>
+    private static void Shell(SceneObject pool)
+    {
+        SceneObject shell = Child(pool, "Shell", Vector3.Zero);
+        shell.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        shell.AddComponent(new SphereCollider { Radius = 0.12f, IsTrigger = true });
+        Mesh(Child(shell, "Body", Vector3.Zero, new Vector3(90f, 0f, 0f)), PrimitiveShape.Capsule, new Vector3(0.12f, 0.34f, 0.12f), Palette.Metal);
+        Engine.Particles.ParticleSystem blast = Effects.Explosion(shell, 1f, out AudioSource bang);
+        shell.AddComponent(new Bullet { speed = 0.6f });
+        shell.AddComponent(new Bomb { bullet = true, explosionRadius = 2.2f, damage = 6, particle_System = blast, boomSound = bang });
+        shell.AddComponent(new LifeTime { time = 3f });
+        shell.SetActive(false);
     }
 
     /// <summary>Drive, Fire and Auto in a row above the rover's tap menu, clear of the rover itself.</summary>

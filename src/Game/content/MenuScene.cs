@@ -30,6 +30,14 @@ public static class MenuScene
     /// <summary>The row the shop, missions, daily reward and code keypad buttons go into; their panels open on the canvas's stack.</summary>
     public const string ExtrasPath = CanvasName + "/Extras";
 
+    public const string ShopPath = ExtrasPath + "/Shop";
+
+    public const string MissionsPath = ExtrasPath + "/Missions";
+
+    public const string DailyPath = ExtrasPath + "/Daily";
+
+    private const float ExtraWidth = 190f;
+
     public static void Register(World world) => world.RegisterScene(Name, Build, Meadow.Environment);
 
     public static void Build(Engine.Scene scene)
@@ -59,14 +67,29 @@ public static class MenuScene
         settings.OnClick.AddListener(() => stack.Open(settingsPanel));
         Ui.QuitQuestion quit = QuitPanel.Build(canvas);
         UiBuilder.Button(card.Object, "Quit", "menu.quit", new Vector2(300f, 62f), Palette.Cell).OnClick.AddListener(quit.Ask);
-        TopBar.Row(canvas, "Extras", 0f);
+        SceneObject common = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
+        SceneObject shop = ShopPanel.Build(scene, common);
+        Extras(canvas, stack, common, shop);
         VersionLabel.Build(canvas);
         Texts.Localize(canvas);
         Sounds.ClickOn(canvas);
+        Texts.Localize(common);
+        Sounds.ClickOn(common);
         Sounds.Build(scene, soundLabel);
         scene.CreateObject("Optimization").AddComponent<Ui.Optimization>();
+        scene.Add(common);
         scene.Add(canvas);
         // The start scene brings up the outside services, once a run.
         GameServices.Ensure(scene);
+    }
+
+    /// <summary>The shop, the missions and the daily reward (which opens by itself when a claim is due), at the top right.</summary>
+    private static void Extras(SceneObject canvas, PanelStack stack, SceneObject common, SceneObject shop)
+    {
+        SceneObject row = TopBar.Row(canvas, "Extras", 3f * ExtraWidth + 2f * TopBar.Spacing);
+        TopBar.Button(row, "Shop", "menu.shop", ExtraWidth, Palette.Accent).OnClick.AddListener(() => Warnings.StackOf(common).Open(shop));
+        SceneObject missions = MissionsPanel.Build(canvas);
+        TopBar.Button(row, "Missions", "menu.missions", ExtraWidth, Palette.Cell).OnClick.AddListener(() => stack.Open(missions));
+        DailyBanner.Build(canvas, TopBar.Button(row, "Daily", "menu.daily", ExtraWidth, Palette.Cell));
     }
 }

@@ -67,10 +67,11 @@ public static class SandboxScene
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         SaveManager saves = SaveTimer(scene);
         (SceneObject[] city, GroupOfEvents cityClose) = WorldMap.CityVariants(scene);
-        SceneObject game = GameCanvas(saves, city, cityClose);
+        (SceneObject common, SceneObject shop) = CommonCanvas(scene);
+        SceneObject game = GameCanvas(saves, common, shop, city, cityClose);
         scene.Add(TimeControlBar.Canvas());
         scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
-        scene.Add(CommonCanvas());
+        scene.Add(common);
         Sounds.Build(scene, musicButton: null);
         scene.CreateObject("Optimization").AddComponent<Optimization>();
         scene.Add(game);
@@ -86,25 +87,29 @@ public static class SandboxScene
         return o.AddComponent(new SaveManager { homeButton = home });
     }
 
-    /// <summary>The error panel over everything: a save that failed says why.</summary>
-    private static SceneObject CommonCanvas()
+    /// <summary>The interface over everything: the shop, and the error panel where a save that failed says why.</summary>
+    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas(Engine.Scene scene)
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
+        SceneObject shop = ShopPanel.Build(scene, canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
         Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         Texts.Localize(canvas);
         Sounds.ClickOn(canvas);
-        return canvas;
+        return (canvas, shop);
     }
 
-    private static SceneObject GameCanvas(SaveManager saves, SceneObject[] city, GroupOfEvents cityClose)
+    private static SceneObject GameCanvas(SaveManager saves, SceneObject common, SceneObject shop, SceneObject[] city, GroupOfEvents cityClose)
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.GameCanvas);
         Catalogue(canvas);
         PanelStack stack = Warnings.StackOf(canvas);
-        SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 4 * 120f + 4 * TopBar.Spacing);
+        CoinCounter.Build(canvas).OnClick.AddListener(() => Warnings.StackOf(common).Open(shop));
+        SceneObject missions = MissionsPanel.Build(canvas);
+        SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 5 * 120f + 5 * TopBar.Spacing);
         FightMode mode = ChaosMode(canvas, bar, saves);
+        TopBar.Button(bar, "Missions", "hud.missions", 120f, Palette.Accent).OnClick.AddListener(() => stack.Open(missions));
         Button mapButton = TopBar.Button(bar, "WorldMap", "hud.map", 120f, Palette.Accent);
         TopBar.Button(bar, "Home", "hud.menu", 120f, Palette.Cell).OnClick.AddListener(saves.BackToMenu);
         Button undo = TopBar.Button(bar, "Undo", "hud.undo", 120f, Palette.Cell);
@@ -257,6 +262,10 @@ public static class SandboxScene
             name.RectTransform.AnchorMin = new Vector2(0f, 0f);
             name.RectTransform.SizeDelta = new Vector2(-104f, 0f);
             name.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
+            if (entry.Price > 0f)
+            {
+                CardLock.Build(cell, entry.Price);
+            }
             count++;
         }
         // The list scrolls over what its layout fills: the gap above each cell and one below the last.

@@ -4,6 +4,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Progression;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Game.Content;
@@ -45,6 +46,11 @@ public static class SandboxWarmup
             }
         }
         SceneCatalog.RegisterAll(world);
+        // Every card bought, so every entry comes out of its cell.
+        foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue.Where(static e => e.Price > 0f))
+        {
+            services.Settings.SetInt(UnlockContent.KeyOf(entry.CellName), 1);
+        }
         world.LoadScene(SandboxScene.Name);
         Frames(world, 2);
         int pulled = 0;

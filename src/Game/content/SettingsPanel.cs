@@ -58,7 +58,11 @@ public static class SettingsPanel
 
         Label hint = UiBuilder.Label(UiBuilder.Item(card.Object, "Hint", new Vector2(680f, 56f)), "Text", "settings.hint", 18f, new Color(0.85f, 0.88f, 0.92f, 0.9f));
         hint.WordWrap = true;
-        UiBuilder.Button(card.Object, "Close", "common.close", new Vector2(200f, 60f), Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
+        SceneObject buttons = UiBuilder.Item(card.Object, "Buttons", new Vector2(700f, 60f));
+        buttons.AddComponent(new HorizontalLayoutGroup { Spacing = 20f, ChildAlignment = TextAnchor.MiddleCenter });
+        SceneObject keypad = CodeKeypad.Build(canvas);
+        UiBuilder.Button(buttons, "Code", "settings.code", new Vector2(240f, 60f), Palette.Accent).OnClick.AddListener(() => stack.Open(keypad));
+        UiBuilder.Button(buttons, "Close", "common.close", new Vector2(200f, 60f), Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         return panel;
     }
 

@@ -320,6 +320,59 @@ internal static class WeaponTemplates
         return root;
     }
 
+    private static readonly Material NukeShell = new("NukeShell", Color.FromBytes(78, 86, 70)) { Specular = 0.5f };
+    private static readonly Material HazardYellow = new("HazardYellow", Color.FromBytes(240, 200, 30));
+    private static readonly Material WarningLamp = new("WarningLamp", Color.FromBytes(255, 70, 50)) { Emission = Color.FromBytes(200, 30, 20) };
+
+    /// <summary>
+    /// The nuke: a finned bomb far bigger than the big one. A hit arms it and it goes off three
+    /// seconds later (beaten to pieces, at once), over ten units with its own blast: a white flash,
+    /// a fireball, a shock of dust and a rising column of smoke under its cap.
+    /// </summary>
+    public static SceneObject NukeBomb()
+    {
+        SceneObject root = BombRoot(SandboxTemplates.NukeBomb, mass: 60f, hitPoints: 20f);
+        root.AddComponent(new CapsuleCollider { Radius = 0.42f, Height = 2.3f, Direction = CapsuleDirection.X });
+        Mesh(Child(root, "Body", Vector3.Zero, new Vector3(0f, 0f, 90f)), PrimitiveShape.Capsule, new Vector3(0.84f, 2.3f, 0.84f), NukeShell);
+        Piece(root, "Band", Meshes.Tube(0.44f, 0.22f, 0.03f, 24), HazardYellow, new Vector3(0.25f, 0f, 0f), new Vector3(0f, 0f, 90f));
+        foreach (float turn in (ReadOnlySpan<float>)[0f, 120f, 240f])
+        {
+            // The three blades of the warning sign on the band, facing the camera.
+            SceneObject blade = Child(root, "Sign", new Vector3(0.25f, 0f, -0.45f), new Vector3(0f, 0f, turn));
+            Piece(blade, "Blade", Meshes.RoundedBox(new Vector3(0.1f, 0.16f, 0.02f), 0.02f), Palette.Polymer, new Vector3(0f, 0.12f, 0f));
+        }
+        Piece(root, "Tail", Meshes.Frustum(0.4f, 0.2f, 0.5f), NukeShell, new Vector3(-1.35f, 0f, 0f), new Vector3(0f, 0f, 90f));
+        foreach (float turn in (ReadOnlySpan<float>)[0f, 90f, 180f, 270f])
+        {
+            SceneObject fin = Child(root, "Fin", new Vector3(-1.45f, 0f, 0f), new Vector3(turn, 0f, 0f));
+            Piece(fin, "Blade", Meshes.RoundedBox(new Vector3(0.45f, 0.5f, 0.04f), 0.02f), Palette.Gun, new Vector3(0f, 0.38f, 0f));
+        }
+        SceneObject lampAt = Child(root, "Lamp", new Vector3(1.2f, 0.3f, 0f));
+        Mesh(lampAt, PrimitiveShape.Sphere, new Vector3(0.12f), WarningLamp);
+        AudioSource tick = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Click), Volume = 0.8f });
+        var bomb = new Bomb { explosionRadius = 10f, damage = 60, explosionForce = 300000f, detonationDelay = 3f, timerSound = tick };
+        bomb.particle_System = Effects.NukeBlast(root, out AudioSource bang);
+        bomb.boomSound = bang;
+        root.AddComponent(bomb);
+        ParticleSystem spark = lampAt.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = true,
+            RateOverTime = 30f,
+            ConeAngle = 60f,
+            StartSpeedMin = 0.3f,
+            StartSpeedMax = 1f,
+            StartLifetimeMin = 0.15f,
+            StartLifetimeMax = 0.3f,
+            StartSize = 0.06f,
+            StartColor = new Color(1f, 0.4f, 0.3f),
+            MaxParticles = 16,
+        });
+        lampAt.AddComponent(new ParticleRenderer());
+        root.AddComponent(new LitFuse { bomb = bomb, spark = spark, tick = tick, tickInterval = 0.25f });
+        return root;
+    }
+
     private static SceneObject BombRoot(string name, float mass, float hitPoints)
     {
         SceneObject root = Root(name, mass: mass, menuHeight: 1f);

@@ -43,4 +43,13 @@ public sealed class GameSession
 
     /// <summary>The total play time at the latest minute mark, seconds (<c>AnalyticsTimerService.lastSend</c>).</summary>
     public float analyticsLastSend;
+
+    /// <summary>The next upgrade, on any upgrade panel, is free (<c>AbilityUpgrade.free</c>).</summary>
+    public bool upgradeFree;
+
+    /// <summary>The coin balance (<c>CoinsManager.currentCountOfCoins</c>); read from the stored settings at its first use in the run.</summary>
+    public float? coins;
+
+    /// <summary>The key balance (<c>KeysManager.keys</c>); read from the stored settings at its first use in the run.</summary>
+    public int? keys;
 }

@@ -32,6 +32,9 @@ public static class ObjectNames
     /// <summary>The notice that the fight needs two characters.</summary>
     public const string ChaosModeWarning = "ChaosModeWarning";
 
+    /// <summary>The container of the rising coins of income, used in turn.</summary>
+    public const string IncomeEffect = "IncomeEffect";
+
     /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
     public const string CloseWorldMenu = "CloseWorldMenu";
 

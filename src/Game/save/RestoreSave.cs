@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Maths;
 using Sandbox.Game.Scene;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Save;
 
@@ -79,6 +80,8 @@ public sealed class RestoreSave : Component
             // Made where it will stand rather than at the template's own place: a hundred bodies
             // made on one spot would all overlap there first, and the broad phase pays for each pair.
             SceneObject created = world.Instantiate(template, new Vector3(record.positionX, record.positionY, 0f), Rotations.FromEuler(record.rotationX, record.rotationY, record.rotationZ));
+            // Made in an earlier visit: its creation effect paid its coins then.
+            created.GetComponentInChildren<CreateEffect>()?.Enabled = false;
             created.GetComponent<SavingInfo>()?.Restore(record);
             ObjectManager.AddObject(created);
         }

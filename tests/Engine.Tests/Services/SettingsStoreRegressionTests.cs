@@ -42,6 +42,24 @@ public sealed class SettingsStoreRegressionTests : IDisposable
             entry.Message);
     }
 
+    // A float written beyond the float range (a hand-edited coin balance of 1e39) once made the whole
+    // file damaged: every other setting was set aside with it.
+    [Theory]
+    [InlineData("1e39", float.PositiveInfinity)]
+    [InlineData("-1e400", float.NegativeInfinity)]
+    [InlineData("1e-50", 0f)]
+    public void Open_ReadsAFloatBeyondTheRange_AsTheNearestFloat_KeepingTheRest(string written, float read)
+    {
+        File.WriteAllText(SettingsPath, "{ \"version\": 1, \"values\": { \"a\": { \"type\": \"int\", \"value\": 3 }, \"f\": { \"type\": \"float\", \"value\": " + written + " } } }");
+
+        var store = SettingsStore.Open(SettingsPath, new EngineLog(_sink));
+
+        Assert.Equal(read, store.GetFloat("f", 7f));
+        Assert.Equal(3, store.GetInt("a"));
+        Assert.Empty(_sink.Entries);
+        Assert.Equal(["settings.json"], _folder.FileNames());
+    }
+
     // The temporary files of saves killed before their rename were never removed: 144 after 400 kills.
     [Fact]
     public void Create_RemovesTheTemporaryFilesOfKilledWrites_WithOneLine_KeepingTheSaveAndFreshOnes()

@@ -29,6 +29,7 @@ public sealed class MenuSceneTests : IDisposable
         var d = new WorldDriver(new World(services.Services), 1 / 60.0);
         _owned.Add(d);
         SceneCatalog.RegisterAll(d.World);
+        ReturningPlayer.ClaimedToday(d.World);
         d.World.LoadScene(MenuScene.Name);
         d.Frames(2);
         return d;
@@ -107,8 +108,8 @@ public sealed class MenuSceneTests : IDisposable
     {
         WorldDriver d = Run(Services());
 
-        // Play, World map, Settings, Quit, top to bottom.
-        for (int i = 0; i < 3; i++)
+        // Shop and Missions along the top (the daily reward is claimed), then Play, World map, Settings, Quit, top to bottom.
+        for (int i = 0; i < 5; i++)
         {
             Press(d, Key.Tab);
         }

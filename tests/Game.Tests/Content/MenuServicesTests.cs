@@ -4,6 +4,7 @@ using Sandbox.Engine.Ui;
 using Sandbox.Game.Content;
 using Sandbox.Game.Core;
 using Sandbox.Game.Services;
+using Sandbox.Game.Tests.Support;
 using Sandbox.Testing;
 
 namespace Sandbox.Game.Tests.Content;
@@ -17,6 +18,7 @@ public sealed class MenuServicesTests : IDisposable
     {
         SceneCatalog.RegisterAll(_d.World);
         _d.World.Application.Version = "3.1.4";
+        ReturningPlayer.ClaimedToday(_d.World);
         _d.World.LoadScene(MenuScene.Name);
         _d.Frames(2);
     }

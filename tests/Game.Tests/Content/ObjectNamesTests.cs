@@ -35,7 +35,7 @@ public sealed class ObjectNamesTests
         Assert.NotNull(world.Find(ObjectNames.ChaosModeWarning)!.GetComponent<SimpleAnimation>());
         Assert.Same(world.Rendering.MainLight, world.Find(ObjectNames.DirectionalLight)!.GetComponent<DirectionalLight>());
         // The world map's close button, which the map finds when it has none set.
-        Assert.Null(game.GetComponentInChildren<Progression.WorldMenu>(includeInactive: true)!.closeMenuButton);
+        Assert.Null(game.GetComponentInChildren<Sandbox.Game.Progression.WorldMenu>(includeInactive: true)!.closeMenuButton);
         Assert.NotNull(game.Transform.Find(ObjectNames.CloseWorldMenu)!.Object.GetComponent<Button>());
     }
 

@@ -19,8 +19,9 @@ public sealed class BreakAllocationRegressionTests : IDisposable
         // Regression: every break made its debris a 500-particle buffer and grew fresh hit lists,
         // and its destruction copied the object's tree: 6.7 KB a break. Later, the debris took
         // whichever spare hit list came last and grew it while its particles fell: 792 B in the
-        // tenth round. Five crates at once, twice, fill every pool (the pieces' to its cap of 48).
-        for (int warm = 0; warm < 2; warm++)
+        // tenth round. Five crates at once, twice, fill every pool (the pieces' to its cap of 48);
+        // twice more fill the sandbox's demolition missions (20 breaks), whose goals report once.
+        for (int warm = 0; warm < 4; warm++)
         {
             SceneObject[] crates = [.. Enumerable.Range(0, 5).Select(i => _w.Place("Crate", new Vector3(-8f + 4f * i, 0.6f, 0f)))];
             _w.Frames(60);

@@ -107,7 +107,8 @@ public sealed class HealthRegressionTests : IDisposable
         Assert.Equal([1, 3, 1, 3], steps);
         // The first pull completes the tutorial's first step, which counts for its mission too.
         Assert.Equal([("Tutorial", 1), ("CreateObject", 1), ("SnowEvent", 1), ("CreateObject", 1)], progress);
-        Assert.Equal(["objects_spawn_Crate", "weather_spawn_Show"], events);
+        // The snow fills the sandbox's snow mission, whose goal is one.
+        Assert.Equal(["objects_spawn_Crate", "mission_2_SnowEvent", "weather_spawn_Show"], events);
     }
 
     [Fact]

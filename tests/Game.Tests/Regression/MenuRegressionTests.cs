@@ -28,7 +28,7 @@ public sealed class MenuRegressionTests : IDisposable
 
     // Regression: the menu's panels closed the top panel of their stack, not their own.
     [Theory]
-    [InlineData(SettingsPanel.Name, SettingsPanel.Name + "/Card/Close")]
+    [InlineData(SettingsPanel.Name, SettingsPanel.Name + "/Card/Buttons/Close")]
     [InlineData(QuitPanel.Name, QuitPanel.Name + "/Buttons/Stay")]
     [InlineData(ObjectNames.DeveloperPanel, VersionLabel.ClosePath)]
     public void APanelsOwnButton_ClosesThatPanel_WhateverLiesOnTopOfTheStack(string panelName, string buttonPath)

@@ -12,7 +12,8 @@ namespace Sandbox.Game.Tests.Support;
 internal sealed class SandboxPlay : IDisposable
 {
     /// <param name="services">Services of the test's choosing (a data folder left by an earlier run, a failing file system); the driver's own when null.</param>
-    public SandboxPlay(TestServices? services = null)
+    /// <param name="cardsBought">The player owns every card that has a price (tests of other things pull any entry out); false keeps the locks.</param>
+    public SandboxPlay(TestServices? services = null, bool cardsBought = true)
     {
         Driver = services is null ? new WorldDriver(frameTime: 1 / 60.0) : new WorldDriver(new World(services.Services), 1 / 60.0);
         SceneCatalog.RegisterAll(Driver.World);
@@ -21,6 +22,11 @@ internal sealed class SandboxPlay : IDisposable
         {
             Driver.World.Settings.SetInt(HideObjectOnFirstSession.HideKey, 2);
         }
+        if (cardsBought)
+        {
+            ReturningPlayer.OwnsEveryCard(Driver.World);
+        }
+        ReturningPlayer.ClaimedToday(Driver.World);
         Driver.World.LoadScene(SandboxScene.Name);
         Driver.Frames(2);
     }

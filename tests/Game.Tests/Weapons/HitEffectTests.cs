@@ -77,12 +77,8 @@ public sealed class HitEffectTests : IDisposable
     }
 
     [Fact]
-    public void ACreationEffect_PlaysOneOfItsSounds_AndPaysTwoCoinsWhereItIs()
+    public void ACreationEffect_PlaysOneOfItsSounds_AndPaysTwoCoins()
     {
-        var paid = new List<int>();
-        var shownAt = new List<Vector3>();
-        CoinsManager.coinsAdded += paid.Add;
-        CoinsManager.coinsEffectShown += shownAt.Add;
         var o = new SceneObject("Puff");
         o.Transform.Position = new Vector3(3f, 2f, 0f);
         AudioSource source = o.AddComponent(new AudioSource());
@@ -92,8 +88,8 @@ public sealed class HitEffectTests : IDisposable
 
         _w.Frames(1);
 
-        Assert.Equal([2], paid);
-        Assert.Equal([new Vector3(3f, 2f, 0f)], shownAt);
+        Assert.Equal(2f, CoinsManager.GetCoins());
+        Assert.Equal(2f, _w.World.Settings.GetFloat(CoinsManager.CoinsKey));
         Assert.Same(clip, source.Clip);
         Assert.True(source.IsPlaying);
     }

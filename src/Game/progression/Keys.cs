@@ -1,0 +1,23 @@
+using Sandbox.Engine;
+using Sandbox.Game.Ads;
+
+namespace Sandbox.Game.Progression;
+
+/// <summary>The key button of a rewarded-ad offer: one key pays the offer's reward instead of an ad; with none, nothing happens.</summary>
+public sealed class Keys : Component
+{
+    /// <summary>The offer whose reward a key pays; the nearest one up the button's hierarchy when not set.</summary>
+    public AdsRewardEvents? adsScript;
+
+    protected override void Start() => adsScript ??= Object.GetComponentInParent<AdsRewardEvents>();
+
+    public void SpendKeys()
+    {
+        if (KeysManager.keys <= 0)
+        {
+            return;
+        }
+        KeysManager.SpendKeys(1);
+        adsScript?.eventOnClickButton.Invoke();
+    }
+}

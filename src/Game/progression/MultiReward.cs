@@ -1,0 +1,49 @@
+using System.Globalization;
+using Sandbox.Engine;
+using Sandbox.Engine.Ui;
+
+namespace Sandbox.Game.Progression;
+
+/// <summary>
+/// A stored step counter (one step per watched rewarded ad): it pays <see cref="actions"/> once
+/// <see cref="requiredCount"/> steps are counted, and again at every step after that. It never goes back.
+/// </summary>
+public sealed class MultiReward : Component
+{
+    /// <summary>The stored key of the count.</summary>
+    public string key = "";
+
+    public int requiredCount = 2;
+
+    public int current;
+
+    /// <summary>Shows "current/required", when set.</summary>
+    public Label? progerss;
+
+    /// <summary>The reward.</summary>
+    public EventList actions = new();
+
+    protected override void OnEnable()
+    {
+        if (World.Settings.HasKey(key))
+        {
+            current = World.Settings.GetInt(key);
+        }
+        Show();
+    }
+
+    /// <summary>Counts one step, stores it, and pays once the count is reached.</summary>
+    public void ShowAds()
+    {
+        current++;
+        World.Settings.SetInt(key, current);
+        World.Settings.Save();
+        Show();
+        if (current >= requiredCount)
+        {
+            actions.Invoke();
+        }
+    }
+
+    private void Show() => progerss?.Text = string.Create(CultureInfo.InvariantCulture, $"{current}/{requiredCount}");
+}
