@@ -12,7 +12,7 @@ namespace Sandbox.Game.Content;
 /// ("GameCanvas/CanvasBounds/Coins", a press opens the shop), and the rising coins of income
 /// ("IncomeEffect", eight items used in turn).
 /// </summary>
-internal static class CoinCounter
+public static class CoinCounter
 {
     public const string CoinsPath = ObjectNames.GameCanvas + "/CanvasBounds/Coins";
 

@@ -35,17 +35,20 @@ public static class DailyBanner
         UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(800f, 60f)), "Text", "daily.title", 38f, Color.White);
         Vector2 row = new(7f * Tile.X + 6f * Gap, Tile.Y);
         SceneObject days = Row(panel, "Days", row);
+        days.AddComponent(new HorizontalLayoutGroup { Spacing = Gap, ChildAlignment = TextAnchor.MiddleCenter });
+        // The marks stand over their tiles by place, not by a layout, which would close up round the few shown.
         SceneObject taking = Row(panel, "Taking", row);
         SceneObject taked = Row(panel, "Reached", row);
         for (int i = 0; i < Rewards.Length; i++)
         {
             Day(days, i);
-            // Today's tile: a gold frame round it.
-            SceneObject today = UiBuilder.Item(taking, "Today" + i, Tile);
+            var over = new Vector2(i * (Tile.X + Gap), 0f);
+            // Today's tile, lit gold.
+            SceneObject today = UiBuilder.Element(taking, "Today" + i, new Vector2(0f, 0.5f), over, Tile);
             today.AddComponent(new Image { Color = Palette.Accent with { A = 0.35f }, RaycastTarget = false });
             today.SetActive(false);
             // A day reached: a green band along its foot.
-            SceneObject mark = UiBuilder.Item(taked, "Reached" + i, Tile);
+            SceneObject mark = UiBuilder.Element(taked, "Reached" + i, new Vector2(0f, 0.5f), over, Tile);
             UiBuilder.Image(mark, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Tile.X, 14f), Reached).RaycastTarget = false;
             mark.SetActive(false);
         }
@@ -78,12 +81,8 @@ public static class DailyBanner
         return paid;
     }
 
-    private static SceneObject Row(SceneObject panel, string name, Vector2 size)
-    {
-        SceneObject row = UiBuilder.Element(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), size);
-        row.AddComponent(new HorizontalLayoutGroup { Spacing = Gap, ChildAlignment = TextAnchor.MiddleCenter });
-        return row;
-    }
+    private static SceneObject Row(SceneObject panel, string name, Vector2 size) =>
+        UiBuilder.Element(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), size);
 
     private static void Day(SceneObject days, int i)
     {

@@ -264,7 +264,7 @@ public static class SandboxScene
             name.RectTransform.AnchoredPosition = new Vector2(52f, 0f);
             if (entry.Price > 0f)
             {
-                CardLock.Build(cell, entry.Price);
+                CardLock.Build(cell, "item." + entry.CellName, entry.Price);
             }
             count++;
         }

@@ -29,6 +29,7 @@ public sealed class MenuRegressionTests : IDisposable
     // Regression: the menu's panels closed the top panel of their stack, not their own.
     [Theory]
     [InlineData(SettingsPanel.Name, SettingsPanel.Name + "/Card/Buttons/Close")]
+    [InlineData(CodeKeypad.Name, CodeKeypad.Name + "/Card/Keys/Close")]
     [InlineData(QuitPanel.Name, QuitPanel.Name + "/Buttons/Stay")]
     [InlineData(ObjectNames.DeveloperPanel, VersionLabel.ClosePath)]
     public void APanelsOwnButton_ClosesThatPanel_WhateverLiesOnTopOfTheStack(string panelName, string buttonPath)

@@ -98,7 +98,7 @@ internal sealed class SandboxPlay : IDisposable
     }
 
     /// <summary>Drags the list along, as a player would, until the cell lies wholly inside its viewport.</summary>
-    private void ScrollIntoView(string viewportPath, string cellPath)
+    public void ScrollIntoView(string viewportPath, string cellPath)
     {
         Rect view = World.Find(viewportPath)!.GetComponent<RectTransform>()!.ScreenRect;
         for (int tries = 0; tries < 20; tries++)
