@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Ads;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
@@ -94,8 +95,9 @@ public static class EventLevel
             setting.Decoration(step, i);
         }
         SceneObject spawns = Child(root, "SpawnPoints", Vector3.Zero);
-        Transform left = Child(spawns, "Left", new Vector3(-HalfWidth + 1f, Floor + 0.05f, 0f)).Transform;
-        Transform right = Child(spawns, "Right", new Vector3(HalfWidth - 1f, Floor + 0.05f, 0f)).Transform;
+        // A little above the floor: a rover's wheels clear it, a walker drops onto it in its first steps.
+        Transform left = Child(spawns, "Left", new Vector3(-HalfWidth + 1f, Floor + 0.6f, 0f)).Transform;
+        Transform right = Child(spawns, "Right", new Vector3(HalfWidth - 1f, Floor + 0.6f, 0f)).Transform;
 
         SceneObject pool = Child(root, StepsName, Vector3.Zero);
         for (int i = 0; i < setting.PoolSize; i++)
@@ -129,7 +131,8 @@ public static class EventLevel
             stepsUI = screen.Progress,
             hideOnBanners = [screen.Controls],
         });
-        root.AddComponent(new ResetEvent { objs = [hero, pool, props, screen.Controls] });
+        screen.Upgrade.upgradeActions.AddListener(hero.GetComponent<ControlInMiniGame>()!.UpgradeHealth);
+        root.AddComponent(new ResetEvent { objs = [hero, pool, props, screen.Controls], abilities = [screen.Upgrade] });
         Bind(scene, setting, screen, steps, root);
         scene.Add(root);
         Texts.Localize(canvas);
@@ -159,7 +162,7 @@ public static class EventLevel
     }
 
     /// <summary>What the screen's controls are bound to.</summary>
-    private sealed record Screen(SceneObject Controls, Transform Progress, Image HealthFill, SceneObject StepBanner, SceneObject FinalBanner, SceneObject DieBanner, Button Leave);
+    private sealed record Screen(SceneObject Controls, Transform Progress, Image HealthFill, SceneObject StepBanner, SceneObject FinalBanner, SceneObject DieBanner, Button Leave, AbilityUpgrade Upgrade);
 
     private static Screen BuildScreen(SceneObject canvas, Setting setting)
     {
@@ -187,6 +190,7 @@ public static class EventLevel
 
         SceneObject stepBanner = Banner(canvas, "StepBanner", "event.stepCleared");
         Confirm(Warnings.Button(stepBanner, "Next", "event.nextStep", Palette.Accent));
+        AbilityUpgrade upgrade = HealthUpgrade(stepBanner);
         SceneObject finalBanner = Banner(canvas, "FinalBanner", "event.complete");
         Label reward = finalBanner.Transform.Find(ObjectNames.Text)!.Object.GetComponent<Label>()!;
         Texts.Localize(reward, "event.complete", setting.Reward);
@@ -198,7 +202,39 @@ public static class EventLevel
 
         Button leave = UiBuilder.Button(canvas, "Leave", "event.leave", new Vector2(0f, 1f), new Vector2(TopBar.Margin, -TopBar.Margin), new Vector2(200f, TopBar.Height), Palette.Cell);
         QuitPanel.Build(canvas);
-        return new Screen(controls, progress, healthFill, stepBanner, finalBanner, dieBanner, leave);
+        return new Screen(controls, progress, healthFill, stepBanner, finalBanner, dieBanner, leave, upgrade);
+    }
+
+    /// <summary>
+    /// Between waves, the fighter's health upgrade: three levels, the first one free each time the
+    /// banner shows, the others for a watched rewarded ad (or a warning when none is ready).
+    /// </summary>
+    private static AbilityUpgrade HealthUpgrade(SceneObject banner)
+    {
+        Image panel = UiBuilder.Image(banner, "HealthUpgrade", new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(420f, 110f), Palette.Panel);
+        Button press = panel.Object.AddComponent(new Button { TargetGraphic = panel });
+        UiBuilder.Label(UiBuilder.Element(panel.Object, "Name", new Vector2(0f, 1f), new Vector2(16f, -8f), new Vector2(240f, 44f)), "Text", "event.upgradeHealth", 24f, Color.White, TextAnchor.MiddleLeft);
+        Label cost = UiBuilder.Label(UiBuilder.Element(panel.Object, "Cost", new Vector2(1f, 1f), new Vector2(-16f, -8f), new Vector2(130f, 44f)), "Text", AbilityUpgrade.FreeText, 24f, Palette.Accent, TextAnchor.MiddleRight);
+        // A dark slot under each level's mark, which lights as the level is bought.
+        SceneObject slots = UiBuilder.Element(panel.Object, "Slots", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(380f, 24f));
+        SceneObject marks = UiBuilder.Element(panel.Object, "Levels", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(380f, 24f));
+        for (int i = 0; i < 3; i++)
+        {
+            Vector2 at = new(-125f + 125f * i, 0f);
+            UiBuilder.Image(slots, "Slot" + i, new Vector2(0.5f, 0.5f), at, new Vector2(110f, 22f), new Color(0.2f, 0.22f, 0.26f)).RaycastTarget = false;
+            Image mark = UiBuilder.Image(marks, "Level" + i, new Vector2(0.5f, 0.5f), at, new Vector2(110f, 22f), new Color(0.35f, 0.85f, 0.35f));
+            mark.RaycastTarget = false;
+            mark.Object.SetActive(false);
+        }
+        SceneObject warning = UiBuilder.Element(panel.Object, "NoVideo", new Vector2(0.5f, 0f), new Vector2(0f, -46f), new Vector2(560f, 40f));
+        warning.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
+        UiBuilder.Label(warning, "Text", "ads.notReady", 20f, Color.White);
+        warning.SetActive(false);
+        AbilityUpgrade upgrade = panel.Object.AddComponent(new AbilityUpgrade { uiProgress = marks.Transform, cost = cost });
+        AdsRewardEvents ad = panel.Object.AddComponent(new AdsRewardEvents { text = warning });
+        ad.eventOnClickButton.AddListener(upgrade.Upgrade);
+        press.OnClick.AddListener(upgrade.ButtonAction);
+        return upgrade;
     }
 
     /// <summary>The banner's first button answers the confirm key and the gamepad's lower face button too.</summary>
