@@ -13,15 +13,16 @@ namespace Sandbox.Game.Combat;
 /// <summary>
 /// A sandbox object that sends mobs: a tap opens its menu, whose Start releases its whole pool of
 /// mobs with full health and whose Cancel takes them all back; when the last mob is removed it is
-/// ready to start again. The mobs come out where the portal stands.
+/// ready to start again. The mobs step out at the portal's sides.
 /// </summary>
 public sealed class Portal : Component, IPointerDownHandler, IPointerUpHandler
 {
     public const string StartPath = ObjectNames.GridButtons + "/Start";
     public const string CancelPath = ObjectNames.GridButtons + "/Cancel";
 
-    /// <summary>How far apart along the play plane the mobs step out.</summary>
-    public const float Spread = 0.5f;
+    /// <summary>How far apart along the play plane the mobs step out, and how far clear of the frame the nearest.</summary>
+    public const float Spread = 0.7f;
+    public const float Clearance = 0.5f;
 
     public SceneObject? object_menu;
     public Transform? mobsPool;
@@ -104,7 +105,6 @@ public sealed class Portal : Component, IPointerDownHandler, IPointerUpHandler
         {
             return;
         }
-        Vector3 at = Transform.Position;
         for (int i = 0; i < mobs.Length; i++)
         {
             Health mob = mobs[i];
@@ -112,11 +112,24 @@ public sealed class Portal : Component, IPointerDownHandler, IPointerUpHandler
             {
                 continue;
             }
-            mob.Transform.Position = new Vector3(at.X + (i - (mobs.Length - 1) * 0.5f) * Spread, at.Y, 0f);
+            mob.Transform.Position = Beside(i);
             mob.Object.SetActive(true);
             Messages.Send(mob.Object, Messages.ResetState);
         }
         countDieEnemy = 0;
+    }
+
+    /// <summary>
+    /// Where mob <paramref name="i"/> steps out: at the foot of the portal, to either side of its
+    /// frame in turn and farther out each pair, on the play plane. A mob made inside the frame
+    /// would throw the portal out of the world (a walker's capsule does not give way).
+    /// </summary>
+    private Vector3 Beside(int i)
+    {
+        Bounds frame = Object.GetComponent<Collider>() is Collider c ? c.Bounds : new Bounds(Transform.Position, Vector3.Zero);
+        float side = i % 2 == 0 ? 1f : -1f;
+        float x = frame.Center.X + side * (frame.Extents.X + Clearance + i / 2 * Spread);
+        return new Vector3(x, frame.Center.Y - frame.Extents.Y, 0f);
     }
 
     /// <summary>The menu's Cancel, and the last mob's removal: every mob still out is taken back.</summary>

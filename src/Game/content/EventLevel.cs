@@ -131,7 +131,9 @@ public static class EventLevel
             stepsUI = screen.Progress,
             hideOnBanners = [screen.Controls],
         });
-        screen.Upgrade.upgradeActions.AddListener(hero.GetComponent<ControlInMiniGame>()!.UpgradeHealth);
+        ControlInMiniGame fighter = hero.GetComponent<ControlInMiniGame>()!;
+        screen.Upgrade.upgradeActions.AddListener(fighter.UpgradeHealth);
+        screen.Melee.OnClick.AddListener(fighter.Fight);
         root.AddComponent(new ResetEvent { objs = [hero, pool, props, screen.Controls], abilities = [screen.Upgrade] });
         Bind(scene, setting, screen, steps, root);
         scene.Add(root);
@@ -162,7 +164,7 @@ public static class EventLevel
     }
 
     /// <summary>What the screen's controls are bound to.</summary>
-    private sealed record Screen(SceneObject Controls, Transform Progress, Image HealthFill, SceneObject StepBanner, SceneObject FinalBanner, SceneObject DieBanner, Button Leave, AbilityUpgrade Upgrade);
+    private sealed record Screen(SceneObject Controls, Transform Progress, Image HealthFill, SceneObject StepBanner, SceneObject FinalBanner, SceneObject DieBanner, Button Leave, AbilityUpgrade Upgrade, Button Melee);
 
     private static Screen BuildScreen(SceneObject canvas, Setting setting)
     {
@@ -183,7 +185,7 @@ public static class EventLevel
         Stick(controls, "FireStick", new Vector2(1f, 0f), new Vector2(-40f, 40f), ControlInMiniGame.FireAxis, ControlInMiniGame.AimAxis);
         Image hit = UiBuilder.Image(controls, "Hit", new Vector2(1f, 0f), new Vector2(-270f, 60f), new Vector2(130f, 130f), new Color(0.9f, 0.3f, 0.25f, 0.85f));
         hit.Round = true;
-        hit.Object.AddComponent(new Button { TargetGraphic = hit });
+        Button melee = hit.Object.AddComponent(new Button { TargetGraphic = hit });
         hit.Object.AddComponent(new ButtonShortcut { Keys = [Key.Space], PadButtons = [GamepadButton.South] });
         UiBuilder.Label(hit.Object, "Text", "event.hit", 26f, Color.White);
         UiBuilder.Label(controls, "Hint", "event.hint", 18f, new Color(0.95f, 0.96f, 1f, 0.85f), TextAnchor.LowerCenter).RectTransform.AnchoredPosition = new Vector2(0f, 8f);
@@ -202,7 +204,7 @@ public static class EventLevel
 
         Button leave = UiBuilder.Button(canvas, "Leave", "event.leave", new Vector2(0f, 1f), new Vector2(TopBar.Margin, -TopBar.Margin), new Vector2(200f, TopBar.Height), Palette.Cell);
         QuitPanel.Build(canvas);
-        return new Screen(controls, progress, healthFill, stepBanner, finalBanner, dieBanner, leave, upgrade);
+        return new Screen(controls, progress, healthFill, stepBanner, finalBanner, dieBanner, leave, upgrade, melee);
     }
 
     /// <summary>
