@@ -21,7 +21,7 @@ public sealed class SplatSpawner : Component, IParticleCollisionHandler
         part.GetCollisionEvents(other, collisionEvents);
         foreach (ParticleCollisionEvent e in collisionEvents)
         {
-            Splats.Of(World).Place(splatPrefab, e.Intersection);
+            Splats.Of(World).Place(splatPrefab, e.Intersection, Object.Scene);
         }
     }
 }

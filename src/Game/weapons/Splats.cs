@@ -28,7 +28,8 @@ public sealed class Splats
     /// <summary>How many splats lie in the scene now.</summary>
     public int Count => _ring.Count(s => s is { IsDestroyed: false });
 
-    public void Place(Template template, Vector3 point)
+    /// <summary>A splat at <paramref name="point"/>; a new one goes into <paramref name="scene"/> (the scene of what bled), else the active one.</summary>
+    public void Place(Template template, Vector3 point, Engine.Scene? scene = null)
     {
         Quaternion turn = template.Prototype.Transform.Rotation;
         SceneObject? oldest = _ring[_next];
@@ -40,7 +41,7 @@ public sealed class Splats
         }
         else
         {
-            _ring[_next] = _world.Instantiate(template, point, turn);
+            _ring[_next] = scene is not null ? scene.Instantiate(template, point, turn) : _world.Instantiate(template, point, turn);
         }
         _next = (_next + 1) % Cap;
     }
