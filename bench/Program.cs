@@ -11,6 +11,10 @@ public static class Program
         {
             return Frames.CharacterFrames.Run(args);
         }
+        if (args.Length > 0 && args[0] == "scaling")
+        {
+            return Frames.ScalingFrames.Run(args);
+        }
         if (args.Length > 0 && args[0] == "save-load")
         {
             return Save.SaveLoadTimes.Run(args);

@@ -12,7 +12,7 @@ namespace Sandbox.Bench.Frames;
 /// <summary>
 /// Headless frames of the sandbox with 100 placed objects, side by side: 100 props, and 70 props
 /// with 30 characters (a third walking to and fro, a third thrown up every few seconds, a third
-/// lying dead). For each: the whole frame's median, 99th percentile and worst, the physics phases,
+/// lying dead); the props are kicked up every 100 frames, so they move rather than sleep. For each: the whole frame's median, 99th percentile and worst, the physics phases,
 /// the per-frame work of components and animation, and what a frame allocates, by phase.
 /// Run: dotnet run -c Release --project bench -- frames [frames]
 /// </summary>
@@ -42,16 +42,20 @@ internal static class CharacterFrames
             SandboxScene.Register(world);
             world.LoadScene(SandboxScene.Name);
             var people = new List<PersonController>();
+            var things = new List<Rigidbody>();
             for (int i = 0; i < props; i++)
             {
-                Place(world, Props[i % Props.Length], new Vector3(-40f + i % 35 * 2.3f, 1f + i / 35 * 2.5f, 0f));
+                if (Place(world, Props[i % Props.Length], new Vector3(-40f + i % 35 * 2.3f, 1f + i / 35 * 2.5f, 0f)).GetComponent<Rigidbody>() is Rigidbody body)
+                {
+                    things.Add(body);
+                }
             }
             for (int i = 0; i < characters; i++)
             {
                 SceneObject person = Place(world, People[i % People.Length], new Vector3(-36f + i * 2.4f, 9f, 0f));
                 people.Add(person.GetComponent<PersonController>()!);
             }
-            var stage = new Stage(people);
+            var stage = new Stage(people, things);
             // Let everything land, wake and settle into its routine.
             for (int i = 0; i < 900; i++)
             {
@@ -99,11 +103,21 @@ internal static class CharacterFrames
         return o;
     }
 
-    /// <summary>Keeps the characters busy: the first third walks (turning when stopped), the second is thrown up now and then, the last lies dead.</summary>
-    private sealed class Stage(List<PersonController> people)
+    /// <summary>Keeps the props moving and the characters busy: the first third walks (turning when stopped), the second is thrown up now and then, the last lies dead.</summary>
+    private sealed class Stage(List<PersonController> people, List<Rigidbody> props)
     {
         public void Direct(int frame)
         {
+            if (frame % 100 == 0)
+            {
+                foreach (Rigidbody b in props)
+                {
+                    if (!b.IsDestroyed && !b.IsKinematic)
+                    {
+                        b.AddForce(new Vector3(0f, 6f, 0f), ForceMode.Impulse);
+                    }
+                }
+            }
             for (int i = 0; i < people.Count; i++)
             {
                 PersonController p = people[i];

@@ -16,7 +16,9 @@ namespace Sandbox.Bench.Weapons;
 /// Headless 60 Hz frames of a 100-object sandbox with 30 characters (10 of them with pistols)
 /// and 70 props: first 10 s with everyone standing about, then 10 s of fight mode, each from a
 /// fresh scene. The difference of the two is what the fighting adds (the enemy steps, their
-/// target scans and attack rays, and what they set going); frame p50 and p99, bytes per frame.
+/// target scans and attack rays, and what they set going); frame p50 and p99, bytes per frame
+/// (the engine's and the game's apart from the physics library's own stepping), and the body
+/// poses a step sets outright (teleports and depth corrections, each a move in the broad phase).
 /// Run: dotnet run -c Release --project bench -- fight [rounds]
 /// </summary>
 internal static class FightFrames
@@ -27,27 +29,23 @@ internal static class FightFrames
     {
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         using var sandbox = new HeadlessSandbox("sandbox-fight");
-        var still = new List<double>(Frames * rounds);
-        var fighting = new List<double>(Frames * rounds);
-        long stillBytes = 0;
-        long fightBytes = 0;
+        var still = new Window();
+        var fighting = new Window();
         int survivors = 0;
         var fightPhases = new PhaseClock(sandbox.World);
         sandbox.World.Frame.Trace = null;
         for (int round = 0; round <= rounds; round++)
         {
             Build(sandbox);
-            (List<double> s, long sb) = Measure(sandbox);
+            Window s = Measure(sandbox);
             Build(sandbox);
             FightMode.Instance!.ChangeState();
-            (List<double> f, long fb) = Measure(sandbox, round > 0 ? fightPhases : null);
+            Window f = Measure(sandbox, round > 0 ? fightPhases : null);
             // The first round warms the code up.
             if (round > 0)
             {
-                still.AddRange(s);
-                fighting.AddRange(f);
-                stillBytes += sb;
-                fightBytes += fb;
+                still.Add(s);
+                fighting.Add(f);
                 survivors += sandbox.World.FindObjectsOfType<Ragdoll>().Count(r => r.Object.GetComponent<Health>()!.currentHealth > 0f);
             }
         }
@@ -60,12 +58,13 @@ internal static class FightFrames
         FightMode.Instance!.ChangeState();
         Measure(sandbox);
         var phases = new PhaseClock(sandbox.World);
-        (List<double> endless, long endlessBytes) = Measure(sandbox, phases);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a fight nobody can lose, after 10 s: frame p50 {HeadlessSandbox.Percentile(endless, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(endless, 0.99):F2} ms, {endlessBytes / (double)endless.Count:F1} B a frame"));
-        Console.WriteLine($"  allocated a frame by phase: {ByPhase(phases, endless.Count)}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"30 characters standing among 70 props: frame p50 {HeadlessSandbox.Percentile(still, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(still, 0.99):F2} ms, {stillBytes / (double)still.Count:F1} B a frame"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the same 30 in fight mode: frame p50 {HeadlessSandbox.Percentile(fighting, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(fighting, 0.99):F2} ms, {fightBytes / (double)fighting.Count:F1} B a frame; the fighting adds {HeadlessSandbox.Percentile(fighting, 0.5) - HeadlessSandbox.Percentile(still, 0.5):F2} ms at p50; {survivors / (double)rounds:F1} living after 10 s"));
-        Console.WriteLine($"  allocated a frame by phase: {ByPhase(fightPhases, fighting.Count)}");
+        Window endless = Measure(sandbox, phases);
+        Console.WriteLine(endless.Line("a fight nobody can lose, after 10 s"));
+        Console.WriteLine($"  allocated a frame by phase: {ByPhase(phases, endless.Times.Count)}");
+        Console.WriteLine(still.Line("30 characters standing among 70 props"));
+        Console.WriteLine(fighting.Line("the same 30 in fight mode"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the fighting adds {HeadlessSandbox.Percentile(fighting.Times, 0.5) - HeadlessSandbox.Percentile(still.Times, 0.5):F2} ms at p50; {survivors / (double)rounds:F1} living after 10 s"));
+        Console.WriteLine($"  allocated a frame by phase: {ByPhase(fightPhases, fighting.Times.Count)}");
         return 0;
     }
 
@@ -106,22 +105,55 @@ internal static class FightFrames
         return byPhase.Length > 0 ? byPhase : "none";
     }
 
-    private static (List<double> Frames, long Bytes) Measure(HeadlessSandbox sandbox, PhaseClock? phases = null)
+    private static Window Measure(HeadlessSandbox sandbox, PhaseClock? phases = null)
     {
         phases?.Attach(sandbox.World);
-        var times = new List<double>(Frames);
+        var window = new Window();
         var clock = new Stopwatch();
+        PhysicsWorld physics = PhysicsWorld.Of(sandbox.World);
+        long steps = sandbox.World.Time.FixedStepCount;
+        long library = physics.LibraryAllocatedBytes;
+        long poses = physics.Stepper.PosesSet;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < Frames; f++)
         {
             clock.Restart();
             sandbox.World.Tick(HeadlessSandbox.FrameTime);
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            window.Times.Add(clock.Elapsed.TotalMilliseconds);
             phases?.EndFrame();
         }
+        window.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        window.LibraryBytes = physics.LibraryAllocatedBytes - library;
+        window.Steps = sandbox.World.Time.FixedStepCount - steps;
+        window.PosesSet = physics.Stepper.PosesSet - poses;
         sandbox.World.Frame.Trace = null;
-        return (times, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        return window;
     }
 
+    /// <summary>Frames measured together: their times, what they allocated (the library's own stepping apart) and the poses the steps set outright.</summary>
+    private sealed class Window
+    {
+        public List<double> Times { get; } = new(Frames);
+        public long Bytes { get; set; }
+        public long LibraryBytes { get; set; }
+        public long Steps { get; set; }
+        public long PosesSet { get; set; }
+
+        public void Add(Window other)
+        {
+            Times.AddRange(other.Times);
+            Bytes += other.Bytes;
+            LibraryBytes += other.LibraryBytes;
+            Steps += other.Steps;
+            PosesSet += other.PosesSet;
+        }
+
+        public string Line(string what)
+        {
+            double frames = Times.Count;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{what}: frame p50 {HeadlessSandbox.Percentile(Times, 0.5):F2} ms, p99 {HeadlessSandbox.Percentile(Times, 0.99):F2} ms; {Bytes / frames:F1} B a frame: engine and game {(Bytes - LibraryBytes) / frames:F1} B, the physics library's own {LibraryBytes / frames:F1} B; poses set outright {PosesSet / (double)Math.Max(1, Steps):F1} a step");
+        }
+    }
 
 }

@@ -13,7 +13,8 @@ public sealed record CommandLine
         """
         usage: Sandbox [options]
                Sandbox save-inspect FILE   list the objects of a scene save
-               Sandbox measure-draw [ROUNDS] [FOLDER]   time the drawing of 100 moving props, shadow map against blobs
+               Sandbox measure-draw [ROUNDS] [FOLDER]   time the frames of a full scene fighting, blobs and the shadow map, capped and not
+               Sandbox measure-visits [VISITS]   resident memory over visits of the menu and a full sandbox; exit 1 if it grows
           --headless           run without a window or sound (needs --frames)
           --frames N           quit after N frames (N >= 1)
           --frame-time S       advance real time by exactly S seconds per frame (S > 0)
@@ -23,6 +24,8 @@ public sealed record CommandLine
           --screenshot PATH    save a PNG of the last frame (window mode only; the folder must exist)
           --dump-state PATH    write a JSON snapshot of every scene object at exit (the folder must exist)
           --size WxH           window size, and the screen size of headless runs (default 1280x720)
+          --shadows MODE       map (the sun's shadow map), blob (a disc under each body) or auto
+                               (blobs on a software renderer, else the map; the default); window mode only
           --remote-config URL  read the remote configuration from an http(s) URL or a file path (default: SANDBOX_REMOTE_CONFIG, else remote-config.json beside the program)
           --report-startup     print the time from process start to the first presented frame (window mode only)
           --help               show this text
@@ -49,6 +52,9 @@ public sealed record CommandLine
     public string? RemoteConfig { get; init; }
 
     public bool ReportStartup { get; init; }
+
+    /// <summary>True for the shadow map, false for blob shadows, none for the renderer's choice (<c>--shadows auto</c>).</summary>
+    public bool? ShadowMap { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -84,7 +90,7 @@ public sealed record CommandLine
                 case "--report-startup":
                     result = result with { ReportStartup = true };
                     continue;
-                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size" or "--remote-config":
+                case "--frames" or "--frame-time" or "--data-dir" or "--scene" or "--replay" or "--screenshot" or "--dump-state" or "--size" or "--shadows" or "--remote-config":
                     break;
                 default:
                     error = $"unknown option '{flag}'";
@@ -113,6 +119,11 @@ public sealed record CommandLine
         if (result.Headless && result.Screenshot is not null)
         {
             error = "--screenshot cannot be used with --headless: nothing is drawn";
+            return false;
+        }
+        if (result.Headless && seen.Contains("--shadows"))
+        {
+            error = "--shadows cannot be used with --headless: nothing is drawn";
             return false;
         }
         if (result.Headless && result.ReportStartup)
@@ -154,6 +165,16 @@ public sealed record CommandLine
                 }
                 result = current with { Width = width, Height = height };
                 return true;
+            case "--shadows":
+                switch (value)
+                {
+                    case "map" or "blob" or "auto":
+                        result = current with { ShadowMap = value == "auto" ? null : value == "map" };
+                        return true;
+                    default:
+                        error = $"--shadows needs map, blob or auto, not '{value}'";
+                        return false;
+                }
         }
         if (value.Length == 0)
         {

@@ -44,6 +44,10 @@ public static class DesktopApp
         {
             return DrawMeasure.Run([.. args.Skip(1)], output, error, environment);
         }
+        if (args.Count > 0 && args[0] == VisitMeasure.Command)
+        {
+            return VisitMeasure.Run([.. args.Skip(1)], output, error, environment);
+        }
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {
             error.WriteLine("error: " + LogText.OneLine(problem));
@@ -112,43 +116,54 @@ public static class DesktopApp
             throw new HostFailureException($"no display could be opened ({noDisplay}); --headless runs without one");
         }
 
-        // A data folder that cannot be written only costs the settings' keeping; the services say so once.
-        // The operating system's language as the environment gives it: the first run's locale, and the language the game's variants follow.
-        string systemLocale = SystemLocale.FromEnvironment(environment);
-        var services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), SystemLocale.Culture(systemLocale), new DesktopAddressOpener());
-        GameTexts.Install(services, systemLocale);
-        services.Application.Version = GameVersion();
-        services.Register<IRemoteConfig>(new LocalRemoteConfig(services.Inbox, services.Application.Clock, services.Log,
-            RemoteSource.Parse(RemoteConfigAddress(options, environment), services.Files)));
-        var world = new World(services);
-        world.Screen.Resize(options.Width, options.Height);
-        SceneCatalog.RegisterAll(world);
-
-        string start = options.Scene ?? (world.HasScene(DefaultScene) ? DefaultScene : TestScene.Name);
-        if (!world.HasScene(start))
+        EngineServices? services = null;
+        World? world = null;
+        // The services, the world and the catalogue; a window run makes them on a worker thread while
+        // its window opens (the window must open on this one), so an unknown scene closes it again.
+        FrameLoop Prepare()
         {
-            throw new UsageException($"unknown scene '{start}'; known scenes: {string.Join(", ", world.SceneNames.Order(StringComparer.Ordinal))}");
+            // A data folder that cannot be written only costs the settings' keeping; the services say so once.
+            // The operating system's language as the environment gives it: the first run's locale, and the language the game's variants follow.
+            string systemLocale = SystemLocale.FromEnvironment(environment);
+            services = EngineServices.Create(dataFolder, new ConsoleLogSink(output, error), new SystemDeviceClock(), SystemLocale.Culture(systemLocale), new DesktopAddressOpener());
+            GameTexts.Install(services, systemLocale);
+            services.Application.Version = GameVersion();
+            services.Register<IRemoteConfig>(new LocalRemoteConfig(services.Inbox, services.Application.Clock, services.Log,
+                RemoteSource.Parse(RemoteConfigAddress(options, environment), services.Files)));
+            world = new World(services);
+            world.Screen.Resize(options.Width, options.Height);
+            SceneCatalog.RegisterAll(world);
+            string start = options.Scene ?? (world.HasScene(DefaultScene) ? DefaultScene : TestScene.Name);
+            if (!world.HasScene(start))
+            {
+                throw new UsageException($"unknown scene '{start}'; known scenes: {string.Join(", ", world.SceneNames.Order(StringComparer.Ordinal))}");
+            }
+            return new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start };
         }
 
-        IHost host = options.Headless
-            ? new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime)
-            : new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null,
-                new RenderOptions().WithMultisamplingFor(SoftwareGraphics.Likely(environment)));
         try
         {
-            host.Run(new FrameLoop(world, replay is null ? null : new ReplayPlayer(replay), options.Frames) { StartScene = start });
+            if (options.Headless)
+            {
+                new HeadlessHost(options.FrameTime ?? HeadlessHost.DefaultFrameTime).Run(Prepare());
+            }
+            else
+            {
+                new WindowHost(options.Width, options.Height, options.FrameTime, options.Screenshot, options.ReportStartup ? output : null,
+                    new RenderOptions(ShadowMap: options.ShadowMap).WithMultisamplingFor(!WindowFlags.Multisampling(environment))).Run(Prepare);
+            }
         }
         catch (GameCrashException crash)
         {
             // The settings and the save stay as the game last wrote them: nothing is saved after a crash.
-            CrashRecord record = services.Get<ICrashReporter>().Record(crash.Error);
+            CrashRecord record = services!.Get<ICrashReporter>().Record(crash.Error);
             string what = $"the game crashed: {LogText.Reason(crash.Error)} ({crash.Error.GetType().Name})";
             throw new HostFailureException(record.Path is string path
                 ? $"{what}; the crash report is in {path}"
                 : $"{what}; no crash report was written: {record.Problem}");
         }
 
-        world.Settings.Save();
+        world!.Settings.Save();
         if (options.DumpState is not null)
         {
             try

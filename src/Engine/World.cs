@@ -201,14 +201,18 @@ public sealed class World
     /// <summary>Builds a template into the scene: the root is named "&lt;template&gt;(Clone)" and placed at the pose given.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        if (parent is null)
-        {
-            return RequireActiveScene().Instantiate(template, position, rotation);
-        }
         SceneObject root = template.Build();
         root.Name = template.Name + Template.CloneSuffix;
-        root.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        root.Transform.SetWorldPose(position, rotation);
+        root.Transform.SetLocalPose(position, rotation);
+        if (parent is null)
+        {
+            RequireActiveScene().Add(root);
+        }
+        else
+        {
+            root.Transform.SetParent(parent.Transform, keepWorldPose: false);
+            root.Transform.SetWorldPose(position, rotation);
+        }
         return root;
     }
 

@@ -57,6 +57,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("map", true)]
+    [InlineData("blob", false)]
+    [InlineData("auto", null)]
+    public void TryParse_TakesTheShadowMode_InWindowMode(string mode, bool? map)
+    {
+        Assert.True(CommandLine.TryParse(["--frames", "1", "--shadows", mode], out CommandLine options, out _));
+
+        Assert.Equal(map, options.ShadowMap);
+    }
+
+    [Theory]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
     [InlineData("--frames -3", "--frames needs a whole number of at least 1")]
     [InlineData("--frames 2.5", "--frames needs a whole number of at least 1")]
@@ -77,6 +88,9 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot cannot be used with --headless")]
     [InlineData("--screenshot shot.jpg", "--screenshot needs a path ending in .png")]
+    [InlineData("--shadows maps", "--shadows needs map, blob or auto, not 'maps'")]
+    [InlineData("--shadows Map", "--shadows needs map, blob or auto, not 'Map'")]
+    [InlineData("--headless --frames 3 --shadows auto", "--shadows cannot be used with --headless")]
     [InlineData("--headless --frames 3 --report-startup", "--report-startup cannot be used with --headless")]
     public void TryParse_ExplainsTheProblem_ForWrongInput(string line, string expected)
     {

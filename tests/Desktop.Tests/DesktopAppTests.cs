@@ -7,6 +7,22 @@ public sealed class DesktopAppTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Theory]
+    [InlineData(new[] { "measure-visits" }, 1, "error: no display could be opened (DISPLAY is not set); measure-visits draws in a window")]
+    [InlineData(new[] { "measure-visits", "10" }, 1, "error: no display could be opened (DISPLAY is not set); measure-visits draws in a window")]
+    [InlineData(new[] { "measure-visits", "2" }, 2, "error: measure-visits needs VISITS as a whole number of at least 3, not '2'")]
+    [InlineData(new[] { "measure-visits", "many" }, 2, "error: measure-visits needs VISITS as a whole number of at least 3, not 'many'")]
+    [InlineData(new[] { "measure-visits", "10", "20" }, 2, "error: measure-visits takes at most VISITS")]
+    public void MeasureVisits_RefusesInOneLine_WithoutADisplayOrWithAVisitCountItCannotTake(string[] args, int exit, string line)
+    {
+        int code = _app.Run(args);
+
+        Assert.Equal(exit, code);
+        Assert.Equal(line, _app.ErrorLines[0]);
+        Assert.Equal(exit == 2 ? "usage: Sandbox [options]" : null, _app.ErrorLines.ElementAtOrDefault(1));
+        Assert.Equal("", _app.Output);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "zero")]
     [InlineData("--headless")]

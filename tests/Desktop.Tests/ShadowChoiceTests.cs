@@ -25,6 +25,29 @@ public sealed class ShadowChoiceTests
     public void Multisampling_OffOnSoftwareUnlessForced(bool software, bool? forced, bool expected) =>
         Assert.Equal(expected, new RenderOptions(Multisampling: forced).WithMultisamplingFor(software).Multisampling);
 
+    [Theory]
+    [InlineData(0f, 1f, true)] // in the picture
+    [InlineData(80f, 1f, false)] // far to the right, near the ground: its shadow stays there
+    [InlineData(45f, 1f, false)] // just out of the picture, its short shadow falls away from it
+    [InlineData(-28f, 1f, true)] // just out on the side the light comes from: its shadow falls in
+    [InlineData(-40f, 20f, true)] // high up and off to that side: its long shadow reaches in
+    [InlineData(0f, 40f, true)] // above the picture
+    [InlineData(-80f, 1f, false)]
+    [InlineData(-80f, 30f, false)] // too far off for even a long shadow
+    public void CanShade_OnlyWhatsShadowFallsIntoThePicture(float x, float y, bool shades)
+    {
+        // A camera at z = −25 looking along +z, 60° vertically at 16:9; the light slants down to +x.
+        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0f, 3f, -25f), new Vector3(0f, 3f, 0f), Vector3.UnitY);
+        Matrix4x4 slice = view * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3f, 16f / 9f, ShadowVolume.Near, 30f);
+        Vector3 light = Vector3.Normalize(new Vector3(1f, -1f, 0f));
+        // The slice reaches down to the ground's level and a little below; the floor says so.
+        float floor = MathF.Max(ShadowVolume.Floor(slice), -1f);
+
+        bool result = ShadowVolume.CanShade(new Frustum(slice), floor, new Vector3(x, y, 0f), new Vector3(0.5f), light);
+
+        Assert.Equal(shades, result);
+    }
+
     [Fact]
     public void LightViewProjection_HoldsTheViewsSliceInsideTheMap()
     {

@@ -53,4 +53,15 @@ public sealed class TextLayoutTests
     {
         public float Width(ReadOnlySpan<char> text) => text.Length * 10f;
     }
+
+    // Regression: a word longer in another language ran out of its button and was cut ("allen lasser").
+    [Theory]
+    [InlineData(80f, 100f, false, 1f)]
+    [InlineData(125f, 100f, false, 0.8f)]
+    [InlineData(400f, 100f, false, 0.6f)]
+    [InlineData(125f, 100f, true, 1f)]
+    public void AOneLineTextWiderThanItsBox_IsDrawnSmallerToFit_DownToSixTenths(float widest, float width, bool wraps, float scale)
+    {
+        Assert.Equal(scale, TextLayout.FitScale(widest, width, wraps), 4);
+    }
 }

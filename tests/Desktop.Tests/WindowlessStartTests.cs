@@ -22,9 +22,10 @@ public sealed class WindowlessStartTests : IDisposable
         var loop = new FrameLoop(world, null, 1) { StartScene = TestScene.Name };
 
         using var preparing = new WindowlessStart(loop);
-        (IAudioBackend audio, GlyphAtlas? glyphs) = preparing.Finish();
+        (FrameLoop handed, IAudioBackend audio, GlyphAtlas? glyphs) = preparing.Finish();
         using IAudioBackend owned = audio;
 
+        Assert.Same(loop, handed);
         Assert.Equal(TestScene.Name, world.ActiveScene?.Name);
         Assert.Same(audio, AudioSystem.Of(world).Backend);
         Assert.NotNull(glyphs);

@@ -28,13 +28,18 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
 
     private const int DesktopFrameRate = 60;
 
-    public void Run(FrameLoop loop)
+    public void Run(FrameLoop loop) => Run(() => loop);
+
+    /// <summary>
+    /// Opens the window while worker threads run <paramref name="prepare"/> (the world and its
+    /// services: tens of milliseconds that the window's opening hides) and what follows it.
+    /// </summary>
+    public void Run(Func<FrameLoop> prepare)
     {
-        World world = loop.World;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        using var preparing = new WindowlessStart(loop);
+        using var preparing = new WindowlessStart(prepare);
         bool multisampling = render?.Multisampling == true;
-        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(WindowFlags.For(multisampling));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -42,8 +47,9 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         }
         try
         {
-            (IAudioBackend sound, GlyphAtlas? glyphs) = preparing.Finish();
+            (FrameLoop loop, IAudioBackend sound, GlyphAtlas? glyphs) = preparing.Finish();
             using IAudioBackend audio = sound;
+            World world = loop.World;
             // The scene loaded on a worker thread; this thread runs the world's frames and draws them.
             using WorldScope current = world.Enter();
             // Escape belongs to the game (the phone's back button); closing the window quits.
@@ -51,7 +57,8 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             int frameRate = ApplyFrameRate(world, 0);
             ResolutionRequest? resolution = null;
             FollowWindow(world.Screen);
-            using var renderer = new RaylibRenderer(glyphs, (render ?? new RenderOptions()).ChooseShadows(GraphicsCard.Name()), multisampling);
+            RenderOptions options = render ?? new RenderOptions();
+            using var renderer = new RaylibRenderer(glyphs, options.ChooseShadows(GraphicsCard.Name()), multisampling, options.ShadowMap is not null);
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;

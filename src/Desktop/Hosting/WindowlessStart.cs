@@ -8,25 +8,39 @@ namespace Sandbox.Desktop.Hosting;
 
 /// <summary>
 /// What a window run prepares without its window, on worker threads while the main thread opens
-/// the window: the glyph atlas (read from its cache or baked), and the sound device, installed
-/// before the start scene loads; then the warm-up starts (<see cref="BackgroundWarmup"/>). Nothing
-/// else touches the world until <see cref="Finish"/>.
+/// the window: first the world itself (the services, the catalogue: whatever the caller's
+/// preparation does), then at once the glyph atlas (read from its cache or baked), and the sound
+/// device, installed before the start scene loads; then the warm-up starts
+/// (<see cref="BackgroundWarmup"/>). Nothing else touches the world until <see cref="Finish"/>.
 /// While the device opens, raylib's log is quiet for every thread (<see cref="QuietAudioOpening"/>),
 /// so a warning of the window's opening at that moment is not shown.
 /// </summary>
 internal sealed class WindowlessStart : IDisposable
 {
+    private readonly Task<FrameLoop> _loop;
     private readonly Task<GlyphAtlas?> _glyphs;
     private readonly Task<IAudioBackend> _scene;
     private bool _handedOver;
 
     public WindowlessStart(FrameLoop loop)
+        : this(() => loop)
     {
-        World world = loop.World;
-        string[] texts = [.. GameTexts.Every(world.Services)];
-        _glyphs = Task.Run(() => UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log, texts));
-        _scene = Task.Run(() =>
+    }
+
+    /// <param name="prepare">Makes the loop and its world; what it throws, <see cref="Finish"/> throws.</param>
+    public WindowlessStart(Func<FrameLoop> prepare)
+    {
+        _loop = Task.Run(prepare);
+        _glyphs = _loop.ContinueWith(prepared =>
         {
+            World world = prepared.GetAwaiter().GetResult().World;
+            string[] texts = [.. GameTexts.Every(world.Services)];
+            return UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log, texts);
+        }, TaskScheduler.Default);
+        _scene = _loop.ContinueWith(prepared =>
+        {
+            FrameLoop loop = prepared.GetAwaiter().GetResult();
+            World world = loop.World;
             IAudioBackend audio = RaylibAudioBackend.Open(world.Log);
             try
             {
@@ -40,16 +54,20 @@ internal sealed class WindowlessStart : IDisposable
             }
             BackgroundWarmup.Start(world.Log);
             return audio;
-        });
+        }, TaskScheduler.Default);
     }
 
-    /// <summary>Waits for both; a failure of either is thrown as it was thrown. The caller owns the audio backend from then on.</summary>
-    public (IAudioBackend Audio, GlyphAtlas? Glyphs) Finish()
+    /// <summary>
+    /// Waits for all; a failure of the preparation, then of either other, is thrown as it was
+    /// thrown. The caller owns the audio backend from then on.
+    /// </summary>
+    public (FrameLoop Loop, IAudioBackend Audio, GlyphAtlas? Glyphs) Finish()
     {
+        FrameLoop loop = _loop.GetAwaiter().GetResult();
         GlyphAtlas? glyphs = _glyphs.GetAwaiter().GetResult();
         IAudioBackend audio = _scene.GetAwaiter().GetResult();
         _handedOver = true;
-        return (audio, glyphs);
+        return (loop, audio, glyphs);
     }
 
     /// <summary>After a failure (of the window, or of the other task), waits for the work and closes the sound device it opened.</summary>
@@ -61,7 +79,7 @@ internal sealed class WindowlessStart : IDisposable
         }
         try
         {
-            Task.WaitAll(_glyphs, _scene);
+            Task.WaitAll(_loop, _glyphs, _scene);
         }
         catch (AggregateException)
         {

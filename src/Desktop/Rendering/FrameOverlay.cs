@@ -7,10 +7,10 @@ namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
 /// The F3 panel in the bottom-right corner, set in the interface's font and scaled with the window
-/// as the interface is: frames a second, frame and draw milliseconds, the shadow mode and
-/// multisampling. Its text is formatted into reused buffers twice a second.
+/// as the interface is: frames a second, frame and draw milliseconds, the shadow mode (and whether
+/// the command line chose it or the renderer did) and multisampling. Its text is formatted into reused buffers twice a second.
 /// </summary>
-internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisampling)
+internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool shadowsForced, bool multisampling)
 {
     private const float TextSize = 18f;
     private const float Padding = 8f;
@@ -68,6 +68,6 @@ internal sealed class FrameOverlay(UiFont font, ShadowMode shadows, bool multisa
         CultureInfo c = CultureInfo.InvariantCulture;
         _text[0].AsSpan().TryWrite(c, $"{_stats.FramesPerSecond:F0} fps", out _lengths[0]);
         _text[1].AsSpan().TryWrite(c, $"frame {_stats.FrameMilliseconds:F1} ms  draw {_stats.DrawMilliseconds:F1} ms", out _lengths[1]);
-        _text[2].AsSpan().TryWrite(c, $"shadows {(shadows == ShadowMode.Map ? "map" : "blob")}  MSAA {(multisampling ? "4x" : "off")}", out _lengths[2]);
+        _text[2].AsSpan().TryWrite(c, $"shadows {(shadows == ShadowMode.Map ? "map" : "blob")} ({(shadowsForced ? "--shadows" : "auto")})  MSAA {(multisampling ? "4x" : "off")}", out _lengths[2]);
     }
 }

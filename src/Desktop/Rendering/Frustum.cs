@@ -33,13 +33,16 @@ internal readonly struct Frustum
     public static Frustum Of(Camera camera) => new(ViewProjection(camera));
 
     /// <summary>The camera's view and perspective as one row-vector matrix in engine (left-handed) space.</summary>
-    public static Matrix4x4 ViewProjection(Camera camera)
+    public static Matrix4x4 ViewProjection(Camera camera) => ViewProjection(camera, camera.NearClip, camera.FarClip);
+
+    /// <summary>The camera's view from <paramref name="near"/> to <paramref name="far"/> in front of it, as one row-vector matrix.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera, float near, float far)
     {
         Transform t = camera.Transform;
         Vector3 offset = camera.ViewOffset;
         Vector3 eye = t.Position + t.Right * offset.X + t.Up * offset.Y + t.Forward * offset.Z;
         Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(eye, eye + t.Forward, t.Up);
-        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip);
+        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, near, far);
         return view * projection;
     }
 

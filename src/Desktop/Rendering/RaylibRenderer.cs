@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly DrawList _casters = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly LitMaterial _lit;
-    private readonly RaylibMaterial _depth;
+    private readonly RaylibMaterial? _depth;
     private readonly ShadowMap? _shadowMap;
     private readonly BlobShadows _blobs = new();
     private readonly ParticleDrawer _particles = new();
@@ -48,27 +48,37 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Pictures _pictures = new();
     private readonly List<RenderTexture2D> _thumbnails = [];
     private readonly List<MeshRenderer> _prototypeRenderers = [];
+    private readonly int _casterSphere;
+    private readonly int _casterCylinder;
+    private static readonly EngineMaterial CasterLook = new("Caster", Sandbox.Engine.Color.White);
     private readonly DrawList _thumbnail = new();
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
-    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling)
+    /// <param name="shadowsForced">Whether the command line chose <paramref name="shadows"/> (the F3 panel says so).</param>
+    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling, bool shadowsForced = false)
     {
         _font = new UiFont(glyphs);
         _shaper = glyphs is null || !File.Exists(UiFont.FontPath) ? null : new TextShaper(File.ReadAllBytes(UiFont.FontPath));
         _ui = new UiRenderer(_font, _pictures, _shaper);
         Shadows = shadows;
-        _overlay = new FrameOverlay(_font, shadows, multisampling);
+        _overlay = new FrameOverlay(_font, shadows, shadowsForced, multisampling);
         _meshes.Add(Raylib.GenMeshCube(1f, 1f, 1f));
         // Indexed and modest: raylib's own round meshes repeat every vertex of every triangle, and a
         // software renderer shades each one (a character's capsules came to 12,000 a frame).
         MadeSlot(Meshes.Sphere(0.5f));
         MadeSlot(Meshes.Tube(0.5f, 1f, 0f));
         _meshes.Add(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        // Coarser round meshes for the shadow map: a character's limbs are most of its casters,
+        // and a shadow's outline shows no facets at the map's resolution.
+        _casterSphere = MadeSlot(Meshes.Sphere(0.5f, 2, 8));
+        _casterCylinder = MadeSlot(Meshes.Tube(0.5f, 1f, 0f, 8));
         _lit = new LitMaterial();
-        _depth = Raylib.LoadMaterialDefault();
-        _depth.Shader = InstancedShader.Load(DepthShader.Vertex, DepthShader.Fragment);
         if (shadows == ShadowMode.Map)
         {
+            // Blobs never draw the map: a software renderer's start-up need not compile its shader.
+            RaylibMaterial depth = Raylib.LoadMaterialDefault();
+            depth.Shader = InstancedShader.Load(DepthShader.Vertex, DepthShader.Fragment);
+            _depth = depth;
             _shadowMap = new ShadowMap();
         }
     }
@@ -158,8 +168,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Matrix4x4 lightViewProjection = mapped
             ? ShadowVolume.LightViewProjection(cameraViewProjection, camera.NearClip, camera.FarClip, lightForward, ShadowMap.Texels)
             : Matrix4x4.Identity;
-        Collect(rendering.Renderers, camera, new Frustum(cameraViewProjection), mapped ? new Frustum(lightViewProjection) : null);
-
+        Matrix4x4 shadedSlice = Frustum.ViewProjection(camera, ShadowVolume.Near, ShadowVolume.Far);
+        Collect(rendering.Renderers, camera, new Frustum(cameraViewProjection), mapped ? new Frustum(lightViewProjection) : null,
+            new Frustum(shadedSlice), ShadowVolume.Floor(shadedSlice), lightForward);
         Rlgl.DrawRenderBatchActive();
         if (mapped)
         {
@@ -198,8 +209,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Puts every visible part in the view's list and every part in the light's reach in the casters' list.</summary>
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum view, Frustum? sun)
+    /// <param name="shaded">The part of the view that shows shadows.</param>
+    /// <param name="floor">The lowest height that part shows: no shadow that falls below it is seen.</param>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum view, Frustum? sun, Frustum shaded, float floor, Vector3 lightForward)
     {
+        Vector3 light = Vector3.Normalize(lightForward);
         _view.Clear();
         _casters.Clear();
         _blobs.Clear();
@@ -228,9 +242,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 {
                     _view.Add(part.Mesh, material, model, Vector3.Dot(box.Center - eye, forward));
                 }
-                if (sun is Frustum s && !DrawList.IsSeeThrough(material) && s.Intersects(box.Center, box.Extents))
+                // A capsule casts its cylinder only: its caps add a tenth of a limb's shadow and double its cost.
+                bool cap = renderer.Shape == PrimitiveShape.Capsule && renderer.Geometry is null && p > 0 && count > 2;
+                if (!cap && sun is Frustum s && !DrawList.IsSeeThrough(material) && s.Intersects(box.Center, box.Extents)
+                    && ShadowVolume.CanShade(shaded, floor, box.Center, box.Extents, light))
                 {
-                    _casters.Add(part.Mesh, material, model, 0f);
+                    // The depth pass has no look: one draw a mesh, whatever the materials.
+                    _casters.Add(part.Mesh, CasterLook, model, 0f);
                 }
                 if (blobs)
                 {
@@ -254,7 +272,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(lightViewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawRuns(_casters, 0, _casters.Count, _depth, false);
+        DrawRuns(_casters, 0, _casters.Count, _depth!.Value, false, caster: true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -264,7 +282,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Draws the sorted draws from <paramref name="from"/> to <paramref name="to"/>, one instanced draw per run of one mesh and material.</summary>
-    private void DrawRuns(DrawList list, int from, int to, RaylibMaterial material, bool withLook)
+    private void DrawRuns(DrawList list, int from, int to, RaylibMaterial material, bool withLook, bool caster = false)
     {
         if (_instances.Length < to - from)
         {
@@ -284,7 +302,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             fixed (Matrix4x4* instances = _instances)
             {
-                Raylib.DrawMeshInstanced(_meshes[list.Mesh(start)], withLook ? _lit.Material : material, instances, end - start);
+                int mesh = list.Mesh(start);
+                if (caster)
+                {
+                    mesh = mesh == MeshPieces.Sphere ? _casterSphere : mesh == MeshPieces.Cylinder ? _casterCylinder : mesh;
+                }
+                Raylib.DrawMeshInstanced(_meshes[mesh], withLook ? _lit.Material : material, instances, end - start);
             }
             start = end;
         }
@@ -417,7 +440,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Raylib.UnloadRenderTexture(thumbnail);
         }
         _lit.Dispose();
-        Raylib.UnloadMaterial(_depth);
+        if (_depth is RaylibMaterial depth)
+        {
+            Raylib.UnloadMaterial(depth);
+        }
         _shadowMap?.Dispose();
         _shaper?.Dispose();
         if (_scaledScene is RenderTexture2D scene)

@@ -1,6 +1,7 @@
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>What the player forces of the picture; none leaves each to the machine's graphics.</summary>
+/// <param name="ShadowMap">True for the shadow map, false for blob shadows (<c>--shadows map|blob</c>); none chooses by the renderer (<c>auto</c>).</param>
 public sealed record RenderOptions(bool? Multisampling = null, bool? ShadowMap = null)
 {
     /// <summary>Multisampling unless forced: off where drawing is likely in software, where it costs most.</summary>

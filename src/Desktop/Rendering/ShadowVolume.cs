@@ -50,6 +50,34 @@ internal static class ShadowVolume
         return view * projection;
     }
 
+    /// <summary>
+    /// Whether a caster's box can shade the part of the view that shows shadows: stretched along the
+    /// light until its top comes down to <paramref name="floor"/> (the lowest height that part
+    /// shows), at most <see cref="Reach"/>, it meets that part. Most of a full scene's characters
+    /// stand outside the picture, and their shadows with them.
+    /// </summary>
+    public static bool CanShade(in Frustum shaded, float floor, Vector3 center, Vector3 extents, Vector3 light)
+    {
+        float descent = MathF.Max(-light.Y, 0.05f);
+        float drop = MathF.Min(Reach, MathF.Max(0f, center.Y + extents.Y - floor) / descent);
+        Vector3 half = light * (drop * 0.5f);
+        return shaded.Intersects(center + half, extents + Vector3.Abs(half));
+    }
+
+    /// <summary>The lowest world height among the corners of a view volume (a row-vector view and projection, clip z from 0 to w).</summary>
+    public static float Floor(Matrix4x4 viewProjection)
+    {
+        Matrix4x4.Invert(viewProjection, out Matrix4x4 toWorld);
+        float floor = float.MaxValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var clip = new Vector4((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? 0f : 1f, 1f);
+            Vector4 world = Vector4.Transform(clip, toWorld);
+            floor = MathF.Min(floor, world.Y / world.W);
+        }
+        return floor;
+    }
+
     /// <summary>The perspective's clip z over w (0 at the near plane, 1 at the far) at a view depth.</summary>
     private static float ClipDepth(float depth, float near, float far)
     {

@@ -9,6 +9,17 @@ internal static class TextLayout
     /// <summary>The left edge of a line <paramref name="width"/> pixels wide.</summary>
     public static float LineX(Rectangle box, float width, TextAnchor anchor) => box.X + (box.Width - width) * Column(anchor) * 0.5f;
 
+    /// <summary>A one-line text wider than its box is drawn smaller, down to this share of its size; beyond that it is clipped.</summary>
+    public const float SmallestFit = 0.6f;
+
+    /// <summary>
+    /// How much smaller a text <paramref name="widest"/> pixels wide is drawn in a box
+    /// <paramref name="width"/> wide: 1 when it fits or wraps, else the share that makes it fit, at
+    /// least <see cref="SmallestFit"/> (a word longer in another language stays whole on its button).
+    /// </summary>
+    public static float FitScale(float widest, float width, bool wraps) =>
+        wraps || widest <= width || width <= 0f ? 1f : MathF.Max(SmallestFit, width / widest);
+
     /// <summary>The top of a block of lines <paramref name="height"/> pixels tall.</summary>
     public static float BlockY(Rectangle box, float height, TextAnchor anchor) => box.Y + (box.Height - height) * Row(anchor) * 0.5f;
 

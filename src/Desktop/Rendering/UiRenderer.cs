@@ -212,6 +212,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures, TextShaper? sha
             lines++;
         }
         while (!rest.IsEmpty);
+        ShrinkToFit(label, box, ref size, ref widest);
         float height = size + (lines - 1) * size * LineSpacing;
         Rectangle? outer = _clip;
         bool overflows = widest > box.Width || height > box.Height;
@@ -264,6 +265,7 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures, TextShaper? sha
         {
             widest = MathF.Max(widest, font.Measure(line, size).X);
         }
+        ShrinkToFit(label, box, ref size, ref widest);
         float height = size + (lines.Length - 1) * size * LineSpacing;
         Rectangle? outer = _clip;
         bool overflows = widest > box.Width || height > box.Height;
@@ -283,6 +285,13 @@ internal sealed class UiRenderer(UiFont font, Pictures pictures, TextShaper? sha
         {
             SetClip(outer);
         }
+    }
+
+    private static void ShrinkToFit(Label label, Rectangle box, ref float size, ref float widest)
+    {
+        float scale = TextLayout.FitScale(widest, box.Width, label.WordWrap);
+        size *= scale;
+        widest *= scale;
     }
 
     private readonly record struct ShapedKey(string Text, bool RightToLeft, float WrapWidth, float Size);

@@ -185,6 +185,14 @@ public sealed class Animator : Component
             _layers[i] = new LayerPlayback(layers[i], Speed);
         }
         _pose.Reset(controller.Clips.Count);
+        _pose.BindAll(layers, Transform);
+        // Room for every event of every clip in one frame: the first attack's event grew it.
+        int events = 0;
+        foreach (AnimationClip clip in controller.Clips)
+        {
+            events += clip.Events.Count;
+        }
+        _fired.EnsureCapacity(events);
         _bound = controller;
         _boundVersion = controller.Version;
         return true;

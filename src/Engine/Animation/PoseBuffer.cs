@@ -4,8 +4,9 @@ namespace Sandbox.Engine.Animation;
 
 /// <summary>
 /// An animator's bones and the pose its layers build each frame before it is written once.
-/// Each bone any of its clips keys has a slot; a clip's tracks are bound to slots the first time
-/// the clip is sampled. A slot's stamp says which layer wrote it this frame (0: none, so the bone
+/// Each bone any of its clips keys has a slot; every state's clip is bound to slots when the
+/// controller is bound (a clip first sampled in a fight, an attack, bound then: kilobytes in every
+/// fresh scene), and again if it gains tracks. A slot's stamp says which layer wrote it this frame (0: none, so the bone
 /// is left alone).
 /// </summary>
 internal sealed class PoseBuffer
@@ -28,6 +29,18 @@ internal sealed class PoseBuffer
         Array.Clear(_positionStamps);
         _count = 0;
         _bindings = new int[clipCount][];
+    }
+
+    /// <summary>Binds the clip of every state of <paramref name="layers"/> to the bones under <paramref name="root"/>.</summary>
+    public void BindAll(List<AnimatorLayer> layers, Transform root)
+    {
+        foreach (AnimatorLayer layer in layers)
+        {
+            foreach (AnimatorState state in layer.StateList)
+            {
+                Binding(state, root);
+            }
+        }
     }
 
     public void BeginFrame()

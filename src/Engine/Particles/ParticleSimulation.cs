@@ -27,8 +27,11 @@ public sealed class ParticleSimulation
 
     private readonly List<(List<ParticleCollisionEvent> Collisions, List<SceneObject> Hits)> _spareHitLists = [];
 
+    /// <summary>Arrays the buffer pool keeps of each size: every prop's effects of a full scene (the runtime's 50 dropped most a scene gave back).</summary>
+    private const int BuffersPerSize = 1024;
+
     /// <summary>The particle buffers of this world's systems, handed back when a system goes and reused by the next.</summary>
-    internal ArrayPool<Particle> Buffers { get; } = ArrayPool<Particle>.Create();
+    internal ArrayPool<Particle> Buffers { get; } = ArrayPool<Particle>.Create(1 << 20, BuffersPerSize);
 
     internal void Add(ParticleSystem system) => _systems.Add(system);
 

@@ -175,6 +175,13 @@ public sealed class ParticleSystem : Component
     protected internal override void Awake()
     {
         _random = new Random(World.NextSeed());
+        // Its buffer and hit lists when it is made, from what the world's systems gone before gave
+        // back: taken at the first play, every fresh scene's first fight took them.
+        EnsureCapacity();
+        if (CollisionEnabled && _collisions == NoCollisions)
+        {
+            (_collisions, _hitObjects) = ParticleSimulation.Of(World).TakeHitLists(_capacity);
+        }
         if (PlayOnAwake)
         {
             PlayOwn();
@@ -358,7 +365,8 @@ public sealed class ParticleSystem : Component
     /// <summary>
     /// The buffer holds what the system can have alive at once, not <see cref="MaxParticles"/>
     /// whatever it needs: its bursts (again for every cycle a particle outlives, when looping) and
-    /// its rate over a lifetime, within the maximum. Set once, at the first play.
+    /// its rate over a lifetime, within the maximum; a system with neither is fed by hand
+    /// (<see cref="Emit"/>: an impact's sparks), and gets its maximum. Set once, when it is made.
     /// </summary>
     private void EnsureCapacity()
     {
@@ -370,7 +378,7 @@ public sealed class ParticleSystem : Component
         }
         if (_capacity == 0)
         {
-            Resize(Math.Min(limit, AliveAtOnce()));
+            Resize(Bursts.Count == 0 && RateOverTime <= 0f ? limit : Math.Min(limit, AliveAtOnce()));
         }
     }
 
@@ -386,9 +394,16 @@ public sealed class ParticleSystem : Component
             _particles = bigger;
         }
         _capacity = capacity;
-        if (_collisions != NoCollisions)
+        if (_collisions != NoCollisions && _collisions.Capacity < capacity)
         {
-            ParticleSimulation.MakeRoom(_collisions, _hitObjects, capacity);
+            // Swapped for the world's spare lists that fit rather than grown: a debris burst played
+            // again while its first drops fly grew its lists in every fresh scene.
+            ParticleSimulation simulation = ParticleSimulation.Of(World);
+            (List<ParticleCollisionEvent> collisions, List<SceneObject> hits) = simulation.TakeHitLists(capacity);
+            collisions.AddRange(_collisions);
+            hits.AddRange(_hitObjects);
+            simulation.GiveBackHitLists(_collisions, _hitObjects);
+            (_collisions, _hitObjects) = (collisions, hits);
         }
     }
 
@@ -409,7 +424,8 @@ public sealed class ParticleSystem : Component
             bursts += Bursts[i].Count;
         }
         float lifetime = MathF.Max(StartLifetimeMin, StartLifetimeMax);
-        int cycles = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
+        // A burst played once more while its first particles fly (a prop's debris, hit twice) fits too.
+        int cycles = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 2;
         // Rounded first, so 100 a second for 1.2 s makes 120 and not 121.
         double estimate = (double)bursts * cycles + Math.Ceiling(Math.Round((double)RateOverTime * lifetime, 3)) + 1;
         return (int)Math.Min(estimate, int.MaxValue);

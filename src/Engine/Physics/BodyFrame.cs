@@ -61,7 +61,7 @@ internal static class BodyFrame
         {
             wanted = link.Geometry;
         }
-        else if (link.Attached is LinkedShapes.Moved moved)
+        else if ((link.Attached ?? link.Spare) is LinkedShapes.Moved moved)
         {
             moved.Translation = translation.ToJitter();
             moved.Transformation = rotation.ToJitterMatrix();
@@ -81,5 +81,6 @@ internal static class BodyFrame
         }
         body.AddShape(wanted, MassInertiaUpdateMode.Preserve);
         link.Attached = wanted;
+        link.Spare = null;
     }
 }

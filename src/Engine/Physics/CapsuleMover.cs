@@ -18,7 +18,8 @@ public sealed class CapsuleMover : Collider
     private const float Skin = 0.01f;
     private const int MaxSlides = 4;
 
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Room for a crowd from the start: a mover made with a fresh scene grew it in its first steps.
+    private readonly List<IDynamicTreeProxy> _candidates = new(32);
     private readonly DynamicTree.SweepCastFilterPre _blocks;
     private readonly DynamicTree.SweepCastFilterPost _nearest;
     private float _nearestLambda;

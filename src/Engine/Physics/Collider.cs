@@ -16,6 +16,11 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? Physics;
     internal ShapeLink? Link;
+
+    /// <summary>While disabled, scenery's static body and shape, kept for its enabling again (see <see cref="PhysicsBuilder.RemoveCollider"/>).</summary>
+    internal ParkedShape? Parked;
+
+    internal bool IsParked => Parked?.Link is not null;
     internal int Id;
     internal int SyncedVersion;
 
@@ -65,7 +70,17 @@ public abstract class Collider : Component
     /// <summary>Turn of the geometry against the object's axes.</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
-    protected void GeometryChanged() => Physics?.Builder.MarkDirty(this);
+    protected void GeometryChanged()
+    {
+        if (Physics is not null)
+        {
+            Physics.Builder.MarkDirty(this);
+        }
+        else if (IsParked)
+        {
+            Parked!.Stale = true;
+        }
+    }
 
     /// <summary>Stores a geometry value and rebuilds the shape at the next step when it changed.</summary>
     protected void SetGeometry<T>(ref T field, T value)
@@ -88,6 +103,8 @@ public abstract class Collider : Component
     }
 
     protected internal sealed override void OnDisable() => Physics?.Builder.RemoveCollider(this);
+
+    protected internal sealed override void OnDestroy() => Parked?.Builder?.DropParked(this);
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -75,6 +75,7 @@ public abstract class Joint : Component
 
     internal void Release()
     {
+        long library = LibraryMeter.Start();
         foreach (Constraint c in _constraints)
         {
             // Removing a body takes its constraints with it.
@@ -83,6 +84,7 @@ public abstract class Joint : Component
                 Physics?.Jitter.Remove(c);
             }
         }
+        Physics?.Library.Stop(library);
         _constraints.Clear();
         _body1 = null;
         _body2 = null;

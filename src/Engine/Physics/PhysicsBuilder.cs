@@ -28,8 +28,11 @@ internal sealed class PhysicsBuilder
     private bool _bodiesDirty;
     private bool _jointsDirty;
 
-    public PhysicsBuilder(JitterWorld jitter, PhysicsWorld physics, ContactReports contacts, TriggerReports triggers)
+    private readonly LibraryMeter _library;
+
+    public PhysicsBuilder(JitterWorld jitter, PhysicsWorld physics, ContactReports contacts, TriggerReports triggers, LibraryMeter library)
     {
+        _library = library;
         _jitter = jitter;
         _physics = physics;
         _contacts = contacts;
@@ -93,7 +96,9 @@ internal sealed class PhysicsBuilder
             MarkDirty(c);
         }
         rb.Links.Clear();
+        long library = LibraryMeter.Start();
         _jitter.Remove(body);
+        _library.Stop(library);
         rb.Body = null;
         rb.Physics = null;
         _bodies.Remove(rb);
@@ -103,6 +108,8 @@ internal sealed class PhysicsBuilder
     public void ApplyMotionType(Rigidbody rb)
     {
         RigidBody body = rb.Body!;
+        // The library splits and merges its islands here, and allocates as it does in a step.
+        long library = LibraryMeter.Start();
         if (rb.IsKinematic)
         {
             body.MotionType = MotionType.Kinematic;
@@ -116,6 +123,7 @@ internal sealed class PhysicsBuilder
             rb.JustDynamic = true;
         }
         body.SetActivationState(true);
+        _library.Stop(library);
     }
 
     public void MarkBodyDirty() => _bodiesDirty = true;
@@ -131,10 +139,12 @@ internal sealed class PhysicsBuilder
         {
             _scratchArbiters.Add(arbiter);
         }
+        long library = LibraryMeter.Start();
         foreach (Arbiter arbiter in _scratchArbiters)
         {
             _jitter.Remove(arbiter);
         }
+        _library.Stop(library);
         _scratchArbiters.Clear();
         _contacts.Forget(body);
         body.SetActivationState(true);
@@ -147,15 +157,120 @@ internal sealed class PhysicsBuilder
             c.Id = ++_nextColliderId;
         }
         _colliders.Add(c);
-        MarkDirty(c);
+        if (!Unpark(c))
+        {
+            MarkDirty(c);
+        }
     }
 
+    /// <summary>
+    /// Takes the collider out of the world. Its shape (and scenery's static body) is kept out of the
+    /// world for its enabling again: making them anew cost a kilobyte each time (a character's
+    /// capsule off while it lies, a weapon's colliders off while it is carried).
+    /// </summary>
     public void RemoveCollider(Collider c)
     {
-        Detach(c);
+        if (c.Link is { Owner: Rigidbody { Body: RigidBody ownerBody } owner } carried && c.Parked is not null && !_dirty.Contains(c))
+        {
+            _triggers.Remove(c);
+            if (carried.Attached is RigidBodyShape attached && attached.RigidBody == ownerBody)
+            {
+                long library = LibraryMeter.Start();
+                ownerBody.RemoveShape(attached, MassInertiaUpdateMode.Preserve);
+                _library.Stop(library);
+            }
+            owner.Links.Remove(carried);
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+            carried.Spare = carried.Attached as LinkedShapes.Moved;
+            carried.Attached = null;
+            c.Link = null;
+            c.Parked.Park(carried, c.Transform.LossyScale, this);
+        }
+        else if (c.Link is { StaticBody: RigidBody body, Attached: RigidBodyShape shape } link && !_dirty.Contains(c))
+        {
+            _triggers.Remove(c);
+            long library = LibraryMeter.Start();
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _library.Stop(library);
+            _statics.Remove(c);
+            link.Attached = null;
+            c.Link = null;
+            c.Parked!.Park(link, c.Transform.LossyScale, this);
+        }
+        else
+        {
+            Detach(c);
+        }
         _colliders.Remove(c);
         _dirty.Remove(c);
         c.Physics = null;
+    }
+
+    /// <summary>
+    /// Puts a parked collider's shape back, on its static body or on the same body as before, if
+    /// nothing it was made from changed; else drops what was kept (the caller rebuilds).
+    /// </summary>
+    private bool Unpark(Collider c)
+    {
+        if (c.Parked is not { Link: not null } parked)
+        {
+            return false;
+        }
+        bool same = parked.Builder == this && !parked.Stale && parked.Scale == c.Transform.LossyScale;
+        PhysicsBuilder parkedIn = parked.Builder!;
+        ShapeLink link = parked.Take()!;
+        if (link.Owner is Rigidbody owner)
+        {
+            if (!same || owner.Body is null || FindOwner(c) != owner)
+            {
+                return false;
+            }
+            // Where it sits on its body now: a carried weapon's parts do not move on it, but its pose is read afresh all the same.
+            Transform ct = c.Transform;
+            Transform bt = owner.Transform;
+            Quaternion inverse = Quaternion.Inverse(bt.Rotation);
+            link.FrameTranslation = Vector3.Transform(ct.TransformPoint(c.Center) - bt.Position, inverse);
+            link.FrameRotation = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
+            link.Layer = c.Object.Layer;
+            owner.Links.Add(link);
+            owner.MassDirty = true;
+            _bodiesDirty = true;
+            c.Link = link;
+            if (c.IsTrigger)
+            {
+                _triggers.Add(c);
+            }
+            return true;
+        }
+        RigidBody body = link.StaticBody!;
+        if (!same || FindOwner(c) is not null)
+        {
+            parkedIn._jitter.Remove(body);
+            return false;
+        }
+        long library = LibraryMeter.Start();
+        body.AddShape(link.Geometry, MassInertiaUpdateMode.Preserve);
+        _library.Stop(library);
+        link.Attached = link.Geometry;
+        link.Layer = c.Object.Layer;
+        c.Link = link;
+        _statics.Add(c);
+        if (c.IsTrigger)
+        {
+            _triggers.Add(c);
+        }
+        PhysicsStepper.PlaceStatic(link);
+        return true;
+    }
+
+    /// <summary>A parked collider is destroyed: its static body goes too (a shape kept off a body has nothing in the world).</summary>
+    public void DropParked(Collider c)
+    {
+        if (c.Parked?.Take() is { StaticBody: RigidBody body })
+        {
+            _jitter.Remove(body);
+        }
     }
 
     public void MarkDirty(Collider c)
@@ -235,9 +350,11 @@ internal sealed class PhysicsBuilder
     {
         for (Transform? t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component component in t.Object.Components)
+            // By index: enumerating the read-only list boxed its enumerator (a collider enabled again allocated).
+            IReadOnlyList<Component> components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody { Body: not null } rb)
+                if (components[i] is Rigidbody { Body: not null } rb)
                 {
                     return rb;
                 }
@@ -268,6 +385,8 @@ internal sealed class PhysicsBuilder
             link.StaticBody = body;
             link.Attached = link.Geometry;
             c.Link = link;
+            // Made with the body, so that its first parking makes nothing.
+            c.Parked ??= new ParkedShape();
             PhysicsStepper.PlaceStatic(link);
             _statics.Add(c);
         }
@@ -282,6 +401,8 @@ internal sealed class PhysicsBuilder
             owner.MassDirty = true;
             _bodiesDirty = true;
             c.Link = link;
+            // Made with the link, so that its first parking makes nothing.
+            c.Parked ??= new ParkedShape();
         }
         if (c.IsTrigger)
         {
@@ -297,6 +418,7 @@ internal sealed class PhysicsBuilder
             return;
         }
         _triggers.Remove(c);
+        long library = LibraryMeter.Start();
         if (link.StaticBody is RigidBody staticBody)
         {
             _jitter.Remove(staticBody);
@@ -312,6 +434,7 @@ internal sealed class PhysicsBuilder
             owner.MassDirty = true;
             _bodiesDirty = true;
         }
+        _library.Stop(library);
         link.Attached = null;
         c.Link = null;
     }

@@ -21,8 +21,11 @@ internal sealed class PhysicsStepper
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly GameTime _time;
 
-    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers, GameTime time)
+    private readonly LibraryMeter _library;
+
+    public PhysicsStepper(JitterWorld jitter, PhysicsBuilder builder, ContactReports contacts, TriggerReports triggers, GameTime time, LibraryMeter library)
     {
+        _library = library;
         _time = time;
         _jitter = jitter;
         _builder = builder;
@@ -31,12 +34,20 @@ internal sealed class PhysicsStepper
         jitter.IslandDeactivated += StopSleepers;
     }
 
+    /// <summary>
+    /// How many times the steps so far set a body's pose outright (each set moves the body in the
+    /// broad phase): teleports, and the depth of plane-locked kinematic bodies that left their plane.
+    /// </summary>
+    internal long PosesSet { get; private set; }
+
     public void Step()
     {
         _builder.Flush();
         PushToBodies();
         _contacts.BeginStep();
+        long library = LibraryMeter.Start();
         _jitter.Step(GameTime.PhysicsStep, multiThread: false);
+        _library.Stop(library);
         PullFromBodies();
         _triggers.Update(_candidates);
     }
@@ -74,6 +85,7 @@ internal sealed class PhysicsStepper
                 {
                     body.Orientation = orientation;
                     body.Position = position;
+                    PosesSet++;
                 }
                 rb.SyncedVersion = t.Version;
             }
@@ -112,12 +124,15 @@ internal sealed class PhysicsStepper
     /// Gives a kinematic body the velocities that carry it to the pose over one step, so that it
     /// shoves what it meets on the way; false for a jump too long to be a movement, which teleports.
     /// </summary>
-    private static bool Follow(Rigidbody rb, RigidBody body, JVector position, JQuaternion orientation)
+    private bool Follow(Rigidbody rb, RigidBody body, JVector position, JQuaternion orientation)
     {
-        if (rb.KeepOnPlane)
+        if (rb.KeepOnPlane && MathF.Abs(body.Position.Z - position.Z) > PlaneDepthTolerance)
         {
-            // Its velocity cannot carry it along z: the depth it needs is taken at once.
+            // Its velocity cannot carry it along z: the depth it needs is taken at once. Only when it
+            // is off by more than rounding: setting a position moves the body in the broad phase, and
+            // an animated bone's depth differs from its body's by a few millionths in most steps.
             body.Position = new JVector(body.Position.X, body.Position.Y, position.Z);
+            PosesSet++;
         }
         JVector move = position - body.Position;
         if (move.LengthSquared() > MaxFollowPerStep * MaxFollowPerStep)
@@ -137,6 +152,9 @@ internal sealed class PhysicsStepper
         body.SetActivationState(true);
         return true;
     }
+
+    /// <summary>A plane-locked following body whose depth is within this (1 mm) of its transform's is left at its own.</summary>
+    private const float PlaneDepthTolerance = 1e-3f;
 
     /// <summary>A following kinematic body moves at most this far in a step (50 m/s); further is a teleport.</summary>
     private const float MaxFollowPerStep = 1f;

@@ -45,9 +45,9 @@ public sealed class PhysicsWorld : ISegmentCaster
         Jitter.BroadPhaseFilter = new PairFilter(_layerMasks);
         var contacts = new ContactReports();
         var triggers = new TriggerReports(Jitter, _layerMasks);
-        Builder = new PhysicsBuilder(Jitter, this, contacts, triggers);
+        Builder = new PhysicsBuilder(Jitter, this, contacts, triggers, Library);
         Time = world.Time;
-        Stepper = new PhysicsStepper(Jitter, Builder, contacts, triggers, Time);
+        Stepper = new PhysicsStepper(Jitter, Builder, contacts, triggers, Time, Library);
         _queries = new PhysicsQueries(Jitter, Builder);
         Pointer = new ScenePointer(world, this);
         world.LayerChanged += OnLayerChanged;
@@ -76,6 +76,15 @@ public sealed class PhysicsWorld : ISegmentCaster
     internal PhysicsBuilder Builder { get; }
 
     internal PhysicsStepper Stepper { get; }
+
+    internal LibraryMeter Library { get; } = new();
+
+    /// <summary>
+    /// Bytes the physics library has allocated so far on the thread that steps, in its steps and in
+    /// rearranging its islands when a body turns kinematic or dynamic: what a measurement of the
+    /// game's allocation takes apart from the engine's and the game's own.
+    /// </summary>
+    public long LibraryAllocatedBytes => Library.Bytes;
 
     /// <summary>Pointer presses on scene colliders (the UI layer routes presses that no control took here).</summary>
     public ScenePointer Pointer { get; }

@@ -23,6 +23,9 @@ internal sealed class ShapeLink(Collider collider, Rigidbody? owner)
     /// <summary>What the world holds: the geometry itself, or the geometry moved off its body's origin.</summary>
     public RigidBodyShape? Attached;
 
+    /// <summary>The wrapper a parked collider on a body last wore, for its putting back (see <see cref="BodyFrame"/>).</summary>
+    public LinkedShapes.Moved? Spare;
+
     /// <summary>Pose of the geometry in the owning object's frame (the body's object, or the collider's own for scenery).</summary>
     public Vector3 FrameTranslation;
     public Quaternion FrameRotation = Quaternion.Identity;

@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Renderer
     /// <summary>A mesh made in code, drawn instead of <see cref="Shape"/>; none draws the shape.</summary>
     public MeshGeometry? Geometry { get; set; }
 
+    /// <summary>Where the world's registry keeps it while it is live (-1: not there), so it leaves in one step.</summary>
+    internal int RegistryIndex = -1;
+
     protected internal override void OnEnable() => World.Rendering.Add(this);
 
     protected internal override void OnDisable() => World.Rendering.Remove(this);

@@ -2,7 +2,10 @@ using Sandbox.Engine.Particles;
 
 namespace Sandbox.Engine;
 
-/// <summary>What there is to draw: the live renderers, lights and cameras of a world, in the order they were enabled.</summary>
+/// <summary>
+/// What there is to draw: the live renderers, lights and cameras of a world. Lights, cameras and
+/// effects stay in the order they were enabled; mesh renderers in no order (drawing sorts them).
+/// </summary>
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> _renderers = [];
@@ -10,6 +13,7 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = [];
     private readonly List<ParticleSystem> _particleSystems = [];
 
+    /// <summary>The live mesh renderers, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
@@ -64,9 +68,26 @@ public sealed class RenderRegistry
 
     public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        r.RegistryIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
 
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    /// <summary>The last one takes its place: a full scene has thousands, and searching and shifting them for each cost its unloading and the props' first frame (their damage looks switched off) milliseconds.</summary>
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.RegistryIndex;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != r)
+        {
+            return;
+        }
+        MeshRenderer last = _renderers[^1];
+        _renderers[i] = last;
+        last.RegistryIndex = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.RegistryIndex = -1;
+    }
 
     internal void Add(DirectionalLight l) => _lights.Add(l);
 

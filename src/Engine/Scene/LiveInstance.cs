@@ -25,6 +25,9 @@ public sealed class LiveInstance<T>
     public void Claim(T instance)
     {
         List<T> claims = _claims.In(instance.World).Value;
+        // Destroyed claimants go here too: one read only when it is asked for (the full-scene
+        // warning's) kept every visit's manager, and its scene with it, for the world's life.
+        claims.RemoveAll(static c => c.IsDestroyed);
         claims.Remove(instance);
         claims.Add(instance);
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandbox.Engine;
 
 /// <summary>A loaded scene: a named set of root objects in a world.</summary>
@@ -44,18 +42,6 @@ public sealed class Scene
         _roots.Add(root);
         World.Lifecycle.RefreshTree(root);
         return root;
-    }
-
-    /// <summary>
-    /// Builds a template into this scene, as <see cref="World.Instantiate(Template, Vector3, Quaternion, SceneObject?)"/>
-    /// does into the active one: what the objects of a scene on top make goes with that scene.
-    /// </summary>
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation)
-    {
-        SceneObject root = template.Build();
-        root.Name = template.Name + Template.CloneSuffix;
-        root.Transform.SetLocalPose(position, rotation);
-        return Add(root);
     }
 
     /// <summary>Creates an empty live object in this scene, optionally under a parent.</summary>

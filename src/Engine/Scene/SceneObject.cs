@@ -186,9 +186,11 @@ public sealed class SceneObject
             return;
         }
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
+        // By index: enumerating the read-only list boxed an enumerator at every object of the tree.
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            child.Object.GetComponentsInChildren(results, includeInactive);
+            t.GetChild(i).Object.GetComponentsInChildren(results, includeInactive);
         }
     }
 

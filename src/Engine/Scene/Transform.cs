@@ -51,13 +51,18 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash-separated path of child names ("A/B/C"), inactive ones included.</summary>
     public Transform? Find(string path)
     {
+        // Segment by segment without splitting the path (a look-up in a fight's hooks made an array a call).
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            ReadOnlySpan<char> part = path.AsSpan(start, end - start);
             Transform? next = null;
             foreach (Transform child in current._children)
             {
-                if (child.Object.Name == part)
+                if (part.SequenceEqual(child.Object.Name))
                 {
                     next = child;
                     break;
@@ -68,8 +73,12 @@ public sealed class Transform
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            start = slash + 1;
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly List<EventSystem> _eventSystems = [];
     private readonly List<LayoutGroup> _layoutGroups = [];
     private readonly List<PanelStack> _panelStacks = [];
+    private readonly List<IEscapeHandler> _escapeHandlers = [];
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxPointers];
     private readonly KeyboardNavigation _keyboard;
     private int _enableCounter;
@@ -82,6 +83,11 @@ public sealed class UiSystem
 
     internal void Remove(PanelStack stack) => _panelStacks.Remove(stack);
 
+    /// <summary>Escape dismisses what <paramref name="handler"/> shows when no panel is open; it is asked until removed.</summary>
+    public void Add(IEscapeHandler handler) => _escapeHandlers.Add(handler);
+
+    public void Remove(IEscapeHandler handler) => _escapeHandlers.Remove(handler);
+
     internal void Remove(LayoutGroup group) => _layoutGroups.Remove(group);
 
     /// <summary>Run when Escape goes down while no panel stack has a panel open.</summary>
@@ -101,7 +107,7 @@ public sealed class UiSystem
             {
                 stack.Close();
             }
-            else
+            else if (!DismissAll())
             {
                 OnEscapeUnhandled.Invoke();
             }
@@ -132,6 +138,17 @@ public sealed class UiSystem
                 Release(data, position);
             }
         }
+    }
+
+    /// <summary>Asks everything Escape dismisses to go; true when anything went.</summary>
+    private bool DismissAll()
+    {
+        bool any = false;
+        for (int i = _escapeHandlers.Count - 1; i >= 0; i--)
+        {
+            any |= _escapeHandlers[i].OnEscape();
+        }
+        return any;
     }
 
     /// <summary>The stack with an open panel on the canvas drawn last (by sorting order, then the later enabled), if any.</summary>

@@ -67,6 +67,7 @@ public sealed class Health : Component
                 myMaterials.Add(r.Materials);
             }
         }
+        PrepareFlash();
         addition = Object.GetComponentInChildren<HealthAddition>();
         _tint = Object.GetComponent<DamageTint>();
         _fallsApart = Object.GetComponent<FallsApart>();
@@ -278,21 +279,34 @@ public sealed class Health : Component
         }
         if (damageMaterial is not null)
         {
-            if (_flashMaterials.Length != renderers.Count)
-            {
-                _flashMaterials = new Material[renderers.Count][];
-            }
+            PrepareFlash();
             for (int i = 0; i < renderers.Count; i++)
             {
-                Material[] flash = _flashMaterials[i] ??= new Material[myMaterials[i].Length];
-                if (flash.Length > 0 && flash[0] != damageMaterial)
-                {
-                    Array.Fill(flash, damageMaterial);
-                }
-                renderers[i].Materials = flash;
+                renderers[i].Materials = _flashMaterials[i];
             }
         }
         _flashes.Start(World);
+    }
+
+    /// <summary>The flash's material arrays, one per renderer, made at the start so the first hit makes none.</summary>
+    private void PrepareFlash()
+    {
+        if (damageMaterial is null)
+        {
+            return;
+        }
+        if (_flashMaterials.Length != renderers.Count)
+        {
+            _flashMaterials = new Material[renderers.Count][];
+        }
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Material[] flash = _flashMaterials[i] ??= new Material[myMaterials[i].Length];
+            if (flash.Length > 0 && flash[0] != damageMaterial)
+            {
+                Array.Fill(flash, damageMaterial);
+            }
+        }
     }
 
     private IEnumerator NinjaTime()

@@ -47,9 +47,11 @@ public sealed class Enemy : Component, IContactHandler
     private float? _driveX;
     public float deltaX;
 
-    private readonly List<Ragdoll> _ragdolls = [];
-    private readonly List<NotRagdollPerson> _vehicles = [];
-    private readonly List<Transform> _candidates = [];
+    // Room for a full scene's fighters from the start: every fresh fighter grew them in its first scans.
+    private const int ScanRoom = 100;
+    private readonly List<Ragdoll> _ragdolls = new(ScanRoom);
+    private readonly List<NotRagdollPerson> _vehicles = new(ScanRoom);
+    private readonly List<Transform> _candidates = new(ScanRoom);
 
     protected override void Awake()
     {

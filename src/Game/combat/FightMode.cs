@@ -18,8 +18,9 @@ public sealed class FightMode : Component
     public SceneObject? iconThenModeOff;
     public SceneObject? tutorialIcon;
 
-    private readonly List<Ragdoll> _ragdolls = [];
-    private readonly List<NotRagdollPerson> _vehicles = [];
+    // Room for a full scene from the start: the first death of every fresh sandbox's fight grew them.
+    private readonly List<Ragdoll> _ragdolls = new(100);
+    private readonly List<NotRagdollPerson> _vehicles = new(100);
 
     /// <summary>Fight mode is on.</summary>
     public static bool isPlayed

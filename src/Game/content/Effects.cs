@@ -13,11 +13,15 @@ internal static class Effects
 {
     public static readonly Color Blood = Color.FromBytes(150, 12, 18);
 
-    /// <summary>A dark red stain left where blood lands; it fades after a while and its object is reused.</summary>
+    private static readonly Material SplatRed = new("Splat", Color.FromBytes(110, 8, 12));
+    private static readonly Material SplatGreen = new("SplatGreen", Color.FromBytes(20, 150, 30));
+
+    /// <summary>A dark red stain (green in video mode) left where blood lands; it fades after a while and its object is reused.</summary>
     public static Template BloodSplat { get; } = new("BloodSplat", () =>
     {
         var splat = new SceneObject("BloodSplat");
-        Mesh(splat, PrimitiveShape.Cylinder, new Vector3(0.3f, 0.015f, 0.3f), new Material("Splat", Color.FromBytes(110, 8, 12)));
+        Mesh(splat, PrimitiveShape.Cylinder, new Vector3(0.3f, 0.015f, 0.3f), SplatRed);
+        splat.AddComponent(new VideoSplat { red = SplatRed, green = SplatGreen });
         splat.AddComponent(new LifeTime { time = 12f });
         return splat;
     });

@@ -114,6 +114,9 @@ internal static class PropBuilder
         // Not the pieces the prop breaks into: they start where the burst does.
         CollisionLayerMask = ~(1 << Layers.Pieces),
         Bounce = 0.3f,
+        // Two bursts in flight, as its buffer holds: a third hit within the second adds no chips
+        // rather than growing the buffer in the middle of a fight.
+        MaxParticles = count * 2,
     };
 
     public static AudioClipLibrary SharedClips { get; } = new();

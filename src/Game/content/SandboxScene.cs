@@ -65,6 +65,7 @@ public static class SandboxScene
         // The template registry comes first: the manager restores the save when it is enabled.
         scene.CreateObject("RestoreSave").AddComponent(new RestoreSave { templates = [.. SandboxTemplates.Catalogue.Select(e => e.Template)] });
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
+        scene.CreateObject("PoolWarmup").AddComponent(new PoolWarmup { splatPrefab = Effects.BloodSplat });
         SaveManager saves = SaveTimer(scene);
         (SceneObject[] city, GroupOfEvents cityClose) = WorldMap.CityVariants(scene);
         (SceneObject common, SceneObject shop) = CommonCanvas(scene);

@@ -13,13 +13,16 @@ internal static class Warnings
 {
     private const float ButtonHeight = 52f;
     private const float Foot = 20f;
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>Opaque: a warning over the menu's own card would read as one with it.</summary>
+    private static readonly Color Card = new(0.1f, 0.12f, 0.16f, 1f);
 
     /// <summary>A closed warning panel named <paramref name="name"/>; buttons go into its "Buttons" row.</summary>
     public static SceneObject Panel(SceneObject canvas, string name, Vector2 card, string text)
     {
         SceneObject panel = UiBuilder.Panel(canvas, name, Backdrop);
-        UiBuilder.Image(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, card, Palette.Panel).RaycastTarget = false;
+        UiBuilder.Image(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, card, Card).RaycastTarget = false;
         // Above the buttons' row, inset from the card's sides.
         SceneObject area = UiBuilder.Element(panel, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, (Foot + ButtonHeight) * 0.5f), card - new Vector2(40f, 2f * Foot + ButtonHeight));
         area.AddComponent(new Label { Text = text, FontSize = 22f, Color = Color.White, WordWrap = true });

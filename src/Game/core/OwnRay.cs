@@ -9,22 +9,26 @@ namespace Sandbox.Game.Core;
 /// </summary>
 public sealed class OwnRay
 {
-    private readonly List<RaycastHit> _hits = [];
+    // One list for every ray on the thread (a cast reads it before anything else can cast): it
+    // grows to the busiest ray once, not once per character in every scene.
+    [ThreadStatic]
+    private static List<RaycastHit>? s_hits;
 
     /// <summary>The nearest hit within <paramref name="maxDistance"/> whose root is not <paramref name="ownRoot"/>.</summary>
     public bool Cast(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, Transform ownRoot, out RaycastHit hit)
     {
-        physics.RaycastAll(new Ray(origin, direction), maxDistance, _hits);
-        foreach (RaycastHit h in _hits)
+        List<RaycastHit> hits = s_hits ??= [];
+        physics.RaycastAll(new Ray(origin, direction), maxDistance, hits);
+        foreach (RaycastHit h in hits)
         {
             if (h.Collider.Transform.Root != ownRoot)
             {
                 hit = h;
-                _hits.Clear();
+                hits.Clear();
                 return true;
             }
         }
-        _hits.Clear();
+        hits.Clear();
         hit = default;
         return false;
     }

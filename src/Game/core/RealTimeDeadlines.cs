@@ -9,7 +9,8 @@ namespace Sandbox.Game.Core;
 /// </summary>
 public sealed class RealTimeDeadlines(float seconds)
 {
-    private readonly Queue<double> _ends = new();
+    // Room for a burst of overlapping waits (a hail of hits) from the start.
+    private readonly Queue<double> _ends = new(8);
 
     public int Pending => _ends.Count;
 

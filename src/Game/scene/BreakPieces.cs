@@ -31,9 +31,6 @@ public sealed class BreakPieces
     private readonly Random _random;
     private int _next;
 
-    // The scene of the prop breaking now: the pieces it makes go with it.
-    private Engine.Scene? _breaking;
-
     private BreakPieces(World world)
     {
         _world = world;
@@ -69,10 +66,23 @@ public sealed class BreakPieces
         return false;
     }
 
+    /// <summary>Makes one missing piece, resting; false once every slot has one (<see cref="PoolWarmup"/>).</summary>
+    public bool MakeOne()
+    {
+        for (int i = 0; i < _pieces.Length; i++)
+        {
+            if (_pieces[i] is not { Root.IsDestroyed: false })
+            {
+                _pieces[i] = MakeResting();
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Throws out the pieces of <paramref name="broken"/> where its parts are now; the object itself is left for its owner to remove.</summary>
     public void Break(SceneObject broken)
     {
-        _breaking = broken.Scene;
         Collect(broken.Transform);
         Vector3 centre = broken.Transform.Position;
         Vector3 carried = broken.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
@@ -155,7 +165,7 @@ public sealed class BreakPieces
             extents = (mesh.BoundsMax - mesh.BoundsMin) * size;
         }
         Vector3 colliderSize = ColliderSize(part.Geometry is null ? part.Shape : PrimitiveShape.Box, extents);
-        Piece piece = Take(colliderSize, _breaking);
+        Piece piece = Take(colliderSize);
         Transform from = part.Transform;
         Vector3 position = from.TransformPoint(localCentre + middle);
         piece.Root.Transform.SetWorldPose(position, from.Rotation);
@@ -193,7 +203,7 @@ public sealed class BreakPieces
     /// A resting piece whose collider already has the size (so nothing is rebuilt), else any resting
     /// one, else the next in turn; made the first time its slot is needed.
     /// </summary>
-    private Piece Take(Vector3 colliderSize, Engine.Scene? scene)
+    private Piece Take(Vector3 colliderSize)
     {
         int resting = -1;
         int empty = -1;
@@ -222,12 +232,17 @@ public sealed class BreakPieces
         Piece? taken = _pieces[slot];
         if (taken is null || taken.Root.IsDestroyed)
         {
-            // Made in the broken prop's scene: an event level's pieces go when the level does.
-            taken = new Piece(scene is not null ? scene.Instantiate(PieceTemplate, BreakPiece.RestingPlace, Quaternion.Identity) : _world.Instantiate(PieceTemplate, BreakPiece.RestingPlace, Quaternion.Identity));
-            taken.Life.Rest();
+            taken = MakeResting();
             _pieces[slot] = taken;
         }
         return taken;
+    }
+
+    private Piece MakeResting()
+    {
+        var piece = new Piece(_world.Instantiate(PieceTemplate, BreakPiece.RestingPlace, Quaternion.Identity));
+        piece.Life.Rest();
+        return piece;
     }
 
     private static SceneObject MakePiece()

@@ -50,6 +50,11 @@ public sealed class CreateAndPlaceObject : Component, IBeginDragHandler, IDragHa
             FullPlace.ActiveWarning();
             return;
         }
+        if (World.Time.EffectiveTimeScale == 0f)
+        {
+            // Paused, the new object could not follow the finger: it would wait behind the list.
+            return;
+        }
         if (template.Prototype.GetComponent<Weather>() is Weather weather)
         {
             foreach (Weather present in World.FindObjectsOfType<Weather>())

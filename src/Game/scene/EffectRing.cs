@@ -28,6 +28,20 @@ public sealed class EffectRing(Template template, int size)
         return effect;
     }
 
+    /// <summary>Makes one missing copy, idle at the origin; false once the ring is full (<see cref="PoolWarmup"/>).</summary>
+    public bool MakeOne(World world)
+    {
+        for (int i = 0; i < _ring.Length; i++)
+        {
+            if (_ring[i] is not { Object.IsDestroyed: false })
+            {
+                _ring[i] = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<ParticleSystem>()!;
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether <paramref name="root"/> is one of the ring's copies.</summary>
     public bool Holds(SceneObject root)
     {

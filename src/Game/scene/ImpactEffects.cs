@@ -43,6 +43,9 @@ public sealed class ImpactEffects
     /// <summary>Fastest particle speed, in units a second: 2 for the softest hit, up to 8.</summary>
     public static float SpeedFor(float strength) => 2f + 6f * Share(strength);
 
+    /// <summary>Makes one missing effect of any kind; false once every ring is full (<see cref="PoolWarmup"/>).</summary>
+    public bool MakeOne() => _dust.MakeOne(_world) || _splinters.MakeOne(_world) || _sparks.MakeOne(_world);
+
     /// <summary>Whether <paramref name="root"/> is one of the reused effects.</summary>
     public bool Holds(SceneObject root) => _sparks.Holds(root) || _dust.Holds(root) || _splinters.Holds(root);
 

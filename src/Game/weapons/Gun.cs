@@ -33,7 +33,11 @@ public sealed class Gun : Component, WeaponHelper
     public bool bulletGun;
     public ShootByBullet? bulletShooting;
 
-    private readonly List<RaycastHit> _hits = [];
+    // One list for the guns of the thread, grown once to the longest shot through a crowd (every
+    // fresh gun grew its own); taken out while a shot reads it, so a shot fired from a hit's
+    // consequences gets a list of its own.
+    [ThreadStatic]
+    private static List<RaycastHit>? s_hits;
     private bool _dying;
     private Tracer?[] _tracers = [];
 
@@ -82,15 +86,30 @@ public sealed class Gun : Component, WeaponHelper
     {
         shootSound?.Play();
         PhysicsWorld physics = PhysicsWorld.Of(World);
+        List<RaycastHit> hits = s_hits ?? new List<RaycastHit>(32);
+        s_hits = null;
+        try
+        {
+            Shoot(physics, hits);
+        }
+        finally
+        {
+            hits.Clear();
+            s_hits = hits;
+        }
+    }
+
+    private void Shoot(PhysicsWorld physics, List<RaycastHit> hits)
+    {
         for (int m = 0; m < bulletSpawnPoint.Length; m++)
         {
             Transform muzzle = bulletSpawnPoint[m];
             Vector3 from = muzzle.Position;
             Vector3 along = muzzle.Forward;
-            physics.RaycastAll(new Ray(from, along), Shot.Range, _hits, Layers.DefaultRaycast);
+            physics.RaycastAll(new Ray(from, along), Shot.Range, hits, Layers.DefaultRaycast);
             float budget = damage;
             Vector3 end = from + along * Shot.Range;
-            foreach (RaycastHit hit in _hits)
+            foreach (RaycastHit hit in hits)
             {
                 if (explosionEffect is not null && !explosionEffect.IsPlaying)
                 {

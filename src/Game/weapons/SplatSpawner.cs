@@ -10,7 +10,12 @@ public sealed class SplatSpawner : Component, IParticleCollisionHandler
     public List<ParticleCollisionEvent> collisionEvents = [];
     public Template? splatPrefab;
 
-    protected override void Awake() => part = Object.GetComponent<ParticleSystem>();
+    protected override void Awake()
+    {
+        part = Object.GetComponent<ParticleSystem>();
+        // Room for every drop landing on one object in a frame, so the first spray grows nothing.
+        collisionEvents.EnsureCapacity(part?.MaxParticles ?? 0);
+    }
 
     public void OnParticleCollision(ParticleSystem system, SceneObject other)
     {
@@ -21,7 +26,7 @@ public sealed class SplatSpawner : Component, IParticleCollisionHandler
         part.GetCollisionEvents(other, collisionEvents);
         foreach (ParticleCollisionEvent e in collisionEvents)
         {
-            Splats.Of(World).Place(splatPrefab, e.Intersection, Object.Scene);
+            Splats.Of(World).Place(splatPrefab, e.Intersection);
         }
     }
 }

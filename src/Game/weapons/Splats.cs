@@ -25,11 +25,26 @@ public sealed class Splats
     /// <summary>Whether <paramref name="o"/> is one of this world's splats.</summary>
     public bool Holds(SceneObject o) => Array.IndexOf(_ring, o) >= 0;
 
-    /// <summary>How many splats lie in the scene now.</summary>
-    public int Count => _ring.Count(s => s is { IsDestroyed: false });
+    /// <summary>How many splats lie in the scene now (made ahead and not yet placed ones do not).</summary>
+    public int Count => _ring.Count(s => s is { IsDestroyed: false, ActiveSelf: true });
 
-    /// <summary>A splat at <paramref name="point"/>; a new one goes into <paramref name="scene"/> (the scene of what bled), else the active one.</summary>
-    public void Place(Template template, Vector3 point, Engine.Scene? scene = null)
+    /// <summary>Makes one missing splat of <paramref name="template"/>, hidden until placed; false once the ring is full (<see cref="Scene.PoolWarmup"/>).</summary>
+    public bool MakeOne(Template template)
+    {
+        for (int i = 0; i < Cap; i++)
+        {
+            if (_ring[i] is not { IsDestroyed: false })
+            {
+                SceneObject splat = _world.Instantiate(template, Vector3.Zero, template.Prototype.Transform.Rotation);
+                splat.SetActive(false);
+                _ring[i] = splat;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Place(Template template, Vector3 point)
     {
         Quaternion turn = template.Prototype.Transform.Rotation;
         SceneObject? oldest = _ring[_next];
@@ -41,7 +56,7 @@ public sealed class Splats
         }
         else
         {
-            _ring[_next] = scene is not null ? scene.Instantiate(template, point, turn) : _world.Instantiate(template, point, turn);
+            _ring[_next] = _world.Instantiate(template, point, turn);
         }
         _next = (_next + 1) % Cap;
     }

@@ -8,6 +8,10 @@ namespace Sandbox.Game.Weapons;
 /// <summary>Mounting a hand weapon on a character and dropping it again, the same for every kind of weapon.</summary>
 internal static class WeaponCarry
 {
+    // One list for the thread's mounts and drops (neither calls the other): each made a new one.
+    [ThreadStatic]
+    private static List<Collider>? s_colliders;
+
     /// <summary>Kinematic, its active colliders off, in the character's hand mount; returns the character's root.</summary>
     public static Transform Mount(SceneObject weapon, PersonController person)
     {
@@ -15,10 +19,13 @@ internal static class WeaponCarry
         {
             body.IsKinematic = true;
         }
-        foreach (Collider c in weapon.GetComponentsInChildren<Collider>())
+        List<Collider> colliders = s_colliders ??= [];
+        weapon.GetComponentsInChildren(colliders);
+        foreach (Collider c in colliders)
         {
             c.Enabled = false;
         }
+        colliders.Clear();
         weapon.Transform.SetParent(person.weaponPlace ?? person.Transform, keepWorldPose: false);
         weapon.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
         return person.Transform;
@@ -38,10 +45,13 @@ internal static class WeaponCarry
         {
             body.IsKinematic = false;
         }
-        foreach (Collider c in weapon.GetComponentsInChildren<Collider>(includeInactive: true))
+        List<Collider> colliders = s_colliders ??= [];
+        weapon.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (Collider c in colliders)
         {
             c.Enabled = true;
         }
+        colliders.Clear();
         if (shooter is not null && weapon.GetComponentInChildren<TakeWeapon>(includeInactive: true) is TakeWeapon pickup)
         {
             pickup.HoldBackFrom(shooter);

@@ -160,9 +160,10 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     // What can be alive at once, within the maximum: bursts (for every cycle a particle outlives,
-    // plus the one under way), the rate over the longest lifetime, and one spare.
+    // plus the one under way; twice when not looping, for a second play while the first flies),
+    // the rate over the longest lifetime, and one spare.
     [Theory]
-    [InlineData(40, 0f, 0.6f, 1.2f, false, 0.1f, 500, 41)]
+    [InlineData(40, 0f, 0.6f, 1.2f, false, 0.1f, 500, 81)]
     [InlineData(0, 100f, 1f, 1.2f, true, 5f, 500, 121)]
     [InlineData(10, 0f, 1.2f, 1.2f, true, 0.5f, 500, 41)]
     [InlineData(40, 0f, 0.6f, 1.2f, false, 0.1f, 20, 20)]

@@ -100,6 +100,25 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.Empty(ObjectManager.Instance!.objectsOnScene);
     }
 
+    // Regression: Escape over an open object's menu asked whether to quit, and left the menu open.
+    [Fact]
+    public void Escape_ClosesAnOpenObjectsMenu_BeforeItAsksAnything()
+    {
+        SceneObject crate = PullOut(SandboxPlay.Entry("Crate"), new Vector2(800f, 500f));
+        _d.RunUntil(() => crate.GetComponent<Rigidbody>()!.IsSleeping, 600, "the crate rests");
+        ScenesObject so = crate.GetComponent<ScenesObject>()!;
+        Tap(Screen(Camera.Main(_d.World)!, crate.Transform.Position));
+        Assert.True(so.object_menu!.ActiveSelf);
+
+        _d.KeyDown(Key.Escape);
+        _d.Frame();
+        _d.KeyUp(Key.Escape);
+        _d.Frame();
+
+        Assert.False(so.object_menu.ActiveSelf);
+        Assert.All(_d.World.FindObjectsOfType<PanelStack>(), s => Assert.Equal(0, s.OpenCount));
+    }
+
     private static Vector2 Screen(Camera camera, Vector3 world)
     {
         Vector3 s = camera.WorldToScreenPoint(world);

@@ -49,6 +49,7 @@ public sealed class SceneOnTopTests : IDisposable
     [Fact]
     public void LoadedAndUnloaded200Times_TheSandboxIsBackAsItWas_AndMemoryStaysFlat()
     {
+        _play.RunUntilPoolsAreFull();
         Snapshot before = Snapshot.Of(World);
         long settled = 0;
 

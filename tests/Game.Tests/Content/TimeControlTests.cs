@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Content;
+using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 
 namespace Sandbox.Game.Tests.Content;
@@ -108,5 +109,20 @@ public sealed class TimeControlTests : IDisposable
         _play.World.LoadScene(MenuScene.Name);
         _play.Driver.Frames(2);
         Assert.Equal(1f, _play.World.Time.UserTimeScale);
+    }
+
+    // Regression: pulled out while paused, an object was made at the cell and waited behind the list.
+    [Fact]
+    public void WhilePaused_NothingComesOutOfTheCatalogue()
+    {
+        _play.Driver.KeyDown(Key.Space);
+        _play.Driver.Frame();
+        _play.Driver.KeyUp(Key.Space);
+        _play.Driver.Frame();
+        Vector2 cell = _play.CentreOf(SandboxScene.CellPath("People", "Worker"));
+
+        _play.Driver.Drag(cell, cell + new Vector2(400f, 0f), frames: 20);
+
+        Assert.Empty(ObjectManager.Instance!.objectsOnScene);
     }
 }

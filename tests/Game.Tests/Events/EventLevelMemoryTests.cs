@@ -1,6 +1,7 @@
 using Sandbox.Engine;
 using Sandbox.Game.Content;
 using Sandbox.Game.Progression;
+using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 
 namespace Sandbox.Game.Tests.Events;
@@ -30,6 +31,9 @@ public sealed class EventLevelMemoryTests : IDisposable
     public void OpenedPlayedAndLeftAHundredTimes_ItLeavesNoObjectAndNoMemoryBehind(string level)
     {
         OpenScene open = _play.Driver.Create("Opener").AddComponent<OpenScene>();
+        // The sandbox's reused objects (pieces, splats, effects) made first, a few a frame.
+        PoolWarmup pools = _play.World.FindObjectOfType<PoolWarmup>()!;
+        _play.Driver.RunUntil(() => !pools.Enabled, 600, "the sandbox's pools filled");
         int objects = _play.World.AllObjects().Count();
         int components = 0;
         long memory = 0;
@@ -43,7 +47,6 @@ public sealed class EventLevelMemoryTests : IDisposable
             VirtualAxes.Of(_play.World).SetAxis("HorizontalFire", 0f);
             open.CloseAdditive(level);
             _play.Driver.Frame();
-            // What the level made (blood on the ground, broken pieces) went with it.
             Assert.Equal(objects, _play.World.AllObjects().Count());
             if (i == Warming)
             {

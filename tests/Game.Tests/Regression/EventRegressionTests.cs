@@ -3,7 +3,6 @@ using Sandbox.Engine;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
-using Sandbox.Game.Content;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
 using Sandbox.Game.Weapons;
@@ -97,26 +96,5 @@ public sealed class EventRegressionTests
 
         Assert.False(drum.Object.ActiveSelf);
         Assert.True(effect.IsPlaying);
-    }
-
-    // Regression: blood splats and a broken barrel's pieces made during an event level went into
-    // the sandbox (the scene new objects go to) and stayed there, out of sight, after the level.
-    [Fact]
-    public void TheBloodAndPiecesOfAnEventLevel_GoWithIt()
-    {
-        using var e = new EventPlay();
-        SceneObject barrel = e.World.FindObjectsOfType<MiniGameObject>().First(o => o.Object.Name == "Barrel").Object;
-        barrel.GetComponent<Health>()!.Damage(10f, barrel.Transform.Position);
-        Health mob = e.Out[0];
-        mob.Damage(1f, mob.Transform.Position + new Vector3(0f, 1f, 0f));
-        e.Driver.Frames(120);
-        Assert.True(Splats.Of(e.World).Count > 0);
-        Assert.True(BreakPieces.Of(e.World).Alive > 0);
-
-        e.World.UnloadScene(EventLevels.ZombieName);
-        e.Driver.Frame();
-
-        Assert.Equal(0, Splats.Of(e.World).Count);
-        Assert.DoesNotContain(e.World.AllObjects(), o => BreakPieces.Of(e.World).Holds(o));
     }
 }

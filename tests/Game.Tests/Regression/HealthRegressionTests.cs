@@ -42,8 +42,9 @@ public sealed class HealthRegressionTests : IDisposable
     [Fact]
     public void ABrokenPropsEffect_RemovesItself_OnceItsParticlesAreGone()
     {
+        _play.RunUntilPoolsAreFull();
         SceneObject crate = PlacedCrate(new Vector3(2f, 1f, 0f));
-        int roots = _play.World.ActiveScene!.Roots.Count;
+        int roots = _play.World.ActiveScene!.Roots.Count(r => r.Name != "BreakPiece(Clone)");
 
         crate.GetComponent<Health>()!.Damage(100f, crate.Transform.Position);
         _play.Driver.Frame();

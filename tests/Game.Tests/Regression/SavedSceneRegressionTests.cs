@@ -210,4 +210,19 @@ public sealed class SavedSceneRegressionTests : IDisposable
         Assert.True(Saves.showBanner);
         Assert.Single(SavedRecords());
     }
+
+    // Regression: leaving by Menu within the three seconds threw the last change away.
+    [Fact]
+    public void LeavingByMenu_WhileAChangeWaits_SavesItFirst_AndAsksMenuOrStay()
+    {
+        PullOut("Crate", 500f);
+        RunSeconds(3.2);
+        PullOut("Ball", 800f);
+        RunSeconds(0.5);
+
+        Saves.BackToMenu();
+
+        Assert.Equal(["Crate", "Ball"], SavedRecords().Select(r => r.name));
+        Assert.True(World.Find(Sandbox.Game.Core.ObjectNames.GameCanvas)!.Transform.Find(Sandbox.Game.Core.ObjectNames.WarningSavingBanner)!.Object.ActiveSelf);
+    }
 }

@@ -300,9 +300,8 @@ public sealed class SaveGameTests : IDisposable
     }
 
     [Fact]
-    public void TheHomeButton_LeavesStraightAway_UntilASaveHasBeenMade_ThenWarnsFirst()
+    public void TheHomeButton_LeavesStraightAway_WithNothingSaved_ThenWarnsFirst()
     {
-        PullOut("Crate");
         _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Home"));
         Assert.True(World.HasScene(MenuScene.Name) && World.Find("MenuCanvas") is not null);
         Assert.Null(World.Find("GameCanvas"));
@@ -310,7 +309,7 @@ public sealed class SaveGameTests : IDisposable
 
         Revisit();
         PullOut("Ball");
-        RunSeconds(3.2);
+        // Still within the three seconds: leaving saves the change first.
         _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Home"));
         Assert.NotNull(World.Find("GameCanvas/WarningSavingBanner"));
         _play.Tap(_play.CentreOf("GameCanvas/WarningSavingBanner/Buttons/Leave"));

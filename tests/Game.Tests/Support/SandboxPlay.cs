@@ -139,6 +139,10 @@ internal sealed class SandboxPlay : IDisposable
         }
     }
 
+    /// <summary>Runs until the sandbox has made the world's reused objects (pieces, splats, effects), which it does a few a frame after opening.</summary>
+    public void RunUntilPoolsAreFull() =>
+        Driver.RunUntil(() => World.FindObjectOfType<PoolWarmup>() is not { Enabled: true }, 300, "the reused objects are made");
+
     public void RunUntilAsleep(SceneObject o, int maxFrames = 900) =>
         Driver.RunUntil(() => o.GetComponent<Rigidbody>()!.IsSleeping, maxFrames, $"{o.Name} rests");
 }

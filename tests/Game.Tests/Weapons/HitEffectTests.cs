@@ -76,6 +76,28 @@ public sealed class HitEffectTests : IDisposable
         Assert.All(faded.ColorOverLifetime.ColorKeys, k => Assert.Equal(new Color(0f, 1f, 0f, 1f), k.Color));
     }
 
+    // Regression: the spray turned green and the stains it left stayed red.
+    [Fact]
+    public void ASplatLaidDownInVideoMode_IsGreen_AndRedAgainOnceTheModeIsOff()
+    {
+        var red = new Material("Red", new Color(0.4f, 0f, 0f));
+        var green = new Material("Green", new Color(0f, 0.6f, 0f));
+        var splat = new SceneObject("Splat");
+        MeshRenderer stain = splat.AddComponent(new MeshRenderer { Material = red });
+        splat.AddComponent(new VideoSplat { red = red, green = green });
+        _w.World.ActiveScene!.Add(splat);
+
+        VideoBlood.SetVideoMode();
+        splat.SetActive(false);
+        splat.SetActive(true);
+        Assert.Same(green, stain.Material);
+
+        VideoBlood.SwitchVideoMode();
+        splat.SetActive(false);
+        splat.SetActive(true);
+        Assert.Same(red, stain.Material);
+    }
+
     [Fact]
     public void ACreationEffect_PlaysOneOfItsSounds_AndPaysTwoCoins()
     {

@@ -17,8 +17,8 @@ internal static class ReviewDialog
     /// <summary>Over every canvas a game is likely to have.</summary>
     private const int SortingOrder = 1000;
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.45f);
-    private static readonly Color Card = new(0.1f, 0.12f, 0.16f, 0.95f);
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color Card = new(0.1f, 0.12f, 0.16f, 1f);
     private static readonly Color Star = new(1f, 0.78f, 0.2f);
     private static readonly Color Plain = new(0.93f, 0.94f, 0.96f);
 
