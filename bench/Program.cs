@@ -51,6 +51,10 @@ public static class Program
         {
             return Events.EventFrames.Run(args);
         }
+        if (args.Length > 0 && args[0] == "event-window")
+        {
+            return Events.EventWindow.Run(args);
+        }
         if (args.Length > 0 && args[0] == "event-visits")
         {
             return Events.EventFrames.Visits(args);
