@@ -60,6 +60,14 @@ internal static class SandboxSoak
         using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(world);
+        // A returning player who owns every card and has had today's daily reward: the whole top bar
+        // is there, every entry comes out, and Play is never covered.
+        world.Settings.SetInt(HideObjectOnFirstSession.HideKey, 2);
+        foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue.Where(static e => e.Price > 0f))
+        {
+            world.Settings.SetInt(UnlockContent.KeyOf(entry.CellName), 1);
+        }
+        world.Settings.SetString(new DailyReward().lastDayDateKey, world.Application.Clock.LocalNow.Date.ToOADate().ToString("R", CultureInfo.InvariantCulture));
         world.LoadScene(SandboxScene.Name);
         world.Tick(FrameTime);
         var own = new HashSet<SceneObject>();

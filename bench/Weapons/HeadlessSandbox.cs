@@ -35,10 +35,12 @@ internal sealed class HeadlessSandbox : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>A fresh sandbox scene, entered as a player comes back to it: the menu button (which ends a fight), then Play.</summary>
+    /// <summary>A fresh, empty sandbox scene, entered as a player comes back to it: the menu button (which ends a fight), then Play.</summary>
     public void Open()
     {
         FightMode.Instance?.BackToMenu();
+        // The last scene's save (written 3 s after its last change) would come back on Play.
+        ObjectManager.RemoveSave();
         World.LoadScene(MenuScene.Name);
         World.LoadScene(SandboxScene.Name);
         World.Tick(0.0);

@@ -5,6 +5,7 @@ using System.Text.Json;
 using Sandbox.Engine;
 using Sandbox.Engine.Services;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Core;
 using Sandbox.Game.Services;
 
 namespace Sandbox.Desktop;
@@ -15,7 +16,8 @@ namespace Sandbox.Desktop;
 /// named like a field, in another case, is the field's accessor and is left out). An object with
 /// a <see cref="RectTransform"/> also carries "screenRect": x, y of its top-left corner, width and
 /// height in window pixels from the top-left, as replay files use (null without a canvas). Then
-/// "remote": whether the remote configuration is active ("init") and its values in force. The
+/// "remote": whether the remote configuration is active ("init") and its values in force, and
+/// "ads": whether interstitials are off for the run and the ads the local network showed. The
 /// same state always gives the same bytes.
 /// </summary>
 public static class StateDump
@@ -44,9 +46,42 @@ public static class StateDump
         }
         writer.WriteEndArray();
         WriteRemote(writer, world);
+        WriteAds(writer, world);
         writer.WriteEndObject();
         writer.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>Whether interstitials are off for the run, and the ads the local network put on screen, when (real seconds) and how they ended.</summary>
+    private static void WriteAds(Utf8JsonWriter writer, World world)
+    {
+        using WorldScope scope = world.Enter();
+        writer.WriteStartObject("ads");
+        writer.WriteBoolean("noAds", GameSession.Current.noAds);
+        writer.WriteStartArray("shown");
+        if (world.Services.Get<IAdNetwork>() is LocalAdNetwork local)
+        {
+            foreach (AdShowing ad in local.Shown)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("kind", ad.Rewarded ? "rewarded" : "interstitial");
+                writer.WriteString("placement", ad.Placement);
+                writer.WriteString("title", ad.Title);
+                writer.WriteNumber("start", Math.Round(ad.Start, 2));
+                if (ad.End is double end)
+                {
+                    writer.WriteNumber("end", Math.Round(end, 2));
+                }
+                else
+                {
+                    writer.WriteNull("end");
+                }
+                writer.WriteBoolean("completed", ad.Completed);
+                writer.WriteEndObject();
+            }
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
 
     /// <summary>The remote configuration as the game reads it: whether it is active, and every value in force, by key.</summary>

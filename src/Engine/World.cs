@@ -186,6 +186,9 @@ public sealed class World
     /// </summary>
     public void KeepAcrossLoads(SceneObject root) => _scenes.Keep(root);
 
+    /// <summary>The name of the scene <see cref="KeepAcrossLoads"/> keeps its roots in.</summary>
+    public const string KeptSceneName = SceneLoader.KeptSceneName;
+
     // ---- objects ----
 
     /// <summary>Creates an empty live object in the active scene, or under <paramref name="parent"/>.</summary>

@@ -16,6 +16,18 @@ public sealed class EventList
 
     public void RemoveAllListeners() => _handlers.Clear();
 
+    /// <summary>Moves every handler, in order, to the end of <paramref name="other"/>; this list is left empty.</summary>
+    public void MoveAllListeners(EventList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other == this)
+        {
+            return;
+        }
+        other._handlers.AddRange(_handlers);
+        _handlers.Clear();
+    }
+
     public void Invoke()
     {
         if (_handlers.Count == 0)

@@ -161,9 +161,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (Transform child in Transform.Children)
+        // By index: a foreach over the read-only view would box its enumerator on every call.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = child.Object.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).Object.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;

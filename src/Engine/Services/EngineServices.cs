@@ -21,7 +21,8 @@ public sealed class EngineServices
         Files = files ?? LocalFileSystem.Instance;
         Register(application.Clock);
         Register(opener ?? application.Opener ?? new LoggedAddressOpener(log));
-        Register<IAdNetwork>(new LocalAdNetwork(Inbox));
+        Register(new HouseAds());
+        Register<IAdNetwork>(new LocalAdNetwork(this));
         Register<IRemoteConfig>(new LocalRemoteConfig(Inbox, application.Clock, log));
         Register<IAnalyticsService>(new LocalAnalytics(Inbox, log));
         Register<IAppEvents>(new LocalAppEvents(Inbox, log));

@@ -1,19 +1,16 @@
 using System.Collections;
 using Sandbox.Engine;
-using Sandbox.Engine.Services;
 
-namespace Sandbox.Game.Ads;
+namespace Sandbox.Game.Advertising;
 
 /// <summary>
-/// A button's plain rewarded-ad action: when the ad network has a rewarded ad ready it shows it and
-/// pays <see cref="eventOnClickButton"/> once the ad is watched to the end; otherwise it shows its
-/// warning for 3 seconds of real time.
+/// A button's plain rewarded-ad action (the shop's always-there buttons, the upgrade panels): with
+/// a rewarded ad ready it has the ad manager show it and pays <see cref="eventOnClickButton"/> once
+/// the ad is watched to the end; otherwise it shows its warning for 3 seconds of real time.
 /// </summary>
 public sealed class AdsRewardEvents : Component
 {
     public const float WarningSeconds = 3f;
-
-    public const string Placement = "rewarded";
 
     /// <summary>The warning shown when no ad is ready.</summary>
     public SceneObject? text;
@@ -25,10 +22,10 @@ public sealed class AdsRewardEvents : Component
 
     public void ShowAds()
     {
-        IAdUnit rewarded = World.Services.Get<IAdNetwork>().Rewarded;
-        if (rewarded.IsReady)
+        if (Ads.IsRewardReady())
         {
-            Watch(rewarded);
+            Ads.callbackReward.AddListener(Paid);
+            Ads.ShowRewardAd();
         }
         else if (text is not null && !text.ActiveSelf)
         {
@@ -38,21 +35,13 @@ public sealed class AdsRewardEvents : Component
 
     protected override void OnDisable() => text?.SetActive(false);
 
-    /// <summary>Shows the ad; its end, watched or not, takes the one-shot handlers off again.</summary>
-    private void Watch(IAdUnit rewarded)
+    /// <summary>A button whose scene went while its ad was up pays nobody.</summary>
+    private void Paid()
     {
-        void Completed() => eventOnClickButton.Invoke();
-        void Closed()
+        if (!IsDestroyed)
         {
-            rewarded.Completed -= Completed;
-            rewarded.Closed -= Closed;
-            rewarded.FailedToShow -= FailedToShow;
+            eventOnClickButton.Invoke();
         }
-        void FailedToShow(string _) => Closed();
-        rewarded.Completed += Completed;
-        rewarded.Closed += Closed;
-        rewarded.FailedToShow += FailedToShow;
-        rewarded.Show(Placement);
     }
 
     private static IEnumerator Warn(SceneObject warning)

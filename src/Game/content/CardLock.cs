@@ -7,7 +7,7 @@ using Sandbox.Game.Progression;
 namespace Sandbox.Game.Content;
 
 /// <summary>The lock over a catalogue card that must be bought: a grey cover with a padlock, the card's name and the price beside a coin; a press buys the card.</summary>
-internal static class CardLock
+public static class CardLock
 {
     public const string Name = "Lock";
 

@@ -47,9 +47,11 @@ internal static class CharacterMenus
     private static Button Button(SceneObject grid, string name, string text, Color? color = null) =>
         UiBuilder.Button(grid, name, text, Cell, color ?? Palette.Cell);
 
+    private static Button ButtonAt(SceneObject menu, string path) => menu.Transform.Find($"{ObjectNames.GridButtons}/{path}")!.Object.GetComponent<Button>()!;
+
     public static void BindPersonMenu(SceneObject menu, PersonController person)
     {
-        void On(string path, Action action) => menu.Transform.Find($"{ObjectNames.GridButtons}/{path}")!.Object.GetComponent<Button>()!.OnClick.AddListener(action);
+        void On(string path, Action action) => ButtonAt(menu, path).OnClick.AddListener(action);
         On("Walk", person.Walk);
         On("Rotate", person.Rotate);
         On(ObjectNames.Freeze, person.ChangeFreeze);
@@ -58,6 +60,7 @@ internal static class CharacterMenus
         On("Fire", person.Shoot);
         On("FireAuto", person.Autoshoot);
         On("Disarmed", person.Disarmed);
+        StateLamp.On(ButtonAt(menu, "FireAuto"), () => person.weapon?.AutoFiring == true);
         // Kept by the next save (a delete restarts the timer as it leaves the registry).
         On("Rotate", SaveManager.StartTimer);
         On("Freeze", SaveManager.StartTimer);

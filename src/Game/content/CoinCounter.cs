@@ -14,7 +14,7 @@ namespace Sandbox.Game.Content;
 /// </summary>
 public static class CoinCounter
 {
-    public const string CoinsPath = ObjectNames.GameCanvas + "/CanvasBounds/Coins";
+    public const string CoinsPath = ObjectNames.CanvasBoundsPath + "/Coins";
 
     public const int IncomeItems = 8;
 
@@ -25,7 +25,7 @@ public static class CoinCounter
     /// <summary>The counter on the game canvas, and the income items over the scene.</summary>
     public static Button Build(SceneObject game)
     {
-        SceneObject bounds = UiBuilder.Fill(game, "CanvasBounds");
+        SceneObject bounds = UiBuilder.Fill(game, ObjectNames.CanvasBounds);
         bounds.AddComponent<SetCanvasBounds>();
         Image back = UiBuilder.Image(bounds, "Coins", new Vector2(0f, 1f), new Vector2(Left, -TopBar.Margin), Size, Palette.Panel);
         Button coins = back.Object.AddComponent(new Button { TargetGraphic = back });

@@ -4,6 +4,7 @@ using Sandbox.Engine.Audio;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
+using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 using static Sandbox.Game.Content.PropBuilder;
 
@@ -165,6 +166,7 @@ internal static class FighterTemplates
             b.OnClick.AddListener(act);
         }
         menu.Transform.Find("Drive")!.Object.GetComponent<Button>()!.OnClick.AddListener(() => menu.SetActive(false));
+        StateLamp.On(menu.Transform.Find("FireAuto")!.Object.GetComponent<Button>()!, () => driver.autoFire);
         Texts.Localize(menu);
     }
 }

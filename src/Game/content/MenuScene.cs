@@ -68,7 +68,7 @@ public static class MenuScene
         Ui.QuitQuestion quit = QuitPanel.Build(canvas);
         UiBuilder.Button(card.Object, "Quit", "menu.quit", new Vector2(300f, 62f), Palette.Cell).OnClick.AddListener(quit.Ask);
         SceneObject common = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
-        SceneObject shop = ShopPanel.Build(scene, common);
+        SceneObject shop = ShopPanel.Build(common);
         Extras(canvas, stack, common, shop);
         VersionLabel.Build(canvas);
         Texts.Localize(canvas);
@@ -79,8 +79,12 @@ public static class MenuScene
         scene.CreateObject("Optimization").AddComponent<Ui.Optimization>();
         scene.Add(common);
         scene.Add(canvas);
-        // The start scene brings up the outside services, once a run.
+        ShopPanel.Managers(scene);
+        // The start scene brings up the outside services and the ad manager, once a run.
         GameServices.Ensure(scene);
+        AdsOverlay.Ensure(scene);
+        // Menus hold the periodic interstitial wait.
+        scene.CreateObject("AdsTimerScope").AddComponent(new Advertising.AdsTimerScope { counts = false });
     }
 
     /// <summary>The shop, the missions and the daily reward (which opens by itself when a claim is due), at the top right.</summary>

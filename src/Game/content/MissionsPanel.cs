@@ -51,7 +51,8 @@ public static class MissionsPanel
         back.RaycastTarget = false;
         UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 280f), new Vector2(600f, 60f)), "Text", "missions.title", 40f, Color.White);
         int rows = (Cards.Count + 2) / 3;
-        ScrollRect list = UiBuilder.ScrollView(panel, "List", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(3f * CardSize.X + 4f * Gap, 3f * CardSize.Y + 2f * Gap + 20f), vertical: true,
+        // Between the title and the close button: two rows and the top of the third, which shows the list goes on.
+        ScrollRect list = UiBuilder.ScrollView(panel, "List", new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(3f * CardSize.X + 4f * Gap, 486f), vertical: true,
             contentLength: rows * (CardSize.Y + Gap) + Gap, new Color(0f, 0f, 0f, 0.2f));
         SceneObject content = list.Content!.Object;
         content.AddComponent(new GridLayoutGroup { CellSize = CardSize, Spacing = new Vector2(Gap, Gap), Padding = new Padding(Gap, Gap, Gap, Gap), Constraint = GridConstraint.FixedColumnCount, ColumnCount = 3, ChildAlignment = TextAnchor.UpperCenter });
@@ -61,6 +62,7 @@ public static class MissionsPanel
         }
         UiBuilder.Button(panel, "Close", "common.close", new Vector2(0.5f, 0.5f), new Vector2(0f, -282f), new Vector2(200f, 52f), Palette.Cell)
             .OnClick.AddListener(() => stack.Close(panel));
+        canvas.AddComponent<MissionBoard>();
         return panel;
     }
 

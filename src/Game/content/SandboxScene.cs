@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Animation;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Save;
@@ -42,8 +43,14 @@ public static class SandboxScene
     /// <summary>The meadow, with the sandbox's layers.</summary>
     public static SceneEnvironment Environment { get; } = Meadow.Environment with { Collisions = Collisions };
 
+    /// <summary>The tab of a category's list ("People" for characters).</summary>
+    public static string TabOf(ObjectCategory category) => TabTitles[Array.IndexOf(TabCategories, category)];
+
     /// <summary>The tab button of a catalogue category ("People", "Props", ...).</summary>
     public static string TabPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/Tabs/Tab{tab}";
+
+    /// <summary>The title of <paramref name="category"/>'s tab ("People" for characters).</summary>
+    public static string TabTitleOf(ObjectCategory category) => TabTitles[Array.IndexOf(TabCategories, category)];
 
     /// <summary>A catalogue list's scroll view.</summary>
     public static string ListPath(string tab) => $"{ObjectNames.GameCanvas}/CataloguePanel/List{tab}";
@@ -68,14 +75,17 @@ public static class SandboxScene
         scene.CreateObject("PoolWarmup").AddComponent(new PoolWarmup { splatPrefab = Effects.BloodSplat });
         SaveManager saves = SaveTimer(scene);
         (SceneObject[] city, GroupOfEvents cityClose) = WorldMap.CityVariants(scene);
-        (SceneObject common, SceneObject shop) = CommonCanvas(scene);
+        (SceneObject common, SceneObject shop) = CommonCanvas();
         SceneObject game = GameCanvas(saves, common, shop, city, cityClose);
         scene.Add(TimeControlBar.Canvas());
         scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
         scene.Add(common);
         Sounds.Build(scene, musicButton: null);
         scene.CreateObject("Optimization").AddComponent<Optimization>();
+        // The periodic interstitial wait counts while the sandbox is open.
+        scene.CreateObject("AdsTimerScope").AddComponent(new AdsTimerScope { counts = true });
         scene.Add(game);
+        ShopPanel.Managers(scene);
     }
 
     /// <summary>The save timer, whose home action offers the rating prompt (armed after three minutes) and leaves for the main menu.</summary>
@@ -89,11 +99,11 @@ public static class SandboxScene
     }
 
     /// <summary>The interface over everything: the shop, and the error panel where a save that failed says why.</summary>
-    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas(Engine.Scene scene)
+    private static (SceneObject Canvas, SceneObject Shop) CommonCanvas()
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvas, sortingOrder: 100);
         PanelStack stack = Warnings.StackOf(canvas);
-        SceneObject shop = ShopPanel.Build(scene, canvas);
+        SceneObject shop = ShopPanel.Build(canvas);
         SceneObject panel = Warnings.Panel(canvas, ObjectNames.ErrorWarning, new Vector2(640f, 220f), "");
         Warnings.Button(panel, "Ok", "common.ok", Palette.Cell).OnClick.AddListener(() => stack.Close(panel));
         Texts.Localize(canvas);
@@ -107,6 +117,7 @@ public static class SandboxScene
         Catalogue(canvas);
         PanelStack stack = Warnings.StackOf(canvas);
         CoinCounter.Build(canvas).OnClick.AddListener(() => Warnings.StackOf(common).Open(shop));
+        CoinOffer.Build(canvas);
         SceneObject missions = MissionsPanel.Build(canvas);
         SceneObject bar = TopBar.Row(canvas, "TopBar", 170f + 5 * 120f + 5 * TopBar.Spacing);
         FightMode mode = ChaosMode(canvas, bar, saves);

@@ -48,7 +48,7 @@ public static class SandboxTemplates
         new("Mine", ObjectCategory.weapons, Made("Mine", WeaponTemplates.Mine), Color.FromBytes(230, 60, 40)),
         new("TimeBomb", ObjectCategory.weapons, Made("TimeBomb", WeaponTemplates.TimeBomb), Palette.Barrel.Color),
         new("BigBomb", ObjectCategory.weapons, Made("BigBomb", WeaponTemplates.BigBomb), Palette.Ball.Color),
-        new(NukeBomb, ObjectCategory.weapons, Made(NukeBomb, WeaponTemplates.NukeBomb), Color.FromBytes(78, 86, 70), Price: 300f),
+        new(NukeBomb, ObjectCategory.weapons, Made(NukeBomb, WeaponTemplates.NukeBomb), Color.FromBytes(78, 86, 70), Price: 150f),
         new("Rain", ObjectCategory.weather, Made("Rain", WeatherTemplates.Rain), Palette.Cloud.Color),
         new(ObjectNames.SnowCell, ObjectCategory.weather, Made("Show", WeatherTemplates.Snow), Color.White),
         new("Night", ObjectCategory.weather, Made("Night", WeatherTemplates.Night), Palette.Moon.Color),

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Audio;
 using Sandbox.Engine.Services;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Core;
 using Sandbox.Game.Ui;
+using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Content;
 
 /// <summary>
-/// The settings panel: the sound, vibration and green blood switches (a dim label is off), the list
+/// The settings panel: the sound, vibration and green blood switches (a dim label and an unlit lamp are off), the list
 /// of languages in their own names, and the way back. Its switches' components sit on the panel.
 /// </summary>
 public static class SettingsPanel
@@ -41,6 +43,10 @@ public static class SettingsPanel
         blood.OnClick.AddListener(green.ChangeSettings);
         // The scene's sound switch answers the button.
         sound.OnClick.AddListener(() => world.FindObjectOfType<AudioControll>()?.SetMusic());
+        AudioSystem audio = AudioSystem.Of(world);
+        StateLamp.On(sound, () => audio.ListenerVolume == 1f);
+        StateLamp.On(haptics, () => world.Haptics.Enabled);
+        StateLamp.On(blood, () => VideoBlood.isVideo);
 
         UiBuilder.Label(UiBuilder.Item(card.Object, "LanguageTitle", new Vector2(600f, 36f)), "Text", "settings.language", 26f, Palette.Accent);
         SceneObject languages = UiBuilder.Item(card.Object, "Languages", new Vector2(3f * LanguageButton.X + 40f, 2f * LanguageButton.Y + 12f));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
-using Sandbox.Game.Ads;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Core;
 using Sandbox.Game.Progression;
 
@@ -24,27 +24,27 @@ public static class ShopPanel
     /// <summary>The stored count of the videos watched toward a key.</summary>
     public const string KeyStepsKey = "ShopKeyVideos";
 
-    private static readonly Vector2 CardSize = new(760f, 520f);
+    private static readonly Vector2 CardSize = new(760f, 640f);
     private static readonly Color Gold = Color.FromBytes(255, 196, 40);
     private static readonly Color RowColor = new(0.18f, 0.21f, 0.27f, 1f);
 
-    /// <summary>The closed shop on <paramref name="common"/>'s stack, with the scene's coin and key managers.</summary>
-    public static SceneObject Build(Engine.Scene scene, SceneObject common)
+    /// <summary>The closed shop on <paramref name="common"/>'s stack.</summary>
+    public static SceneObject Build(SceneObject common)
     {
         PanelStack stack = Warnings.StackOf(common);
         SceneObject panel = UiBuilder.Panel(common, Name, new Color(0f, 0f, 0f, 0.45f));
         Image card = UiBuilder.Image(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, new Color(0.1f, 0.12f, 0.16f, 1f));
         card.RaycastTarget = false;
-        UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 215f), new Vector2(600f, 60f)), "Text", "shop.title", 40f, Color.White);
+        UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), new Vector2(600f, 60f)), "Text", "shop.title", 40f, Color.White);
 
-        SceneObject keys = UiBuilder.Element(panel, "KeysInfo", new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(680f, 64f));
+        SceneObject keys = UiBuilder.Element(panel, "KeysInfo", new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(680f, 64f));
         keys.AddComponent(new Image { Color = RowColor, RaycastTarget = false });
         KeyIcon(keys, new Vector2(40f, 0f));
         Number(keys, "Count", new Vector2(80f, 0f), 90f, "0", 34f);
         Caption(keys, "shop.keysNote", 170f);
 
-        SceneObject products = UiBuilder.Element(panel, "Products", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(680f, 260f));
-        SceneObject warning = UiBuilder.Element(panel, "NoVideo", new Vector2(0.5f, 0.5f), new Vector2(0f, -195f), new Vector2(680f, 40f));
+        SceneObject products = UiBuilder.Element(panel, "Products", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(680f, 260f));
+        SceneObject warning = UiBuilder.Element(panel, "NoVideo", new Vector2(0.5f, 0.5f), new Vector2(0f, -255f), new Vector2(680f, 40f));
         warning.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
         UiBuilder.Label(warning, "Text", "ads.notReady", 20f, Color.White);
         warning.SetActive(false);
@@ -73,12 +73,18 @@ public static class ShopPanel
         Keys key = coinOffer.AddComponent(new Keys { adsScript = coinAd });
         OfferButton(coinOffer, "UseKey", "shop.useKey", new Vector2(-20f, -30f), Palette.Cell).OnClick.AddListener(key.SpendKeys);
 
-        UiBuilder.Button(panel, "Close", "common.close", new Vector2(0.5f, 0.5f), new Vector2(0f, -226f), new Vector2(200f, 52f), Palette.Cell)
-            .OnClick.AddListener(() => stack.Close(panel));
+        RemoveAdsOffer.Build(common, products, warning, RowColor);
 
+        UiBuilder.Button(panel, "Close", "common.close", new Vector2(0.5f, 0.5f), new Vector2(0f, -286f), new Vector2(200f, 52f), Palette.Cell)
+            .OnClick.AddListener(() => stack.Close(panel));
+        return panel;
+    }
+
+    /// <summary>The scene's coin and key managers; made once the shop's canvas is in the scene, since they look its labels up as they are made.</summary>
+    public static void Managers(Engine.Scene scene)
+    {
         scene.CreateObject("CoinsManager").AddComponent<CoinsManager>();
         scene.CreateObject("KeysManager").AddComponent<KeysManager>();
-        return panel;
     }
 
     /// <summary>A gold coin: a disc with a darker rim.</summary>

@@ -46,6 +46,9 @@ public static class WorldMap
 
     private static readonly Color Locked = new(0.06f, 0.07f, 0.1f, 0.82f);
 
+    /// <summary>The red canyon's colour on its card (and on its ad).</summary>
+    public static readonly Color CanyonColor = new(0.78f, 0.38f, 0.22f);
+
     /// <summary>
     /// The city's two colours, each an object that has the city loaded while it is switched on, on
     /// a root of the sandbox of their own (the map's canvas is hidden while a place is on top), and
@@ -94,7 +97,7 @@ public static class WorldMap
             open.OpenAdditive(scene);
         });
         Card(first, "Meadow", "map.meadow", "map.meadowNote", new Color(0.36f, 0.63f, 0.31f)).OnClick.AddListener(menu.CloseMenu);
-        Opens(Card(first, "Canyon", "map.canyon", "map.canyonNote", new Color(0.78f, 0.38f, 0.22f)), CanyonScene.Name);
+        Opens(Card(first, "Canyon", "map.canyon", "map.canyonNote", CanyonColor), CanyonScene.Name);
         Opens(EventCard(first, "Zombies", "map.zombies", "map.zombiesNote", EventLevels.ZombieReward, "thumbnail/Zombie"), EventLevels.ZombieName);
         Opens(EventCard(first, "Raiders", "map.raiders", "map.raidersNote", EventLevels.RaiderReward, "thumbnail/Rover"), EventLevels.RaiderName);
         Opens(Counting(Card(first, "Snowfield", "map.snow", "map.snowNote", new Color(0.86f, 0.92f, 1f)), notice), Locations.Snowfield);

@@ -44,6 +44,37 @@ public sealed class GameSession
     /// <summary>The total play time at the latest minute mark, seconds (<c>AnalyticsTimerService.lastSend</c>).</summary>
     public float analyticsLastSend;
 
+    // ---- the ad manager (Ads) ----
+
+    /// <summary>The ad network's manager, built by the first ad manager (<c>Ads.manager</c>).</summary>
+    public Engine.Services.IAdNetwork? adManager;
+
+    /// <summary>Run once when the next rewarded ad has been watched to its end (<c>Ads.callbackReward</c>).</summary>
+    public EventList callbackReward = new();
+
+    /// <summary>Run once when the next rewarded ad is closed early or cannot be shown (<c>Ads.callbackRewardFail</c>).</summary>
+    public EventList callbackRewardFail = new();
+
+    /// <summary>Interstitials are off for the rest of the run (<c>Ads.noAds</c>).</summary>
+    public bool noAds;
+
+    /// <summary>The periodic wait has reached its interval (<c>Ads.canShowAds</c>).</summary>
+    public bool canShowAds;
+
+    /// <summary>An event is running (<c>Ads.eventMode</c>).</summary>
+    public bool eventMode;
+
+    /// <summary>Interstitials are off for the running event (<c>Ads.buyEvent</c>).</summary>
+    public bool buyEvent;
+
+    /// <summary>Interstitials may come during events (<c>Ads.isInterstitialInEvent</c>, remote "interstitial_event").</summary>
+    public bool isInterstitialInEvent = true;
+
+    /// <summary>The ad networks' names for the reports (<c>Ads.interstitial_network</c>, <c>Ads.rewarded_network</c>); nothing sets them.</summary>
+    public string interstitialNetwork = "";
+
+    public string rewardedNetwork = "";
+
     /// <summary>The next upgrade, on any upgrade panel, is free (<c>AbilityUpgrade.free</c>).</summary>
     public bool upgradeFree;
 

@@ -35,6 +35,11 @@ public static class ObjectNames
     /// <summary>The container of the rising coins of income, used in turn.</summary>
     public const string IncomeEffect = "IncomeEffect";
 
+    /// <summary>Under <see cref="GameCanvas"/>: the area within the screen's safe bounds, with the coin balance and the coin offer.</summary>
+    public const string CanvasBounds = "CanvasBounds";
+
+    public const string CanvasBoundsPath = GameCanvas + "/" + CanvasBounds;
+
     /// <summary>Under <see cref="GameCanvas"/>: the world map's close button, shown while the map is.</summary>
     public const string CloseWorldMenu = "CloseWorldMenu";
 
@@ -45,6 +50,18 @@ public static class ObjectNames
 
     /// <summary>The outside services' facade (analytics, remote configuration, play time, rating), made once a run.</summary>
     public const string GameServices = "GameServices";
+
+    /// <summary>The ad manager's overlay over every canvas, kept for the run: the countdown banner and the blocking overlay are its children.</summary>
+    public const string CommonCanvasOverlay = "CommonCanvasOverlay";
+
+    /// <summary>Under <see cref="CommonCanvasOverlay"/>: the banner of the countdown before a periodic interstitial.</summary>
+    public const string AdsBanner = "AdsBanner";
+
+    /// <summary>Under <see cref="AdsBanner"/>: the countdown's digits.</summary>
+    public const string AdsTimer = "AdsTimer";
+
+    /// <summary>Under <see cref="CommonCanvasOverlay"/>: what blocks the interface while an ad is up.</summary>
+    public const string AdsBlock = "AdsBlock";
 
     // ---- in the main menu ----
 

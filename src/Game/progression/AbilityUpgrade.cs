@@ -1,6 +1,6 @@
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
-using Sandbox.Game.Ads;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Core;
 
 namespace Sandbox.Game.Progression;

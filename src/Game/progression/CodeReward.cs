@@ -33,6 +33,15 @@ public sealed class CodeReward : Component
 
     private string Typed => inputText?.Text ?? "";
 
+    // Its clearing ends with the panel: closed while "Error" shows, it opens again empty.
+    protected override void OnDisable()
+    {
+        if (_error)
+        {
+            Show("");
+        }
+    }
+
     public void InputNum(int n)
     {
         if (_error)

@@ -1,5 +1,5 @@
 using Sandbox.Engine;
-using Sandbox.Game.Ads;
+using Sandbox.Game.Advertising;
 
 namespace Sandbox.Game.Progression;
 

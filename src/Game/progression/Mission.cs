@@ -83,6 +83,16 @@ public sealed class Mission : Component
         }
     }
 
+    /// <summary>Reads the stored progress of every card of the loaded scenes that has not read it yet.</summary>
+    public static void PrepareAll()
+    {
+        IReadOnlyList<Mission> missions = allMissions;
+        for (int i = 0; i < missions.Count; i++)
+        {
+            missions[i].Prepare();
+        }
+    }
+
     protected override void Start()
     {
         Prepare();

@@ -6,7 +6,8 @@ namespace Sandbox.Game.Scene;
 /// <summary>
 /// In a location loaded on top of others: while it is enabled, the cameras and screen interfaces of
 /// the scenes under it are hidden, so the player sees and presses only the location; they come back
-/// as they were when it goes. What goes on under it (physics, timers) goes on.
+/// as they were when it goes. What goes on under it (physics, timers) goes on. What is kept across
+/// loads (the ad manager's overlay, an ad, a dialog) is over every scene and stays.
 /// </summary>
 public sealed class CoverScenesBelow : Component
 {
@@ -16,7 +17,7 @@ public sealed class CoverScenesBelow : Component
     {
         foreach (Engine.Scene scene in World.LoadedScenes)
         {
-            if (scene == Object.Scene)
+            if (scene == Object.Scene || scene.Name == World.KeptSceneName)
             {
                 continue;
             }

@@ -11,14 +11,13 @@ public sealed class CreateEffect : Component
 
     public AudioClip[] audioClips = [];
 
-    private Random? _random;
-
     protected override void Start()
     {
-        _random = new Random(World.NextSeed());
         if (audioClips.Length > 0 && Object.GetComponentInChildren<AudioSource>() is AudioSource source)
         {
-            source.Clip = audioClips[_random.Next(audioClips.Length)];
+            // A single clip takes no draw: every catalogue object has one, and a seed drawn for each
+            // would shift what the world's other random things do.
+            source.Clip = audioClips[audioClips.Length == 1 ? 0 : new Random(World.NextSeed()).Next(audioClips.Length)];
             source.Play();
         }
         CoinsManager.AddCoins(Reward);

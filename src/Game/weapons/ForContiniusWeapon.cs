@@ -80,6 +80,8 @@ public sealed class ForContiniusWeapon : Component, WeaponHelper
         _weapon!.Stop();
     }
 
+    public bool AutoFiring => autoFire;
+
     public void FireAuto()
     {
         if (autoFire)

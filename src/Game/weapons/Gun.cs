@@ -137,6 +137,8 @@ public sealed class Gun : Component, WeaponHelper
         }
     }
 
+    public bool AutoFiring => bulletGun ? bulletShooting!.autoShooting : autoShooting;
+
     public void FireAuto()
     {
         if (bulletGun)

@@ -8,12 +8,27 @@ public sealed class VideoSplat : Component
     public Material? red;
     public Material? green;
 
+    // Made once per splat: a splat is laid down again and again in a fight, and the renderer's
+    // single-material setter makes a new array each time.
+    private Material[]? _red;
+    private Material[]? _green;
+    private MeshRenderer? _stain;
+
     protected override void OnEnable()
     {
-        Material? look = VideoBlood.isVideo ? green : red;
-        if (look is not null && Object.GetComponentInChildren<MeshRenderer>() is MeshRenderer stain)
+        if (red is null || green is null)
         {
-            stain.Material = look;
+            return;
+        }
+        _stain ??= Object.GetComponentInChildren<MeshRenderer>();
+        if (_stain is null)
+        {
+            return;
+        }
+        Material[] look = VideoBlood.isVideo ? (_green ??= [green]) : (_red ??= [red]);
+        if (_stain.Material != look[0])
+        {
+            _stain.Materials = look;
         }
     }
 }

@@ -18,6 +18,9 @@ public interface WeaponHelper
     /// <summary>Toggles automatic fire.</summary>
     void FireAuto();
 
+    /// <summary>Whether automatic fire is on.</summary>
+    bool AutoFiring { get; }
+
     /// <summary>Drops the weapon into the scene.</summary>
     void Release();
 

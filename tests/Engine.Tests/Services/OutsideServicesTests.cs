@@ -73,7 +73,7 @@ public sealed class OutsideServicesTests : IDisposable
         Assert.True(_services.Inbox.WaitForPromises(TimeSpan.FromSeconds(30)));
         world.Tick(0.02);
 
-        Assert.Equal(["defaults", "analytics Available", "app events", "review True", $"ad: {LocalAdNetwork.NoFill}", "fetch"], done);
+        Assert.Equal(["defaults", "analytics Available", "app events", "review True", $"ad: {LocalAdNetwork.NotStarted}", "fetch"], done);
         Assert.Equal(90, remote.GetDouble("interstitial_pause"));
         Assert.True(remote.GetBool("interstitial_event"));
         Assert.Equal(new RemoteConfigInfo(RemoteFetchStatus.Failure, new DateTime(2026, 3, 1, 9, 30, 0)), remote.Info);

@@ -41,6 +41,8 @@ public sealed class PersonControllerTests : IDisposable
         {
         }
 
+        public bool AutoFiring => false;
+
         public void Release() => Releases++;
 
         public void SetToPerson(PersonController shooter)

@@ -29,6 +29,16 @@ public sealed partial class GameTextsTests
         Assert.Empty(services.LogSink.Entries);
     }
 
+    [Fact]
+    public void TheAdNetworksTexts_AreKeysOfTheTables_WithTheSameEnglish()
+    {
+        foreach ((string key, string english) in AdTexts.English)
+        {
+            Assert.True(GameTexts.English.Texts.TryGetValue(key, out string? table), key);
+            Assert.Equal(english, table);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Locales))]
     public void EveryText_HasTheSamePlacesToFillAsItsEnglish(string locale)

@@ -163,6 +163,27 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(0.5f, sound.Color.A);
     }
 
+    [Theory]
+    [InlineData("Sound")]
+    [InlineData("Vibration")]
+    [InlineData("GreenBlood")]
+    public void EachSwitch_ShowsItsState_InItsLamp(string name)
+    {
+        WorldDriver d = Run(Services());
+        Click(d, MenuScene.SettingsPath);
+        string path = $"{MenuScene.CanvasName}/{SettingsPanel.Name}/Card/Switches/{name}";
+        Color Lamp() => d.World.Find($"{path}/{Sandbox.Game.Ui.StateLamp.LampName}")!.GetComponent<Image>()!.Color;
+        // Sound and vibration start on, green blood off.
+        bool on = name != "GreenBlood";
+        Assert.Equal(on ? Sandbox.Game.Ui.StateLamp.Lit : Sandbox.Game.Ui.StateLamp.Unlit, Lamp());
+
+        Click(d, path);
+        Assert.Equal(on ? Sandbox.Game.Ui.StateLamp.Unlit : Sandbox.Game.Ui.StateLamp.Lit, Lamp());
+
+        Click(d, path);
+        Assert.Equal(on ? Sandbox.Game.Ui.StateLamp.Lit : Sandbox.Game.Ui.StateLamp.Unlit, Lamp());
+    }
+
     [Fact]
     public void TheChosenLanguage_IsMarked_AndKeptAlone()
     {

@@ -37,6 +37,15 @@ public sealed class ObjectNamesTests
         // The world map's close button, which the map finds when it has none set.
         Assert.Null(game.GetComponentInChildren<Sandbox.Game.Progression.WorldMenu>(includeInactive: true)!.closeMenuButton);
         Assert.NotNull(game.Transform.Find(ObjectNames.CloseWorldMenu)!.Object.GetComponent<Button>());
+        // The coin manager's label of the coin offer, on the button the offer shows.
+        Sandbox.Game.Advertising.AdsRewardButton offer = game.Transform.Find($"{ObjectNames.CanvasBounds}/{CoinOffer.Name}")!.Object.GetComponent<Sandbox.Game.Advertising.AdsRewardButton>()!;
+        Assert.Same(offer.rewardButton, game.Transform.Find($"{ObjectNames.CanvasBounds}/{CoinOffer.Name}/RewardAdButton")!.Object);
+        Assert.NotNull(game.Transform.Find(Sandbox.Game.Progression.CoinsManager.OfferPath)!.Object.GetComponent<Label>());
+        // The coin and key managers' labels, and the income coins.
+        Assert.NotNull(game.Transform.Find(Sandbox.Game.Progression.CoinsManager.CountPath)!.Object.GetComponent<Label>());
+        Assert.NotNull(common.Transform.Find(Sandbox.Game.Progression.CoinsManager.ShopOfferPath)!.Object.GetComponent<Label>());
+        Assert.NotNull(common.Transform.Find(Sandbox.Game.Progression.KeysManager.CountPath)!.Object.GetComponent<Label>());
+        Assert.True(world.Find(ObjectNames.GameCanvas)!.Transform.Find(ObjectNames.IncomeEffect)!.ChildCount > 0);
     }
 
     [Fact]
@@ -54,6 +63,21 @@ public sealed class ObjectNamesTests
         Assert.NotNull(menu.Transform.Find($"{ObjectNames.VersionLabel}/{ObjectNames.Text}")!.Object.GetComponent<Sandbox.Game.Services.GetBuildVersion>());
         Assert.NotNull(menu.Transform.Find(VersionLabel.CrashPath)!.Object.GetComponent<Button>());
         Assert.NotNull(menu.Transform.Find(VersionLabel.ClosePath)!.Object.GetComponent<Button>());
+    }
+
+    [Fact]
+    public void TheMenu_MakesTheAdManager_WithTheOverlayItFindsByName()
+    {
+        using var d = new Sandbox.Testing.WorldDriver();
+        SceneCatalog.RegisterAll(d.World);
+        d.World.LoadScene(MenuScene.Name);
+
+        SceneObject overlay = d.World.Find(ObjectNames.CommonCanvasOverlay)!;
+        Sandbox.Game.Advertising.Ads ads = overlay.GetComponent<Sandbox.Game.Advertising.Ads>()!;
+        Assert.Same(ads, Sandbox.Game.Advertising.Ads.script);
+        Assert.Same(overlay.Transform.Find(ObjectNames.AdsBanner)!.Object, ads.bannerForInterstitial);
+        Assert.Same(overlay.Transform.Find($"{ObjectNames.AdsBanner}/{ObjectNames.AdsTimer}")!.Object.GetComponent<Label>(), ads.timer);
+        Assert.Same(overlay.Transform.Find(ObjectNames.AdsBlock)!.Object, ads.uiBlock);
     }
 
     [Theory]

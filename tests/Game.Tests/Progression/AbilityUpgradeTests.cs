@@ -1,6 +1,6 @@
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
-using Sandbox.Game.Ads;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Progression;
 using Sandbox.Testing;
 
@@ -93,6 +93,7 @@ public sealed class AbilityUpgradeTests : IDisposable
     {
         Panel a = Make("A", 2);
         a.Upgrade.ButtonAction();
+        Assert.Equal("FREE", a.Cost.Text);
         a.Upgrade.Upgrade();
         Assert.Equal("MAX", a.Cost.Text);
 

@@ -53,24 +53,34 @@ public sealed class CoinsManagerTests : IDisposable
         Assert.Equal(0f, CoinsManager.GetCoins());
         Assert.Equal("0", Balance.Text);
         Assert.Equal("841", ShopOffer.Text);
+        Assert.DoesNotContain(_services.LogSink.Entries, e => e.Level == Engine.Services.LogLevel.Warning);
     }
 
     [Fact]
     public void TheOffer_Pays841_Then204MoreFiveTimes_Then2065ForGood_AcrossARestart()
     {
         var paid = new List<float>();
+        var shown = new List<string>();
+        var reports = new List<string>();
+        Sandbox.Game.Services.Analytics.reportSent += reports.Add;
         for (int i = 0; i < 7; i++)
         {
             float before = CoinsManager.GetCoins();
             CoinsManager._instance!.AdsReward();
             paid.Add(CoinsManager.GetCoins() - before);
+            shown.Add(ShopOffer.Text);
         }
         Assert.Equal([841f, 1045f, 1249f, 1453f, 1657f, 1861f, 2065f], paid);
+        Assert.Equal(["1045", "1249", "1453", "1657", "1861", "2065", "2065"], shown);
+        Assert.Equal("SendGainMonet(rw_ads, 841)", reports.First(r => r.StartsWith("SendGainMonet", StringComparison.Ordinal)));
         Assert.Equal(6, World.Settings.GetInt(CoinsManager.LevelKey));
 
+        KeysManager.AddKeys(2);
         Restart();
 
         Assert.Equal("2065", ShopOffer.Text);
+        Assert.Equal("10171", Balance.Text);
+        Assert.Equal("2", LabelAt($"{ObjectNames.CommonCanvas}/{KeysManager.CountPath}").Text);
         float start = CoinsManager.GetCoins();
         CoinsManager._instance!.AdsReward();
         Assert.Equal(2065f, CoinsManager.GetCoins() - start);
@@ -95,11 +105,11 @@ public sealed class CoinsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Adding2To1999_CountsAccumulate2000Once_AndEveryAdditionAt2000OrMoreAgain()
+    public void ReachingExactly2000_CountsAccumulate2000_AndEveryAdditionAt2000OrMoreAgain()
     {
         var counted = new List<string>();
         Mission.progressReported += (task, _) => counted.Add(task);
-        CoinsManager.AddCoins(1999f);
+        CoinsManager.AddCoins(1998f);
         Assert.Empty(counted);
 
         CoinsManager.AddCoins(2f);
@@ -142,6 +152,47 @@ public sealed class CoinsManagerTests : IDisposable
         Assert.Equal(screen.Y / scale, placed.Y, 2);
         _play.Driver.RunRealSeconds(1.0);
         Assert.False(items.GetChild(0).Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnIncomeCoin_RisesAndFades_AndOneStillRisingStartsOverWhereItIsNextShown()
+    {
+        Transform items = World.Find(ObjectNames.GameCanvas + "/" + ObjectNames.IncomeEffect)!.Transform;
+        RectTransform first = items.GetChild(0).Object.GetComponent<RectTransform>()!;
+        Image coin = items.GetChild(0).Object.GetComponent<Image>()!;
+        CoinsManager.AddCoinsEffect(new Vector3(0f, 1f, 0f));
+        Vector2 start = first.AnchoredPosition;
+        float alpha = coin.Color.A;
+
+        _play.Driver.RunRealSeconds(0.45);
+        Assert.Equal(start.Y + 45f, first.AnchoredPosition.Y, 0);
+        Assert.Equal(alpha, coin.Color.A, 2);
+        _play.Driver.RunRealSeconds(0.225);
+        Assert.Equal(alpha * 0.5f, coin.Color.A, 1);
+
+        for (int i = 0; i < CoinCounter.IncomeItems; i++)
+        {
+            CoinsManager.AddCoinsEffect(new Vector3(3f, 1f, 0f));
+        }
+        Vector2 again = first.AnchoredPosition;
+        _play.Driver.Frame();
+
+        Assert.True(first.Object.ActiveSelf);
+        Assert.NotEqual(start.X, again.X);
+        Assert.InRange(first.AnchoredPosition.Y - again.Y, 0f, 3f);
+        Assert.Equal(alpha, coin.Color.A, 2);
+    }
+
+    [Fact]
+    public void TheShop_ShowsTheKeyBalance_AsItChanges()
+    {
+        Label keys = LabelAt($"{ObjectNames.CommonCanvas}/{KeysManager.CountPath}");
+        Assert.Equal("0", keys.Text);
+
+        KeysManager.AddKeys(3);
+        KeysManager.SpendKeys(1);
+
+        Assert.Equal("2", keys.Text);
     }
 
     [Theory]

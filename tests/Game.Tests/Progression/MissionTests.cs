@@ -55,6 +55,8 @@ public sealed class MissionTests : IDisposable
     [Fact]
     public void ThreeObjectsAndTwoMinutesOnScreen_FillBothBars_AndTakingTheRewardMarksItForGood()
     {
+        var events = new List<string>();
+        Sandbox.Game.Services.Analytics.eventSent += events.Add;
         (Mission mission, Image[] bars) = Card(4, [("CreateObject", 3), (Mission.TimerTask, 2)]);
         _d.Frame();
         for (int i = 0; i < 3; i++)
@@ -71,8 +73,11 @@ public sealed class MissionTests : IDisposable
         Assert.Equal(1f, bars[1].FillAmount);
         Assert.True(mission.missionComplete);
         Assert.True(mission.takeButton.Interactable);
+        Assert.Equal(["mission_4_CreateObject", "mission_4_Timer"], events);
         mission.TakeReward();
         Assert.True(Settings.Rewarded(4));
+        // On disk at once.
+        Assert.True(new TestServices(_services.DataFolder).Services.Settings.HasKey("Mission4_Complete"));
         Assert.False(mission.takeButton.Object.ActiveSelf);
         Assert.True(mission.completeText!.ActiveSelf);
     }
@@ -137,6 +142,22 @@ public sealed class MissionTests : IDisposable
         }
 
         Assert.Equal(["mission_12_ArmedPerson"], events);
+        Assert.True(Mission.allMissions.Single().takeButton!.Interactable);
+    }
+
+    [Fact]
+    public void ACardMadeAfterAReport_CountsTheReportsOfLaterFrames()
+    {
+        Card(1, [("CreateObject", 5)]);
+        Mission.AddMissionProgress("CreateObject", 1);
+        _d.Frame();
+        (Mission later, _) = Card(2, [("CreateObject", 5)]);
+        _d.Frame();
+
+        Mission.AddMissionProgress("CreateObject", 1);
+
+        Assert.Equal(1, later.currentProgress["CreateObject"]);
+        Assert.Equal(2, Mission.allMissions.Count);
     }
 
     [Fact]

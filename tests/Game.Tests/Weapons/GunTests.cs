@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Ui;
 using Sandbox.Game.Weapons;
 
 namespace Sandbox.Game.Tests.Weapons;
@@ -125,6 +127,29 @@ public sealed class GunTests : IDisposable
         Assert.False(shooter.autoShooting);
         _w.People.Play.Driver.PhysicsSteps(120);
         Assert.Equal(1, shooter.currentBullet);
+    }
+
+    [Theory]
+    [InlineData("Pistol")]
+    [InlineData("Laser")]
+    public void TheMenusAutoButton_LightsItsLamp_WhileAutomaticFireIsOn(string kind)
+    {
+        Character c = _w.People.Standing(0f);
+        WeaponHelper weapon = _w.Place(kind, c.Root.Transform.Position + new Vector3(0f, 3f, 0f)).GetComponent<WeaponHelper>()!;
+        weapon.SetToPerson(c.Person);
+        c.Person.Armed(weapon);
+        c.Person.object_menu!.SetActive(true);
+        _w.Frames(1);
+        Image Lamp() => c.Person.object_menu!.Transform.Find($"{Sandbox.Game.Core.ObjectNames.GridButtons}/FireAuto/{StateLamp.LampName}")!.Object.GetComponent<Image>()!;
+        Assert.Equal(StateLamp.Unlit, Lamp().Color);
+
+        c.Person.Autoshoot();
+        _w.Frames(1);
+        Assert.Equal(StateLamp.Lit, Lamp().Color);
+
+        c.Person.Autoshoot();
+        _w.Frames(1);
+        Assert.Equal(StateLamp.Unlit, Lamp().Color);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class FakeAdUnit(Inbox inbox) : IAdUnit
 
     public List<string> Placements { get; } = [];
 
+    /// <summary>The next show fails although an ad was ready (a network that cannot play what it loaded).</summary>
+    public bool FailNextShow { get; set; }
+
     public event Action? Loaded;
 
     public event Action<string>? FailedToLoad;
@@ -47,7 +50,8 @@ public sealed class FakeAdUnit(Inbox inbox) : IAdUnit
     public void Show(string placement)
     {
         Placements.Add(placement);
-        bool ready = IsReady;
+        bool ready = IsReady && !FailNextShow;
+        FailNextShow = false;
         IsReady = false;
         IsShowing = ready;
         inbox.Post(() =>
