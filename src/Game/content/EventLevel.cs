@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
-using Sandbox.Game.Ads;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
@@ -42,6 +42,11 @@ public static class EventLevel
     public const string DieBannerPath = CanvasName + "/DieBanner";
     public const string RetryPath = DieBannerPath + "/Buttons/Retry";
 
+    /// <summary>The points of an event where an interstitial may come: a wave cleared, the event won, the fighter beaten.</summary>
+    public const string StepPlacement = "event_step";
+    public const string FinalPlacement = "event_final";
+    public const string DiePlacement = "event_die";
+
     private static readonly Vector3 Viewpoint = new(0f, Floor + 1.6f, -29f);
     private static readonly Color StickBack = new(0.1f, 0.12f, 0.16f, 0.45f);
     private static readonly Color StickKnob = new(0.93f, 0.94f, 0.96f, 0.9f);
@@ -74,6 +79,9 @@ public static class EventLevel
         SceneObject view = CameraRig.Still(scene);
         view.Transform.Position = Viewpoint;
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+        // The periodic interstitial wait holds while the event is on top; its own ads come at its banners.
+        scene.CreateObject("AdsTimerScope").AddComponent(new AdsTimerScope { counts = false });
+        scene.CreateObject("EventAds").AddComponent(new EventAdsMode { key = RemoveAdsOffer.GrantKey });
         Arena(scene, setting);
         SceneObject backdrop = scene.CreateObject("Backdrop");
         backdrop.Layer = Content.Scenery.Layer;
@@ -190,15 +198,15 @@ public static class EventLevel
         UiBuilder.Label(hit.Object, "Text", "event.hit", 26f, Color.White);
         UiBuilder.Label(controls, "Hint", "event.hint", 18f, new Color(0.95f, 0.96f, 1f, 0.85f), TextAnchor.LowerCenter).RectTransform.AnchoredPosition = new Vector2(0f, 8f);
 
-        SceneObject stepBanner = Banner(canvas, "StepBanner", "event.stepCleared");
+        SceneObject stepBanner = Banner(canvas, "StepBanner", "event.stepCleared", StepPlacement);
         Confirm(Warnings.Button(stepBanner, "Next", "event.nextStep", Palette.Accent));
         AbilityUpgrade upgrade = HealthUpgrade(stepBanner);
-        SceneObject finalBanner = Banner(canvas, "FinalBanner", "event.complete");
+        SceneObject finalBanner = Banner(canvas, "FinalBanner", "event.complete", FinalPlacement);
         Label reward = finalBanner.Transform.Find(ObjectNames.Text)!.Object.GetComponent<Label>()!;
         Texts.Localize(reward, "event.complete", setting.Reward);
         Confirm(Warnings.Button(finalBanner, "Collect", "event.collect", Palette.Accent));
         Warnings.Button(finalBanner, "Again", "event.again", Palette.Cell);
-        SceneObject dieBanner = Banner(canvas, "DieBanner", "event.died");
+        SceneObject dieBanner = Banner(canvas, "DieBanner", "event.died", DiePlacement);
         Confirm(Warnings.Button(dieBanner, "Retry", "event.retry", Palette.Accent));
         Warnings.Button(dieBanner, "Leave", "event.leave", Palette.Cell);
 
@@ -242,10 +250,11 @@ public static class EventLevel
     /// <summary>The banner's first button answers the confirm key and the gamepad's lower face button too.</summary>
     private static void Confirm(Button button) => button.Object.AddComponent(new ButtonShortcut { Keys = [Key.Space], PadButtons = [GamepadButton.South] });
 
-    private static SceneObject Banner(SceneObject canvas, string name, string text)
+    private static SceneObject Banner(SceneObject canvas, string name, string text, string placement)
     {
         SceneObject banner = Warnings.Panel(canvas, name, new Vector2(560f, 230f), text);
         banner.Transform.Find(ObjectNames.Text)!.Object.GetComponent<Label>()!.FontSize = 30f;
+        banner.AddComponent(new EventInterstitial { placement = placement });
         return banner;
     }
 

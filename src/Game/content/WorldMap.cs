@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Advertising;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Progression;
@@ -95,6 +96,7 @@ public static class WorldMap
         {
             menu.CloseMenu();
             open.OpenAdditive(scene);
+            Ads.ShowInterstitialWithoutTimer("");
         });
         Card(first, "Meadow", "map.meadow", "map.meadowNote", new Color(0.36f, 0.63f, 0.31f)).OnClick.AddListener(menu.CloseMenu);
         Opens(Card(first, "Canyon", "map.canyon", "map.canyonNote", CanyonColor), CanyonScene.Name);
@@ -181,6 +183,7 @@ public static class WorldMap
         {
             menu.CloseMenu();
             colours.OpenCurrentSkinLoaction();
+            Ads.ShowInterstitialWithoutTimer("");
         });
         close.events.AddListener(colours.CloseCurrentSkinLoaction);
         Counting(card, notice);

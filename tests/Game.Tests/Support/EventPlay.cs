@@ -12,9 +12,9 @@ namespace Sandbox.Game.Tests.Support;
 /// <summary>An event level opened on top of the sandbox, as the world map opens it, with its parts at hand.</summary>
 internal sealed class EventPlay : IDisposable
 {
-    public EventPlay(string level = EventLevels.ZombieName, TestServices? services = null)
+    public EventPlay(string level = EventLevels.ZombieName, TestServices? services = null, bool ads = false)
     {
-        Play = new SandboxPlay(services);
+        Play = new SandboxPlay(services, ads: ads);
         Level = level;
         Open();
     }
