@@ -75,6 +75,52 @@ public sealed class ControlInMiniGameTests : IDisposable
         Assert.Equal(25, _weapon.fires);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void AimingStraightUpOrDown_FiresToTheRight(float vertical)
+    {
+        Axes.SetAxis(ControlInMiniGame.AimAxis, vertical);
+        _d.Frame();
+
+        Assert.True(_fighter.isFire);
+        Assert.False(_fighter.left);
+        Assert.Equal(90f, Yaw, 1);
+    }
+
+    [Fact]
+    public void WalkingInTheAir_ItSinksByGravityTimesTheFrame()
+    {
+        _fighter.Transform.Position = new Vector3(3f, 4f, 0f);
+        Axes.SetAxis(ControlInMiniGame.MoveAxis, 1f);
+
+        _d.Frame();
+
+        // 9.81 × 0.02 s: the capsule is moved down as it walks, a frame's worth of gravity.
+        Assert.Equal(4f - 0.1962f, _fighter.Transform.Position.Y, 3);
+        Assert.Equal(3f + 0.03f, _fighter.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void AWheeledFighter_TurnsItsWheelsWhileItWalks_AndStopsThemWhenItStands()
+    {
+        var root = new SceneObject("WheeledFighter") { Layer = Layers.Characters };
+        root.Transform.Position = new Vector3(-3f, 0f, 0f);
+        root.AddComponent(new CapsuleMover { Radius = 0.3f, Height = 1.8f });
+        WheelsScript front = new SceneObject("Front", root).AddComponent<WheelsScript>();
+        WheelsScript back = new SceneObject("Back", root).AddComponent<WheelsScript>();
+        root.AddComponent(new ControlInMiniGame());
+        _d.Add(root);
+
+        Axes.SetAxis(ControlInMiniGame.MoveAxis, -0.4f);
+        _d.Frame();
+        Assert.True(front.rotate && back.rotate);
+
+        Axes.SetAxis(ControlInMiniGame.MoveAxis, 0f);
+        _d.Frame();
+        Assert.False(front.rotate || back.rotate);
+    }
+
     [Fact]
     public void WalkingLeftWhileFiringRight_FacesRight()
     {

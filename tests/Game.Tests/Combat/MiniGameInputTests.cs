@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Animation;
 using Sandbox.Engine.Ui;
+using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Content;
 using Sandbox.Game.Tests.Support;
@@ -79,6 +80,36 @@ public sealed class MiniGameInputTests : IDisposable
         _e.Driver.Queue(InputEvent.ButtonDown(GamepadButton.South));
         _e.Driver.Frames(3);
         Assert.Equal("Hit", Hero.Object.GetComponent<Animator>()!.CurrentStateName(1));
+    }
+
+    [Fact]
+    public void Walking_SetsTheFightersWalk_AndStandingClearsIt()
+    {
+        Animator animator = Hero.Object.GetComponent<Animator>()!;
+        _e.Driver.KeyDown(Key.A);
+        _e.Driver.Frame();
+        Assert.True(animator.GetBool("Walk"));
+
+        _e.Driver.KeyUp(Key.A);
+        _e.Driver.Frame();
+        Assert.False(animator.GetBool("Walk"));
+    }
+
+    [Fact]
+    public void TheHit_LandsTwoOnAZombieStraightAhead_Once()
+    {
+        Health zombie = _e.Out[0];
+        zombie.Object.GetComponent<Enemy>()!.Enabled = false;
+        zombie.Transform.Position = new Vector3(0.8f, EventLevel.Floor, 0f);
+        Hero.Transform.Rotation = Engine.Maths.Rotations.FromEuler(0f, 90f, 0f);
+        float before = zombie.currentHealth;
+
+        _e.Driver.KeyDown(Key.Space);
+        _e.Driver.Frame();
+        _e.Driver.KeyUp(Key.Space);
+        _e.Driver.RunRealSeconds(1.5);
+
+        Assert.Equal(before - 2f, zombie.currentHealth, 3);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbox.Engine;
+using Sandbox.Engine.Audio;
 using Sandbox.Engine.Services;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
@@ -44,6 +45,18 @@ public sealed class PortalTests : IDisposable
         Assert.All(portal.mobs, m => Assert.Equal(Layers.Mobs, m.Object.Layer));
         Assert.False(Button(portal, Portal.StartPath).ActiveSelf);
         Assert.True(Button(portal, Portal.CancelPath).ActiveSelf);
+    }
+
+    [Fact]
+    public void Start_PlaysTheSwirlAndItsSound()
+    {
+        Portal portal = Place(4f);
+        Assert.False(portal.startParticle!.IsPlaying);
+
+        portal.StartAction();
+
+        Assert.True(portal.startParticle.IsPlaying);
+        Assert.True(portal.startParticle.Object.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]

@@ -161,6 +161,34 @@ public sealed class StepsInEventsTests : IDisposable
     }
 
     [Fact]
+    public void ALongStepZero_ComesInBurstsOfOneAndOfTwo_NeverMore()
+    {
+        StepsInEvents steps = Make([20], pool: 20);
+        _spawns.Add((_d.Time.UnscaledTimeExact, 0));
+        Watch(steps, 90);
+
+        Assert.Equal(20, _spawns.Count);
+        List<int> bursts = Bursts();
+        Assert.All(bursts, size => Assert.InRange(size, 1, 2));
+        Assert.Contains(1, bursts);
+        Assert.Contains(2, bursts);
+    }
+
+    [Fact]
+    public void APoolEmptyWhenMade_IsGatheredFromTheChildren_AtTheReset()
+    {
+        StepsInEvents steps = Make([3], pool: 0);
+        Assert.Empty(steps.enemyPool);
+        new SceneObject("Late0", _steps).AddComponent(new Health { fullHealth = 3f, baseHealth = 3f });
+        new SceneObject("Late1", _steps).AddComponent(new Health { fullHealth = 3f, baseHealth = 3f });
+
+        steps.ResetState();
+
+        Assert.Equal(["Late0", "Late1"], steps.enemyPool.Select(e => e.Object.Name));
+        Assert.All(steps.enemyPool, e => Assert.False(e.Object.ActiveSelf));
+    }
+
+    [Fact]
     public void ABurstLargerThanTheEnemiesLeft_StopsAtTheLastOfTheStep_AndNoFurtherBurstComes()
     {
         StepsInEvents steps = Make([1], pool: 3);
@@ -222,6 +250,8 @@ public sealed class StepsInEventsTests : IDisposable
         Assert.Equal(StepsInEvents.Cleared, ColourOf(2));
         Assert.Equal(1, _d.World.Settings.GetInt("PortalDone"));
         Assert.Equal(1f, Fill(1));
+        // Written out at once: the win outlives a game closed on the final banner.
+        Assert.Contains("\"PortalDone\"", File.ReadAllText(_d.World.Settings.FilePath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -95,6 +95,58 @@ public sealed class EventTimerTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheRemoteValuesCome_ItStillCountsOneSecondASecond()
+    {
+        RemoteActive(30, hold: true);
+        Make(hours: 24);
+        Services.Remote.CompleteFetch();
+        _d.Frames(2);
+        Assert.Equal("30:00:00", _label.Text);
+
+        _d.RunRealSeconds(3.05);
+
+        Assert.Equal("29:59:57", _label.Text);
+    }
+
+    [Fact]
+    public void ARemoteLengthShorterThanTheTimeGone_OpensThePlace_WhenTheValuesCome()
+    {
+        RemoteActive(2, hold: true);
+        Make(hours: 24);
+        Services.Clock.Advance(TimeSpan.FromHours(5));
+
+        Services.Remote.CompleteFetch();
+        _d.Frames(2);
+
+        Assert.False(_lid.ActiveSelf);
+    }
+
+    [Fact]
+    public void RemoteValuesWithoutItsKey_LeaveItsOwnLength()
+    {
+        RemoteActive(hold: true);
+        Make(hours: 24, remoteKey: "map_open_99_timer");
+        Services.Remote.CompleteFetch();
+        _d.Frames(2);
+
+        Assert.True(_lid.ActiveSelf);
+        Assert.Equal(24, _lid.GetComponent<EventTimer>()!.timeHours);
+        Assert.Equal("24:00:00", _label.Text);
+    }
+
+    [Fact]
+    public void WhenTheTimeLeftReachesExactlyZero_TheTimerHidesThen()
+    {
+        _d.World.Settings.SetString(TimerKey, StoredStart.Write(Services.Clock.LocalNow - TimeSpan.FromHours(24) + TimeSpan.FromSeconds(2)));
+        Make();
+        Assert.Equal("00:00:02", _label.Text);
+
+        _d.RunRealSeconds(2.05);
+
+        Assert.False(_lid.ActiveSelf);
+    }
+
+    [Fact]
     public void WhenTheFetchFails_ItKeepsTheLengthItStartedWith()
     {
         Services.Remote.FetchStatus = Engine.Services.RemoteFetchStatus.Failure;

@@ -35,6 +35,8 @@ public sealed class CountdownRegressionTests : IDisposable
     [InlineData("en-US", "de-DE")]
     [InlineData("fa-IR", "en-GB")]
     [InlineData("ar-SA", "ru-RU")]
+    [InlineData("en-US", "fa-IR")]
+    [InlineData("en-GB", "ar-SA")]
     public void AStartStoredUnderOneCulture_CountsOnUnderAnother(string before, string after)
     {
         Culture(before);
