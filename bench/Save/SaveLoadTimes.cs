@@ -12,7 +12,9 @@ namespace Sandbox.Bench.Save;
 /// <summary>
 /// Opening the sandbox over a save of 100 objects (a mix of every catalogue entry, some frozen),
 /// against opening it with no save: the first, cold opening of the process, then the median of
-/// warm ones. The difference is reading the file and restoring its objects.
+/// warm ones. The difference is reading the file and restoring its objects. The bench compiles as
+/// it goes, so the warm openings run mostly unoptimised code; "Sandbox measure-restore" times the
+/// game's own ready-to-run build.
 /// Run: dotnet run -c Release --project bench -- save-load [warm runs]
 /// </summary>
 internal static class SaveLoadTimes

@@ -52,6 +52,10 @@ public static class DesktopApp
         {
             return VisitMeasure.Run([.. args.Skip(1)], output, error, environment);
         }
+        if (args.Count > 0 && args[0] == RestoreMeasure.Command)
+        {
+            return RestoreMeasure.Run([.. args.Skip(1)], output, error);
+        }
         if (!CommandLine.TryParse(args, out CommandLine options, out string? problem))
         {
             error.WriteLine("error: " + LogText.OneLine(problem));

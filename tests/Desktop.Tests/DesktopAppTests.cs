@@ -37,6 +37,20 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "measure-restore", "20" }, "error: measure-restore needs OPENINGS as a whole number of at least 21, not '20'")]
+    [InlineData(new[] { "measure-restore", "-5" }, "error: measure-restore needs OPENINGS as a whole number of at least 21, not '-5'")]
+    [InlineData(new[] { "measure-restore", "30", "40" }, "error: measure-restore takes at most OPENINGS")]
+    public void MeasureRestore_RefusesAnOpeningCountItCannotTake_InOneLine(string[] args, string line)
+    {
+        int code = _app.Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal(line, _app.ErrorLines[0]);
+        Assert.Equal("usage: Sandbox [options]", _app.ErrorLines[1]);
+        Assert.Equal("", _app.Output);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "zero")]
     [InlineData("--headless")]

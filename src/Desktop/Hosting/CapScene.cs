@@ -26,23 +26,7 @@ internal static class CapScene
     /// <summary>Writes the save into <paramref name="dataFolder"/> (the world's), opens the sandbox over it, arms and starts the fight.</summary>
     public static void Open(World world, string dataFolder)
     {
-        var records = new List<DataForSerialize>();
-        for (int i = 0; i < Characters; i++)
-        {
-            records.Add(new DataForSerialize { name = People[i % People.Length], positionX = -45f + i * 3f, positionY = 0f });
-        }
-        for (int i = 0; i < Pistols; i++)
-        {
-            records.Add(new DataForSerialize { name = "Pistol", positionX = -45f + i * 9f, positionY = 3f });
-        }
-        for (int i = 0; i < Props; i++)
-        {
-            records.Add(new DataForSerialize { name = Things[i % Things.Length], positionX = -44f + (i % 44) * 2f, positionY = 4f + (i / 44) * 2f });
-        }
-        using (FileStream stream = File.Create(Path.Combine(dataFolder, new ObjectManager().savingFile)))
-        {
-            new SaveFileWriter().Write(stream, records);
-        }
+        WriteSave(dataFolder);
         world.LoadScene(MenuScene.Name);
         world.Tick(0.0);
         world.LoadScene(SandboxScene.Name);
@@ -61,6 +45,29 @@ internal static class CapScene
         }
         FightMode.Instance!.ChangeState();
     }
+
+    /// <summary>Writes the cap scene's save where the sandbox looks for it in <paramref name="dataFolder"/>.</summary>
+    public static void WriteSave(string dataFolder)
+    {
+        var records = new List<DataForSerialize>();
+        for (int i = 0; i < Characters; i++)
+        {
+            records.Add(new DataForSerialize { name = People[i % People.Length], positionX = -45f + i * 3f, positionY = 0f });
+        }
+        for (int i = 0; i < Pistols; i++)
+        {
+            records.Add(new DataForSerialize { name = "Pistol", positionX = -45f + i * 9f, positionY = 3f });
+        }
+        for (int i = 0; i < Props; i++)
+        {
+            records.Add(new DataForSerialize { name = Things[i % Things.Length], positionX = -44f + (i % 44) * 2f, positionY = 4f + (i / 44) * 2f });
+        }
+        using FileStream stream = File.Create(SavePath(dataFolder));
+        new SaveFileWriter().Write(stream, records);
+    }
+
+    /// <summary>Where the sandbox looks for its save in <paramref name="dataFolder"/>.</summary>
+    public static string SavePath(string dataFolder) => Path.Combine(dataFolder, new ObjectManager().savingFile);
 
     /// <summary>What is in the scene now: objects, characters and how many live, fight mode.</summary>
     public static string Describe(World world)

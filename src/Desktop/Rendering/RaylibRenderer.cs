@@ -30,6 +30,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly List<Mesh> _meshes = [];
     private readonly Dictionary<MeshGeometry, int> _madeSlots = [];
+    // Made meshes the shadow map draws as a unit cube or cylinder scaled to their solid: one draw for
+    // all of them, where each rounded box or tube of its own size would be a draw of its own.
+    private readonly Dictionary<int, (int Mesh, Matrix4x4 Scale)> _casterSolids = [];
     private readonly MeshPiece[] _meshPieces = new MeshPiece[MeshPieces.MaxPieces];
     private readonly DrawList _view = new();
     private readonly DrawList _casters = new();
@@ -248,7 +251,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     && ShadowVolume.CanShade(shaded, floor, box.Center, box.Extents, light))
                 {
                     // The depth pass has no look: one draw a mesh, whatever the materials.
-                    _casters.Add(part.Mesh, CasterLook, model, 0f);
+                    if (_casterSolids.TryGetValue(part.Mesh, out (int Mesh, Matrix4x4 Scale) solid))
+                    {
+                        _casters.Add(solid.Mesh, CasterLook, solid.Scale * model, 0f);
+                    }
+                    else
+                    {
+                        _casters.Add(part.Mesh, CasterLook, model, 0f);
+                    }
                 }
                 if (blobs)
                 {
@@ -426,6 +436,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         slot = _meshes.Count;
         _meshes.Add(mesh);
         _madeSlots.Add(geometry, slot);
+        if (geometry.Solid is MeshSolid plain)
+        {
+            _casterSolids.Add(slot, (plain.Shape == PrimitiveShape.Cylinder ? MeshPieces.Cylinder : MeshPieces.Cube, Matrix4x4.CreateScale(plain.Size)));
+        }
         return slot;
     }
 

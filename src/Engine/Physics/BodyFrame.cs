@@ -39,6 +39,10 @@ internal static class BodyFrame
             rb.BodyOffset = volume > 0f ? weighted / volume : Vector3.Zero;
             rb.BodyTurn = Quaternion.Identity;
         }
+        // Posed before its shapes go in, so they enter the broad phase where they stand: a new body
+        // sits at the origin, and shapes added there first would meet everything else made there.
+        body.Orientation = (rotation * rb.BodyTurn).ToJitter();
+        body.Position = (origin + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
         Quaternion unturn = Quaternion.Conjugate(rb.BodyTurn);
         foreach (ShapeLink link in rb.Links)
         {
@@ -48,8 +52,6 @@ internal static class BodyFrame
         {
             body.SetMassInertia(rb.Mass);
         }
-        body.Orientation = (rotation * rb.BodyTurn).ToJitter();
-        body.Position = (origin + Vector3.Transform(rb.BodyOffset, rotation)).ToJitter();
     }
 
     /// <summary>Puts a collider's geometry on its body at a pose in the body's frame, wrapping it only when off the origin.</summary>

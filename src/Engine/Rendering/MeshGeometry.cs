@@ -58,5 +58,8 @@ public sealed class MeshGeometry
 
     public Vector3 BoundsMax { get; }
 
+    /// <summary>The plain solid this mesh all but fills, when it was made as one (a rounded box, a tube); null for any other shape.</summary>
+    public MeshSolid? Solid { get; internal set; }
+
     public override string ToString() => Name;
 }

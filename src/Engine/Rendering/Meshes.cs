@@ -48,7 +48,12 @@ public static class Meshes
 
     private static MeshGeometry MakeExtruded(ExtrudedKey k) => Extrusion.Make($"Extruded {k.Outline.Length} points {k.Depth}", k.Outline, k.Depth);
 
-    private static MeshGeometry MakeRoundedBox(RoundedBoxKey k) => Engine.RoundedBox.Make($"RoundedBox {k}", k.Size, k.Radius);
+    private static MeshGeometry MakeRoundedBox(RoundedBoxKey k)
+    {
+        MeshGeometry box = Engine.RoundedBox.Make($"RoundedBox {k}", k.Size, k.Radius);
+        box.Solid = new MeshSolid(PrimitiveShape.Box, k.Size);
+        return box;
+    }
 
     private static MeshGeometry MakeTube(TubeKey k)
     {
@@ -67,7 +72,9 @@ public static class Meshes
             new(r, h - b, highEdge), new(r - b, h, highEdge),
             new(r - b, h, up), new(0f, h, up),
         ];
-        return Turned($"Tube {k}", profile, k.Sides);
+        MeshGeometry tube = Turned($"Tube {k}", profile, k.Sides);
+        tube.Solid = new MeshSolid(PrimitiveShape.Cylinder, new Vector3(2f * r, k.Height, 2f * r));
+        return tube;
     }
 
     private static MeshGeometry MakeFrustum(FrustumKey k)

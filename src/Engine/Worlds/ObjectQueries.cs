@@ -35,11 +35,16 @@ internal sealed class ObjectQueries
             }
             return null;
         }
-        foreach (SceneObject o in AllObjects(includeInactive: false))
+        IReadOnlyList<Scene> loaded = _scenes.Loaded;
+        for (int i = 0; i < loaded.Count; i++)
         {
-            if (o.Name == nameOrPath)
+            IReadOnlyList<SceneObject> roots = loaded[i].Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                return o;
+                if (FindActive(roots[r], nameOrPath) is SceneObject found)
+                {
+                    return found;
+                }
             }
         }
         return null;
@@ -83,6 +88,28 @@ internal sealed class ObjectQueries
                 }
             }
         }
+    }
+
+    // Depth first, as the hierarchy is listed; no hook runs during these walks, so the tree is read as it is.
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (o.Name == name)
+        {
+            return o;
+        }
+        IReadOnlyList<Transform> children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FindActive(children[i].Object, name) is SceneObject found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     public IEnumerable<SceneObject> AllObjects(bool includeInactive)

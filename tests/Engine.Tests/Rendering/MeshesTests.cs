@@ -30,6 +30,30 @@ public sealed class MeshesTests
         _ => throw new ArgumentException(shape),
     };
 
+    /// <summary>The shadow map draws these as a unit box or cylinder scaled to their solid: it must fill the box around the mesh, centred as the mesh is.</summary>
+    [Theory]
+    [InlineData("RoundedBox", PrimitiveShape.Box, 1f, 0.5f, 2f)]
+    [InlineData("Tube", PrimitiveShape.Cylinder, 0.6f, 1f, 0.6f)]
+    [InlineData("SharpTube", PrimitiveShape.Cylinder, 0.6f, 1f, 0.6f)]
+    public void RoundedBoxesAndTubes_NameTheSolidTheyFill(string shape, PrimitiveShape solid, float x, float y, float z)
+    {
+        MeshGeometry mesh = Make(shape);
+
+        Assert.Equal(solid, mesh.Solid!.Shape);
+        Assert.Equal(new Vector3(x, y, z), mesh.Solid.Size);
+        // The sides of a tube of 8 or more meet its circle's box within 8 %.
+        Assert.True(Vector3.Distance(mesh.BoundsMax - mesh.BoundsMin, mesh.Solid.Size) < 0.08f * x, $"{shape}: bounds {mesh.BoundsMin}..{mesh.BoundsMax}");
+        Assert.True((mesh.BoundsMin + mesh.BoundsMax).Length() < 0.05f * x, $"{shape}: off centre");
+    }
+
+    [Theory]
+    [InlineData("Frustum")]
+    [InlineData("Sphere")]
+    [InlineData("Tyre")]
+    [InlineData("Slice")]
+    [InlineData("Ell")]
+    public void OtherShapes_NameNoSolid(string shape) => Assert.Null(Make(shape).Solid);
+
     [Theory]
     [MemberData(nameof(Every))]
     public void EveryTriangle_FacesTheWayItsNormalsPoint(string shape)

@@ -105,6 +105,20 @@ public sealed class SceneGraphTests : IDisposable
     }
 
     [Fact]
+    public void Find_ByName_TakesTheFirstActiveMatch_DepthFirst()
+    {
+        SceneObject first = _d.Create("First");
+        SceneObject hidden = _d.Create("Hidden", parent: first);
+        _d.Create("Target", parent: hidden);
+        SceneObject deep = _d.Create("Target", parent: _d.Create("Middle", parent: first));
+        _d.Create("Target");
+        hidden.SetActive(false);
+
+        // The second root's own match comes after everything under the first root.
+        Assert.Same(deep, _d.World.Find("Target"));
+    }
+
+    [Fact]
     public void Find_ByPath_TakesOnlyAnActiveRootOfThatName()
     {
         SceneObject hidden = _d.Create("Root");
