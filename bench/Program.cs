@@ -47,6 +47,18 @@ public static class Program
         {
             return Physics.PhysicsPair.Run(args);
         }
+        if (args.Length > 0 && args[0] == "event-frames")
+        {
+            return Events.EventFrames.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "event-window")
+        {
+            return Events.EventWindow.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "event-visits")
+        {
+            return Events.EventFrames.Visits(args);
+        }
         if (args.Length > 0 && args[0] == "soak")
         {
             return SandboxSoak.Run(args);

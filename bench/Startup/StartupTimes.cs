@@ -77,7 +77,7 @@ internal static partial class StartupTimes
     }
 
     /// <summary>Builds the project in Release and asks it for the program `dotnet run` would start.</summary>
-    private static string RunCommand(string project)
+    internal static string RunCommand(string project)
     {
         // Asked for one property, msbuild prints its value alone, after the build's own lines.
         string output = Dotnet("msbuild", project, "-restore", "-nologo", "-p:Configuration=Release", "-t:Build;ComputeRunArguments", "-getProperty:RunCommand");
@@ -102,7 +102,7 @@ internal static partial class StartupTimes
         return output;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

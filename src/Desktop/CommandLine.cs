@@ -15,6 +15,7 @@ public sealed record CommandLine
                Sandbox save-inspect FILE   list the objects of a scene save
                Sandbox measure-draw [ROUNDS] [FOLDER]   time the frames of a full scene fighting, blobs and the shadow map, capped and not
                Sandbox measure-visits [VISITS]   resident memory over visits of the menu and a full sandbox; exit 1 if it grows
+               Sandbox measure-event [ROUNDS] [FOLDER]   time the frames of each event level's busiest step, capped and not
                Sandbox measure-restore [OPENINGS]   time opening the sandbox over a save of 100 objects, headless
           --headless           run without a window or sound (needs --frames)
           --frames N           quit after N frames (N >= 1)

@@ -44,6 +44,10 @@ public static class DesktopApp
         {
             return DrawMeasure.Run([.. args.Skip(1)], output, error, environment);
         }
+        if (args.Count > 0 && args[0] == EventMeasure.Command)
+        {
+            return EventMeasure.Run([.. args.Skip(1)], output, error, environment);
+        }
         if (args.Count > 0 && args[0] == VisitMeasure.Command)
         {
             return VisitMeasure.Run([.. args.Skip(1)], output, error, environment);

@@ -23,7 +23,7 @@ internal sealed class AppRun : IDisposable
     /// <summary>Runs with <c>--data-dir</c> in the temporary folder unless the arguments give one (or inspect a save or measure drawing, which take none).</summary>
     public int Run(params string[] args)
     {
-        if (!args.Contains("--data-dir") && args.FirstOrDefault() is not (SaveInspector.Command or Hosting.DrawMeasure.Command or Hosting.VisitMeasure.Command or Hosting.RestoreMeasure.Command))
+        if (!args.Contains("--data-dir") && args.FirstOrDefault() is not (SaveInspector.Command or Hosting.DrawMeasure.Command or Hosting.VisitMeasure.Command or Hosting.EventMeasure.Command or Hosting.RestoreMeasure.Command))
         {
             args = [.. args, "--data-dir", File("data")];
         }

@@ -23,6 +23,20 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "measure-event" }, 1, "error: no display could be opened (DISPLAY is not set); measure-event draws in a window")]
+    [InlineData(new[] { "measure-event", "0" }, 2, "error: measure-event needs ROUNDS as a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "measure-event", "two" }, 2, "error: measure-event needs ROUNDS as a whole number of at least 1, not 'two'")]
+    [InlineData(new[] { "measure-event", "2", "shots", "more" }, 2, "error: measure-event takes at most ROUNDS and FOLDER")]
+    public void MeasureEvent_RefusesInOneLine_WithoutADisplayOrWithARoundCountItCannotTake(string[] args, int exit, string line)
+    {
+        int code = _app.Run(args);
+
+        Assert.Equal(exit, code);
+        Assert.Equal(line, _app.ErrorLines[0]);
+        Assert.Equal("", _app.Output);
+    }
+
+    [Theory]
     [InlineData(new[] { "measure-restore", "20" }, "error: measure-restore needs OPENINGS as a whole number of at least 21, not '20'")]
     [InlineData(new[] { "measure-restore", "-5" }, "error: measure-restore needs OPENINGS as a whole number of at least 21, not '-5'")]
     [InlineData(new[] { "measure-restore", "30", "40" }, "error: measure-restore takes at most OPENINGS")]

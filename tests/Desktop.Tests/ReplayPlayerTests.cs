@@ -28,6 +28,18 @@ public sealed class ReplayPlayerTests : IDisposable
         Assert.Equal(new Vector2(700, 50), _driver.World.Input.PointerPosition(1));
     }
 
+    [Fact]
+    public void QueueDue_HandsTheGamepadOn_StickUprightAsWritten()
+    {
+        _driver.World.Screen.Resize(800, 600);
+        FrameLoop loop = Loop("0 stick right 0.25 -1\n0 pad west down");
+
+        loop.RunFrame(0.02);
+
+        Assert.Equal(new Vector2(0.25f, -1f), _driver.World.Input.GetStick(GamepadStick.Right));
+        Assert.True(_driver.World.Input.GetButtonDown(GamepadButton.West));
+    }
+
     [Theory]
     [InlineData(0.04, 2)]
     [InlineData(0.05, 3)]

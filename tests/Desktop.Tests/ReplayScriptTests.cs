@@ -22,6 +22,9 @@ public sealed class ReplayScriptTests
             "2 wheel -1.5\n" +
             "2e0 key space down\n" +
             "3 key f3 up\n" +
+            "3.1 stick right -0.5 1\n" +
+            "3.2 pad south down\n" +
+            "3.3 pad North up\n" +
             "3.5 pause\n" +
             "4 resume\n";
 
@@ -38,6 +41,9 @@ public sealed class ReplayScriptTests
             new(2, InputEventKind.Wheel, Delta: -1.5f),
             new(2, InputEventKind.KeyDown, Key: Key.Space),
             new(3, InputEventKind.KeyUp, Key: Key.F3),
+            new(3.1, InputEventKind.GamepadStick, (int)GamepadStick.Right, Stick: new Vector2(-0.5f, 1f)),
+            new(3.2, InputEventKind.GamepadButtonDown, Button: GamepadButton.South),
+            new(3.3, InputEventKind.GamepadButtonUp, Button: GamepadButton.North),
             ReplayEvent.Pause(3.5, true),
             ReplayEvent.Pause(4, false),
         ];
@@ -58,7 +64,14 @@ public sealed class ReplayScriptTests
     [InlineData("1 key 5 down", 1, "unknown key '5'")]
     [InlineData("1 key none down", 1, "unknown key 'none'")]
     [InlineData("1 pause now", 1, "'pause' takes no arguments")]
-    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key, pause, resume)")]
+    [InlineData("1 stick middle 0 0", 1, "'stick' needs 'left' or 'right' and two numbers X Y")]
+    [InlineData("1 stick left 0", 1, "'stick' needs 'left' or 'right' and two numbers X Y")]
+    [InlineData("1 stick left 1.5 0", 1, "'stick' needs X and Y from -1 to 1")]
+    [InlineData("1 pad south press", 1, "'pad' needs a button name and 'down' or 'up'")]
+    [InlineData("1 pad turbo down", 1, "unknown gamepad button 'turbo' (known: south, east, west, north, start, select)")]
+    [InlineData("1 pad 1 down", 1, "unknown gamepad button '1' (known: south, east, west, north, start, select)")]
+    [InlineData("1 pad none down", 1, "unknown gamepad button 'none' (known: south, east, west, north, start, select)")]
+    [InlineData("1 Down 1 1", 1, "unknown event 'Down' (known: down, move, up, down2, move2, up2, wheel, key, stick, pad, pause, resume)")]
     public void Parse_NamesFileAndLine_ForMalformedLine(string text, int line, string why)
     {
         var error = Assert.Throws<UsageException>(() => ReplayScript.Parse(text, "r.txt"));

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Raylib_cs;
 using Sandbox.Engine;
+using PadButton = Sandbox.Engine.GamepadButton;
+using RaylibPadButton = Raylib_cs.GamepadButton;
 
 namespace Sandbox.Desktop.Hosting;
 
@@ -15,7 +18,20 @@ internal sealed class RaylibInput
 
     private readonly MouseFingers _mouse = new();
     private readonly TouchFingers _touches = new();
+    private readonly GamepadFeed _gamepad = new();
+    private readonly HashSet<PadButton> _padHeld = [];
     private readonly List<InputEvent> _events = [];
+
+    /// <summary>The engine's gamepad buttons and raylib's: the face buttons by position, then the middle ones.</summary>
+    private static readonly (PadButton Button, RaylibPadButton Raylib)[] PadButtons =
+    [
+        (PadButton.South, RaylibPadButton.RightFaceDown),
+        (PadButton.East, RaylibPadButton.RightFaceRight),
+        (PadButton.West, RaylibPadButton.RightFaceLeft),
+        (PadButton.North, RaylibPadButton.RightFaceUp),
+        (PadButton.Start, RaylibPadButton.MiddleRight),
+        (PadButton.Select, RaylibPadButton.MiddleLeft),
+    ];
 
     public void Feed(InputState input, int screenHeight)
     {
@@ -55,10 +71,31 @@ internal sealed class RaylibInput
                 _events.Add(InputEvent.KeyUp(key));
             }
         }
+        _gamepad.Translate(Gamepad(), _events);
         foreach (InputEvent e in _events)
         {
             input.Queue(e);
         }
         _events.Clear();
+    }
+
+    /// <summary>The first gamepad as raylib has it; raylib's sticks read y downward.</summary>
+    private GamepadSnapshot Gamepad()
+    {
+        _padHeld.Clear();
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return new GamepadSnapshot(false, Vector2.Zero, Vector2.Zero, _padHeld);
+        }
+        foreach ((PadButton button, RaylibPadButton raylib) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(0, raylib))
+            {
+                _padHeld.Add(button);
+            }
+        }
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        return new GamepadSnapshot(true, left, right, _padHeld);
     }
 }

@@ -8,12 +8,14 @@ namespace Sandbox.Desktop.Replay;
 /// <summary>
 /// A replay file: one event per line, "TIME EVENT ARGS", TIME in real seconds since start.
 /// Events: down/move/up X Y (pointer 0), down2/move2/up2 X Y (pointer 1), wheel DELTA,
-/// key NAME down|up, and pause / resume (the application losing and regaining the player, as a
-/// window losing its focus). Blank lines and lines starting with # are skipped.
+/// key NAME down|up, stick left|right X Y (a gamepad stick's deflection, each from −1 to 1, y up),
+/// pad BUTTON down|up (a gamepad button: south, east, west, north, start, select), and pause /
+/// resume (the application losing and regaining the player, as a window losing its focus). Blank
+/// lines and lines starting with # are skipped.
 /// </summary>
 public sealed class ReplayScript
 {
-    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key, pause, resume";
+    private const string KnownEvents = "down, move, up, down2, move2, up2, wheel, key, stick, pad, pause, resume";
 
     private ReplayScript(IReadOnlyList<ReplayEvent> events)
     {
@@ -167,6 +169,29 @@ public sealed class ReplayScript
                 }
                 e = new ReplayEvent(time, args[1] == "down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key);
                 return null;
+            case "stick":
+                if (args.Length != 3 || (args[0] != "left" && args[0] != "right") || !TryNumber(args[1], out double sx) || !TryNumber(args[2], out double sy))
+                {
+                    return "'stick' needs 'left' or 'right' and two numbers X Y";
+                }
+                if (sx is < -1 or > 1 || sy is < -1 or > 1)
+                {
+                    return "'stick' needs X and Y from -1 to 1";
+                }
+                GamepadStick stick = args[0] == "left" ? GamepadStick.Left : GamepadStick.Right;
+                e = new ReplayEvent(time, InputEventKind.GamepadStick, (int)stick, Stick: new Vector2((float)sx, (float)sy));
+                return null;
+            case "pad":
+                if (args.Length != 2 || (args[1] != "down" && args[1] != "up"))
+                {
+                    return "'pad' needs a button name and 'down' or 'up'";
+                }
+                if (!TryPadButton(args[0], out GamepadButton button))
+                {
+                    return $"unknown gamepad button '{args[0]}' (known: south, east, west, north, start, select)";
+                }
+                e = new ReplayEvent(time, args[1] == "down" ? InputEventKind.GamepadButtonDown : InputEventKind.GamepadButtonUp, Button: button);
+                return null;
             case "pause" or "resume":
                 if (args.Length != 0)
                 {
@@ -186,6 +211,13 @@ public sealed class ReplayScript
     // Events carry floats: a number that parses as a finite double can still become an infinity.
     private static string? BeyondFloat(string name, string text, double value) =>
         float.IsFinite((float)value) ? null : $"'{name}' needs numbers within ±3.4e38, not '{text}'";
+
+    private static bool TryPadButton(string name, out GamepadButton button)
+    {
+        button = GamepadButton.None;
+        return name.All(char.IsAsciiLetter) && name.Length > 0
+            && Enum.TryParse(name, ignoreCase: true, out button) && button != GamepadButton.None;
+    }
 
     private static bool TryKey(string name, out Key key)
     {

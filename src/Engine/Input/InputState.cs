@@ -24,6 +24,10 @@ public sealed class InputState
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _up = [];
+    private readonly Vector2[] _sticks = new Vector2[2];
+    private readonly HashSet<GamepadButton> _buttonsHeld = [];
+    private readonly HashSet<GamepadButton> _buttonsDown = [];
+    private readonly HashSet<GamepadButton> _buttonsUp = [];
 
     public Vector2 MousePosition { get; private set; }
 
@@ -52,6 +56,18 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>A gamepad stick's deflection as last reported, each axis from −1 to 1, y up; zero without a gamepad.</summary>
+    public Vector2 GetStick(GamepadStick stick) => _sticks[(int)stick];
+
+    public bool GetButton(GamepadButton button) => _buttonsHeld.Contains(button);
+
+    public bool GetButtonDown(GamepadButton button) => _buttonsDown.Contains(button);
+
+    public bool GetButtonUp(GamepadButton button) => _buttonsUp.Contains(button);
+
+    /// <summary>Whether a pointer's latest press is a finger on a touch screen, as against the mouse.</summary>
+    public bool PointerIsTouch(int pointer) => _pointers[pointer].Touch;
+
     /// <summary>The position of a pointer (0 primary, 1 second finger), held or not.</summary>
     public Vector2 PointerPosition(int pointer) => _pointers[pointer].Position;
 
@@ -74,6 +90,8 @@ public sealed class InputState
         }
         _down.Clear();
         _up.Clear();
+        _buttonsDown.Clear();
+        _buttonsUp.Clear();
         WheelDelta = 0f;
         while (_queue.Count > 0)
         {
@@ -103,6 +121,25 @@ public sealed class InputState
                 if (_held.Remove(e.Key))
                 {
                     _up.Add(e.Key);
+                }
+                return;
+            case InputEventKind.GamepadStick:
+                // A stick out of reach of its range, or not a number, is read as at rest.
+                if ((uint)e.Pointer < _sticks.Length)
+                {
+                    _sticks[e.Pointer] = float.IsFinite(e.Position.X) && float.IsFinite(e.Position.Y) ? Vector2.Clamp(e.Position, -Vector2.One, Vector2.One) : Vector2.Zero;
+                }
+                return;
+            case InputEventKind.GamepadButtonDown:
+                if (e.Button != GamepadButton.None && _buttonsHeld.Add(e.Button))
+                {
+                    _buttonsDown.Add(e.Button);
+                }
+                return;
+            case InputEventKind.GamepadButtonUp:
+                if (_buttonsHeld.Remove(e.Button))
+                {
+                    _buttonsUp.Add(e.Button);
                 }
                 return;
         }

@@ -109,7 +109,7 @@ public sealed class ApplicationInfo
 
     public IDeviceClock Clock { get; set; }
 
-    /// <summary>The device's culture, for numbers and dates shown to the player.</summary>
+    /// <summary>The operating system's culture: how the device writes and reads dates and numbers; it can change between runs.</summary>
     public CultureInfo Culture { get; set; }
 
     /// <summary>What <see cref="OpenUrl"/> hands an accepted address to; none only logs it.</summary>

@@ -439,11 +439,14 @@ public sealed class Enemy : Component, IContactHandler
         }
     }
 
-    /// <summary>The message "Delete": stops shooting; a mob is put away and counted by its event or portal.</summary>
+    /// <summary>
+    /// The message "Delete": stops shooting; a mob is put away and counted by its event or by its
+    /// portal, once: a mob already put away (a second blow in the same frame) is not counted again.
+    /// </summary>
     public void Delete()
     {
         StopShoot();
-        if (Object.Layer != Layers.Mobs)
+        if (Object.Layer != Layers.Mobs || !Object.ActiveSelf)
         {
             return;
         }
@@ -454,7 +457,7 @@ public sealed class Enemy : Component, IContactHandler
         }
         else if (Object.GetComponent<PersonController>() is null)
         {
-            World.FindObjectOfType<Portal>()?.DestroyEnemy();
+            Portal.Of(Object)?.DestroyEnemy();
         }
     }
 }

@@ -28,15 +28,18 @@ internal static class CharacterAnimation
     public static readonly Vector3 StandingHips = new(0f, 1f, 0f);
 
     /// <summary>One controller for every character: the clips and states are shared, each character keeps its own place in them.</summary>
-    public static AnimatorController Controller { get; } = Build();
+    public static AnimatorController Controller { get; } = Build(armed: false);
+
+    /// <summary>The same for fighters that hold their weapon from the start (raiders, the steered fighter): "Shoot" is on from the first frame.</summary>
+    public static AnimatorController ArmedController { get; } = Build(armed: true);
 
     private static (float, Vector3) X(float time, float degrees) => (time, new Vector3(degrees, 0f, 0f));
 
-    private static AnimatorController Build()
+    private static AnimatorController Build(bool armed)
     {
         var controller = new AnimatorController()
             .AddBool("Walk")
-            .AddFloat("Shoot")
+            .AddFloat("Shoot", armed ? 1f : 0f)
             .AddFloat("Speed", 1f)
             .AddTrigger("Hit")
             .AddTrigger("ForcedIdle");

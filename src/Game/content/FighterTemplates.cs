@@ -24,6 +24,20 @@ internal static class FighterTemplates
     public static SceneObject Rover()
     {
         SceneObject root = Root("Rover", mass: 30f, menuHeight: 1.4f);
+        RoverParts(root);
+        Breakable(root, 20f, Hull.Color);
+        NotRagdollPerson driver = root.AddComponent(new NotRagdollPerson { moveSpeed = RoverSpeed });
+        root.AddComponent(new Enemy { isSanbox = true, isArmed = true, moveSpeed = RoverSpeed }).Enabled = false;
+        Controls(root, driver);
+        return root;
+    }
+
+    /// <summary>
+    /// The rover's hull, wheels and turret with its beam cannon, on a root with a body: the
+    /// root turned to face +x, its box, the look, two "RaycastOrigin" points and the weapon.
+    /// </summary>
+    public static void RoverParts(SceneObject root)
+    {
         // Built along its local +z, turned to face +x: its forward is the way it drives and looks.
         root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         root.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.45f, 1.6f), Center = new Vector3(0f, 0.1f, 0f) });
@@ -66,11 +80,6 @@ internal static class FighterTemplates
         // The enemy turns the parent of this one, the turret, toward its target.
         root.AddComponent(new ForContiniusWeapon { transformPlaced = barrel.Transform, shootDistance = 9f });
 
-        Breakable(root, 20f, Hull.Color);
-        NotRagdollPerson driver = root.AddComponent(new NotRagdollPerson { moveSpeed = RoverSpeed });
-        root.AddComponent(new Enemy { isSanbox = true, isArmed = true, moveSpeed = RoverSpeed }).Enabled = false;
-        Controls(root, driver);
-        return root;
     }
 
     /// <summary>The tank drives at half the rover's pace.</summary>

@@ -34,49 +34,9 @@ internal static class PeopleTemplates
 
     public static SceneObject Build(CharacterLook look)
     {
-        var root = new SceneObject(look.Name) { Layer = Layers.Characters, Tag = look.IsZombie ? ObjectNames.ZombieTag : "Untagged" };
-        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-
-        SceneObject hips = Bone(root, "Hips", CharacterAnimation.StandingHips, 12f, new BoxCollider { Size = new Vector3(0.34f, 0.24f, 0.22f) });
-        Shaped(hips, Meshes.RoundedBox(new Vector3(0.34f, 0.24f, 0.22f), 0.06f), look.Trousers);
-        Piece(hips, "Belt", Meshes.RoundedBox(new Vector3(0.35f, 0.05f, 0.23f), 0.02f), CharacterLook.Belt, new Vector3(0f, 0.09f, 0f));
+        SceneObject root = Humanoid(look, ragdoll: true);
+        SceneObject hips = root.Transform.Find("Hips")!.Object;
         Rigidbody hipsBody = hips.GetComponent<Rigidbody>()!;
-        hips.AddComponent<CheckRagdollState>();
-
-        SceneObject spine = Bone(hips, "Spine", new Vector3(0f, 0.12f, 0f), 16f, new BoxCollider { Size = new Vector3(0.38f, 0.5f, 0.22f), Center = new Vector3(0f, 0.25f, 0f) });
-        Shaped(spine, Meshes.RoundedBox(new Vector3(0.38f, 0.5f, 0.22f), 0.07f), look.Shirt, new Vector3(0f, 0.25f, 0f));
-        Socket(spine, hipsBody, swing: 20f, twist: 15f);
-
-        SceneObject head = Bone(spine, "Head", new Vector3(0f, 0.52f, 0f), 5f, new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.17f, 0f) });
-        Mesh(head, PrimitiveShape.Sphere, new Vector3(0.28f), look.Skin, new Vector3(0f, 0.17f, 0f));
-        Face(head, look);
-        Socket(head, spine.GetComponent<Rigidbody>()!, swing: 35f, twist: 40f);
-
-        foreach ((string side, float x) in new[] { ("L", -1f), ("R", 1f) })
-        {
-            SceneObject upperArm = Bone(spine, "UpperArm" + side, new Vector3(0.25f * x, 0.46f, 0f), 2.5f, Limb(0.055f, 0.32f));
-            Mesh(upperArm, PrimitiveShape.Capsule, new Vector3(0.11f, 0.32f, 0.11f), look.Shirt, new Vector3(0f, -0.15f, 0f));
-            Socket(upperArm, spine.GetComponent<Rigidbody>()!, swing: 80f, twist: 30f);
-            SceneObject lowerArm = Bone(upperArm, "LowerArm" + side, new Vector3(0f, -0.3f, 0f), 2f, Limb(0.05f, 0.32f));
-            Mesh(lowerArm, PrimitiveShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), look.Skin, new Vector3(0f, -0.15f, 0f));
-            // Elbows bend forward only.
-            Mesh(Child(lowerArm, "Hand", new Vector3(0f, -0.32f, 0f)), PrimitiveShape.Sphere, new Vector3(0.1f), look.Skin);
-            Hinge(lowerArm, upperArm.GetComponent<Rigidbody>()!, -140f, 0f);
-            if (side == "R")
-            {
-                // Its forward runs down the forearm: a weapon in it points where the hand points.
-                Child(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f), new Vector3(90f, 0f, 0f));
-            }
-
-            SceneObject upperLeg = Bone(hips, "UpperLeg" + side, new Vector3(0.1f * x, -0.08f, 0f), 8f, Limb(0.08f, 0.46f));
-            Mesh(upperLeg, PrimitiveShape.Capsule, new Vector3(0.16f, 0.46f, 0.16f), look.Trousers, new Vector3(0f, -0.22f, 0f));
-            Socket(upperLeg, hipsBody, swing: 70f, twist: 20f);
-            SceneObject lowerLeg = Bone(upperLeg, "LowerLeg" + side, new Vector3(0f, -0.44f, 0f), 6f, Limb(0.065f, 0.48f));
-            Mesh(lowerLeg, PrimitiveShape.Capsule, new Vector3(0.13f, 0.46f, 0.13f), look.Trousers, new Vector3(0f, -0.22f, 0f));
-            Piece(lowerLeg, "Shoe", Meshes.RoundedBox(new Vector3(0.13f, 0.08f, 0.26f), 0.03f), look.Shoes, new Vector3(0f, -0.43f, 0.05f));
-            // Knees bend backward only.
-            Hinge(lowerLeg, upperLeg.GetComponent<Rigidbody>()!, 0f, 140f);
-        }
 
         Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, 0.25f, 0.32f));
         Child(root, ObjectNames.RaycastOrigin, new Vector3(0f, 1.3f, 0.32f));
@@ -98,6 +58,63 @@ internal static class PeopleTemplates
         health.killEffect = Effects.BloodSpray(root, "BloodBurst", 24);
         // A sandbox fighter: it finds its own targets.
         root.AddComponent(new Enemy { isSanbox = true, damage = BlowDamage }).Enabled = false;
+        return root;
+    }
+
+    /// <summary>
+    /// The humanoid of the characters: the root (facing +x) and eleven bones with their looks and a
+    /// hand mount "WeaponPlace". With <paramref name="ragdoll"/> each bone is a body with a collider on
+    /// the characters' layer, its contact rule and its joint; without, the bones are only posed by an
+    /// animator (the mobs of events, the steered fighter).
+    /// </summary>
+    public static SceneObject Humanoid(CharacterLook look, bool ragdoll)
+    {
+        var root = new SceneObject(look.Name) { Layer = Layers.Characters, Tag = look.IsZombie ? ObjectNames.ZombieTag : "Untagged" };
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        SceneObject hips = Bone(ragdoll, root, "Hips", CharacterAnimation.StandingHips, 12f, new BoxCollider { Size = new Vector3(0.34f, 0.24f, 0.22f) });
+        Shaped(hips, Meshes.RoundedBox(new Vector3(0.34f, 0.24f, 0.22f), 0.06f), look.Trousers);
+        Piece(hips, "Belt", Meshes.RoundedBox(new Vector3(0.35f, 0.05f, 0.23f), 0.02f), CharacterLook.Belt, new Vector3(0f, 0.09f, 0f));
+        if (ragdoll)
+        {
+            hips.AddComponent<CheckRagdollState>();
+        }
+
+        SceneObject spine = Bone(ragdoll, hips, "Spine", new Vector3(0f, 0.12f, 0f), 16f, new BoxCollider { Size = new Vector3(0.38f, 0.5f, 0.22f), Center = new Vector3(0f, 0.25f, 0f) });
+        Shaped(spine, Meshes.RoundedBox(new Vector3(0.38f, 0.5f, 0.22f), 0.07f), look.Shirt, new Vector3(0f, 0.25f, 0f));
+        Socket(spine, hips, swing: 20f, twist: 15f);
+
+        SceneObject head = Bone(ragdoll, spine, "Head", new Vector3(0f, 0.52f, 0f), 5f, new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.17f, 0f) });
+        Mesh(head, PrimitiveShape.Sphere, new Vector3(0.28f), look.Skin, new Vector3(0f, 0.17f, 0f));
+        Face(head, look);
+        Socket(head, spine, swing: 35f, twist: 40f);
+
+        foreach ((string side, float x) in new[] { ("L", -1f), ("R", 1f) })
+        {
+            SceneObject upperArm = Bone(ragdoll, spine, "UpperArm" + side, new Vector3(0.25f * x, 0.46f, 0f), 2.5f, Limb(0.055f, 0.32f));
+            Mesh(upperArm, PrimitiveShape.Capsule, new Vector3(0.11f, 0.32f, 0.11f), look.Shirt, new Vector3(0f, -0.15f, 0f));
+            Socket(upperArm, spine, swing: 80f, twist: 30f);
+            SceneObject lowerArm = Bone(ragdoll, upperArm, "LowerArm" + side, new Vector3(0f, -0.3f, 0f), 2f, Limb(0.05f, 0.32f));
+            Mesh(lowerArm, PrimitiveShape.Capsule, new Vector3(0.1f, 0.32f, 0.1f), look.Skin, new Vector3(0f, -0.15f, 0f));
+            // Elbows bend forward only.
+            Mesh(Child(lowerArm, "Hand", new Vector3(0f, -0.32f, 0f)), PrimitiveShape.Sphere, new Vector3(0.1f), look.Skin);
+            Hinge(lowerArm, upperArm, -140f, 0f);
+            if (side == "R")
+            {
+                // Its forward runs down the forearm: a weapon in it points where the hand points.
+                Child(lowerArm, "WeaponPlace", new Vector3(0f, -0.3f, 0.05f), new Vector3(90f, 0f, 0f));
+            }
+
+            SceneObject upperLeg = Bone(ragdoll, hips, "UpperLeg" + side, new Vector3(0.1f * x, -0.08f, 0f), 8f, Limb(0.08f, 0.46f));
+            Mesh(upperLeg, PrimitiveShape.Capsule, new Vector3(0.16f, 0.46f, 0.16f), look.Trousers, new Vector3(0f, -0.22f, 0f));
+            Socket(upperLeg, hips, swing: 70f, twist: 20f);
+            SceneObject lowerLeg = Bone(ragdoll, upperLeg, "LowerLeg" + side, new Vector3(0f, -0.44f, 0f), 6f, Limb(0.065f, 0.48f));
+            Mesh(lowerLeg, PrimitiveShape.Capsule, new Vector3(0.13f, 0.46f, 0.13f), look.Trousers, new Vector3(0f, -0.22f, 0f));
+            Piece(lowerLeg, "Shoe", Meshes.RoundedBox(new Vector3(0.13f, 0.08f, 0.26f), 0.03f), look.Shoes, new Vector3(0f, -0.43f, 0.05f));
+            // Knees bend backward only.
+            Hinge(lowerLeg, upperLeg, 0f, 140f);
+        }
+
         return root;
     }
 
@@ -129,21 +146,36 @@ internal static class PeopleTemplates
         new() { Radius = radius, Height = length, Center = new Vector3(0f, -length / 2f, 0f) };
 
     /// <summary>A bone: its own object at the joint, a body on the characters' layer that starts limp, and its contact rule.</summary>
-    private static SceneObject Bone(SceneObject parent, string name, Vector3 local, float mass, Collider collider)
+    private static SceneObject Bone(bool ragdoll, SceneObject parent, string name, Vector3 local, float mass, Collider collider)
     {
-        var bone = new SceneObject(name, parent) { Layer = Layers.Characters };
+        var bone = new SceneObject(name, parent) { Layer = parent.Layer };
         bone.Transform.LocalPosition = local;
+        if (!ragdoll)
+        {
+            return bone;
+        }
         bone.AddComponent(collider);
         bone.AddComponent(new Rigidbody { Mass = mass, Drag = LimpDrag, AngularDrag = LimpAngularDrag, KeepOnPlane = true, FollowsByVelocity = true });
         bone.AddComponent<RagdollCollision>();
         return bone;
     }
 
-    private static void Socket(SceneObject bone, Rigidbody parent, float swing, float twist) =>
-        bone.AddComponent(new BallSocketJoint { ConnectedBody = parent, Axis = Vector3.UnitY, SwingLimit = swing, TwistMin = -twist, TwistMax = twist });
+    /// <summary>A joint to the bone's parent, for bones that are bodies.</summary>
+    private static void Socket(SceneObject bone, SceneObject parent, float swing, float twist)
+    {
+        if (parent.GetComponent<Rigidbody>() is Rigidbody body)
+        {
+            bone.AddComponent(new BallSocketJoint { ConnectedBody = body, Axis = Vector3.UnitY, SwingLimit = swing, TwistMin = -twist, TwistMax = twist });
+        }
+    }
 
-    private static void Hinge(SceneObject bone, Rigidbody parent, float min, float max) =>
-        bone.AddComponent(new HingeJoint { ConnectedBody = parent, Axis = Vector3.UnitX, UseLimits = true, MinAngle = min, MaxAngle = max });
+    private static void Hinge(SceneObject bone, SceneObject parent, float min, float max)
+    {
+        if (parent.GetComponent<Rigidbody>() is Rigidbody body)
+        {
+            bone.AddComponent(new HingeJoint { ConnectedBody = body, Axis = Vector3.UnitX, UseLimits = true, MinAngle = min, MaxAngle = max });
+        }
+    }
 
     /// <summary>Hair, eyes, a nose and a mouth, large enough to read in profile, so the head shows where the character looks.</summary>
     private static void Face(SceneObject head, CharacterLook look)

@@ -115,6 +115,14 @@ internal static class PropTemplates
     {
         SceneObject root = Root("Barrel", mass: 14f);
         root.AddComponent(new CylinderCollider { Radius = 0.4f, Height = 1.2f });
+        BarrelLook(root);
+        Breakable(root, 15f, Palette.Barrel.Color);
+        return root;
+    }
+
+    /// <summary>A barrel's staves, lids and hoops, 1.2 high about its centre.</summary>
+    internal static void BarrelLook(SceneObject root)
+    {
         Piece(root, "Core", BarrelCore, Palette.BarrelLid, Vector3.Zero);
         for (int i = 0; i < 10; i++)
         {
@@ -123,8 +131,6 @@ internal static class PropTemplates
         }
         Piece(root, "Hoop", Hoop, Palette.Metal, new Vector3(0f, 0.36f, 0f));
         Piece(root, "Hoop2", Hoop, Palette.Metal, new Vector3(0f, -0.36f, 0f));
-        Breakable(root, 15f, Palette.Barrel.Color);
-        return root;
     }
 
     private static readonly Material[] BallColours = [Palette.Ball, Palette.BallWhite, Palette.BallRed, Palette.BallWhite, Palette.BallBlue, Palette.BallWhite];

@@ -26,20 +26,22 @@ public static class SandboxScene
     private const float CellGap = 8f;
 
     /// <summary>
-    /// The meadow, and the layers of placing: an object carried out of the catalogue passes through
-    /// everything already placed, and through other objects being placed (a character's own bones),
-    /// until it is dropped; a broken prop's pieces fall onto the ground and walls only; layer 10
-    /// never blocks a walking character; weapon pickups meet characters alone (a bomb nudged into a
-    /// lying gun stays a bomb).
+    /// The layers of placing: an object carried out of the catalogue passes through everything
+    /// already placed, and through other objects being placed (a character's own bones), until it
+    /// is dropped; a broken prop's pieces fall onto the ground and walls only; layer 10 never
+    /// blocks a walking character or a mob; weapon pickups meet characters alone (a bomb nudged
+    /// into a lying gun stays a bomb); mobs pass each other. Event levels over the sandbox keep them.
     /// </summary>
-    public static SceneEnvironment Environment { get; } = Meadow.Environment with
-    {
-        Collisions = LayerMatrix.AllCollide
-            .Only(Layers.Placing, Meadow.GroundLayer)
-            .Only(Layers.Pieces, Meadow.GroundLayer)
-            .With(Layers.Characters, Layers.Passable, false)
-            .Only(Layers.KeepLayer, Layers.Characters),
-    };
+    public static LayerMatrix Collisions { get; } = LayerMatrix.AllCollide
+        .Only(Layers.Placing, Meadow.GroundLayer)
+        .Only(Layers.Pieces, Meadow.GroundLayer)
+        .With(Layers.Characters, Layers.Passable, false)
+        .Only(Layers.KeepLayer, Layers.Characters)
+        .With(Layers.Mobs, Layers.Mobs, false)
+        .With(Layers.Mobs, Layers.Passable, false);
+
+    /// <summary>The meadow, with the sandbox's layers.</summary>
+    public static SceneEnvironment Environment { get; } = Meadow.Environment with { Collisions = Collisions };
 
     /// <summary>The tab of a category's list ("People" for characters).</summary>
     public static string TabOf(ObjectCategory category) => TabTitles[Array.IndexOf(TabCategories, category)];
@@ -72,8 +74,9 @@ public static class SandboxScene
         scene.CreateObject("ObjectManager").AddComponent<ObjectManager>();
         scene.CreateObject("PoolWarmup").AddComponent(new PoolWarmup { splatPrefab = Effects.BloodSplat });
         SaveManager saves = SaveTimer(scene);
+        (SceneObject[] city, GroupOfEvents cityClose) = WorldMap.CityVariants(scene);
         (SceneObject common, SceneObject shop) = CommonCanvas();
-        SceneObject game = GameCanvas(saves, common, shop);
+        SceneObject game = GameCanvas(saves, common, shop, city, cityClose);
         scene.Add(TimeControlBar.Canvas());
         scene.CreateObject("VideoModeKey").AddComponent<VideoModeKey>();
         scene.Add(common);
@@ -108,7 +111,7 @@ public static class SandboxScene
         return (canvas, shop);
     }
 
-    private static SceneObject GameCanvas(SaveManager saves, SceneObject common, SceneObject shop)
+    private static SceneObject GameCanvas(SaveManager saves, SceneObject common, SceneObject shop, SceneObject[] city, GroupOfEvents cityClose)
     {
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.GameCanvas);
         Catalogue(canvas);
@@ -149,7 +152,7 @@ public static class SandboxScene
         Notice(canvas, ObjectNames.ChaosModeWarning, 520f, "hud.chaosNeedsTwo");
         SavedBanner(canvas, saves);
         TutorialPanels.Build(canvas);
-        SceneObject map = WorldMap.Build(canvas);
+        SceneObject map = WorldMap.Build(canvas, city, cityClose);
         WorldMap.CloseButton(canvas);
         PanelOpener opener = canvas.AddComponent(new PanelOpener { panel = map, stack = stack, opensWorldMap = true });
         mapButton.OnClick.AddListener(opener.Open);
@@ -254,6 +257,12 @@ public static class SandboxScene
                 continue;
             }
             SceneObject cell = UiBuilder.Item(content, entry.CellName, new Vector2(224f, CellHeight));
+            if (entry.UnlockedBy is string key)
+            {
+                // An event's reward: shown once the event is beaten, when the list is next shown.
+                cell.SetActive(false);
+                content.AddComponent(new CheckConditionOnEnable { condition = key, objectsToActivate = cell });
+            }
             Image back = cell.AddComponent(new Image { Color = Palette.Cell });
             cell.AddComponent(new Selectable { TargetGraphic = back });
             cell.AddComponent(new CreateAndPlaceObject { template = entry.Template, catergory = entry.Category });

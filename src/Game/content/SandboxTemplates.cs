@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbox.Engine;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Progression;
 using Sandbox.Game.Scene;
@@ -12,8 +13,12 @@ namespace Sandbox.Game.Content;
 /// <summary>The sandbox catalogue: every entry's cell, category and template.</summary>
 public static class SandboxTemplates
 {
-    /// <summary>One catalogue entry: the cell's name, its category, the template it creates and, for a locked card, its price in coins.</summary>
-    public sealed record Entry(string CellName, ObjectCategory Category, Template Template, Color Icon, float Price = 0f);
+    /// <summary>
+    /// One catalogue entry: the cell's name, its category, the template it creates, for a locked
+    /// card its price in coins, and for an event's reward the stored key without which its cell
+    /// stays hidden.
+    /// </summary>
+    public sealed record Entry(string CellName, ObjectCategory Category, Template Template, Color Icon, float Price = 0f, string? UnlockedBy = null);
 
     /// <summary>The nuke's card and template, which a mission names.</summary>
     public const string NukeBomb = UnlockContent.NukeBomb;
@@ -24,11 +29,13 @@ public static class SandboxTemplates
         new("Runner", ObjectCategory.characters, Made("Runner", () => PeopleTemplates.Build(CharacterLook.Runner)), CharacterLook.Runner.Shirt.Color),
         new("Zombie", ObjectCategory.characters, Made("Zombie", () => PeopleTemplates.Build(CharacterLook.Zombie)), CharacterLook.Zombie.Skin.Color),
         new("Blaster", ObjectCategory.characters, Made("Blaster", PeopleTemplates.Blaster), CharacterLook.Trooper.Shirt.Color),
+        new(EventLevels.RaiderReward, ObjectCategory.characters, Made(EventLevels.RaiderReward, () => PeopleTemplates.Build(EventTemplates.Raider)), EventTemplates.Raider.Shirt.Color, UnlockedBy: StepsInEvents.DoneKey(EventLevels.RaiderReward)),
         new("Crate", ObjectCategory.objects, Made("Crate", PropTemplates.Crate), Palette.Wood.Color),
         new("Barrel", ObjectCategory.objects, Made("Barrel", PropTemplates.Barrel), Palette.Barrel.Color),
         new("Ball", ObjectCategory.objects, Made("Ball", PropTemplates.Ball), Palette.Ball.Color),
         new("Plank", ObjectCategory.objects, Made("Plank", PropTemplates.Plank), Palette.Wood.Color),
         new("Block", ObjectCategory.objects, Made("Block", PropTemplates.Block), Palette.Stone.Color),
+        new(EventLevels.ZombieReward, ObjectCategory.objects, Made(EventLevels.ZombieReward, PortalTemplates.Portal), Color.FromBytes(170, 90, 255), UnlockedBy: StepsInEvents.DoneKey(EventLevels.ZombieReward)),
         new("Car", ObjectCategory.cars, Made("Car", PropTemplates.Car), Palette.CarPaint.Color),
         new("Rover", ObjectCategory.cars, Made("Rover", FighterTemplates.Rover), Color.FromBytes(90, 110, 60), Price: 100f),
         new(ObjectNames.Tank, ObjectCategory.cars, Made(ObjectNames.Tank, FighterTemplates.Tank), Color.FromBytes(92, 104, 72)),

@@ -13,7 +13,8 @@ namespace Sandbox.Game.Content;
 /// Plays the sandbox once in a world of its own, headless and without files, so that the code
 /// of placing, landing, breaking, menus and clearing is compiled and its types are loaded before
 /// the player first does any of it: the first of each would otherwise stall its frame. Every
-/// catalogue entry is pulled out of its cell, dropped, left to land, and broken if it can break.
+/// catalogue entry is pulled out of its cell, dropped, left to land, and broken if it can break
+/// (else deleted).
 /// Safe to run on a worker thread beside the game's own world.
 /// </summary>
 public static class SandboxWarmup
@@ -36,6 +37,14 @@ public static class SandboxWarmup
         // This thread plays the warm-up world between its frames too.
         using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
+        // Every cell shown: the events' rewards taken as won.
+        foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
+        {
+            if (entry.UnlockedBy is string key)
+            {
+                world.Settings.SetInt(key, 1);
+            }
+        }
         SceneCatalog.RegisterAll(world);
         // Every card bought, so every entry comes out of its cell.
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue.Where(static e => e.Price > 0f))
@@ -64,6 +73,12 @@ public static class SandboxWarmup
                 health.Damage(BreakingDamage, placed.Transform.Position);
                 Frames(world, 30);
                 broken += placed.IsDestroyed ? 1 : 0;
+            }
+            else
+            {
+                // What cannot break is taken away again, so the next one lands on the ground too.
+                placed.GetComponent<ScenesObject>()?.Delete();
+                Frames(world, 2);
             }
         }
         Tap(world, $"{SandboxScene.TopBarPath}/Clear");

@@ -10,6 +10,8 @@ public static class SceneCatalog
         MenuScene.Register(world);
         SandboxScene.Register(world);
         CanyonScene.Register(world);
+        EventLevels.Register(world);
+        Locations.Register(world);
         TestScene.Register(world);
         UiShowcaseScene.Register(world);
     }

@@ -44,6 +44,24 @@ internal static class WeaponTemplates
         SceneObject root = HandWeapon("Pistol", mass: 0.6f);
         Box(root, "Slide", new Vector3(0.14f, 0.16f, 0.55f), new Vector3(0f, 0.05f, 0.08f));
         Box(root, "Grip", new Vector3(0.12f, 0.3f, 0.14f), new Vector3(0f, -0.13f, -0.1f), new Vector3(-15f, 0f, 0f));
+        PistolLook(root);
+        Gun gun = RayGun(root, damage: 2f, force: 30f, autoFirePause: 1.6f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
+        gun.shootDistance = 6f;
+        return root;
+    }
+
+    /// <summary>A raider's pistol, held for good: the pistol's look and shot without a body or a pickup.</summary>
+    public static SceneObject RaiderPistol()
+    {
+        var root = new SceneObject("Pistol");
+        PistolLook(root);
+        Gun gun = MountedGun(root, damage: 1f, force: 20f, autoFirePause: 1.4f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
+        gun.shootDistance = 6f;
+        return root;
+    }
+
+    private static void PistolLook(SceneObject root)
+    {
         Piece(root, "SlideLook", Meshes.RoundedBox(new Vector3(0.13f, 0.14f, 0.56f), 0.03f), Palette.Gun, new Vector3(0f, 0.06f, 0.08f));
         Piece(root, "Frame", Meshes.RoundedBox(new Vector3(0.11f, 0.07f, 0.4f), 0.02f), Palette.Polymer, new Vector3(0f, -0.03f, 0.05f));
         Side(root, "GripLook", PistolGrip, 0.12f, Palette.Polymer);
@@ -51,9 +69,6 @@ internal static class WeaponTemplates
         Piece(root, "Trigger", Meshes.RoundedBox(new Vector3(0.025f, 0.07f, 0.03f), 0.008f), Palette.Metal, new Vector3(0f, -0.08f, 0.06f), new Vector3(-15f, 0f, 0f));
         Piece(root, "Sight", Meshes.RoundedBox(new Vector3(0.03f, 0.04f, 0.04f), 0.01f), Palette.Polymer, new Vector3(0f, 0.14f, 0.32f));
         Barrel(root, "Muzzle", 0.035f, 0.06f, new Vector3(0f, 0.06f, 0.36f), Palette.Metal);
-        Gun gun = RayGun(root, damage: 2f, force: 30f, autoFirePause: 1.6f, muzzles: [(new Vector3(0f, 0.06f, 0.4f), 0f)]);
-        gun.shootDistance = 6f;
-        return root;
     }
 
     public static SceneObject Rifle()
@@ -384,6 +399,14 @@ internal static class WeaponTemplates
 
     private static Gun RayGun(SceneObject root, float damage, float force, float autoFirePause, (Vector3 Place, float Pitch)[] muzzles)
     {
+        Gun gun = MountedGun(root, damage, force, autoFirePause, muzzles);
+        Pickup(root, 0.4f);
+        return gun;
+    }
+
+    /// <summary>A ray gun's muzzles with their flashes and streaks, its shot sound and the gun itself.</summary>
+    private static Gun MountedGun(SceneObject root, float damage, float force, float autoFirePause, (Vector3 Place, float Pitch)[] muzzles)
+    {
         Child(root, ObjectNames.MainSpawnPoint, muzzles[0].Place);
         foreach ((Vector3 place, float pitch) in muzzles)
         {
@@ -395,9 +418,7 @@ internal static class WeaponTemplates
             tracer.AddComponent<Tracer>();
         }
         AudioSource sound = root.AddComponent(new AudioSource { Clip = PropBuilder.SharedClips.Get(AudioClipLibrary.Shot), Volume = 0.7f });
-        Gun gun = root.AddComponent(new Gun { damage = damage, force = force, autoFirePause = autoFirePause, shootSound = sound, explosionEffect = Effects.Sparks(root) });
-        Pickup(root, 0.4f);
-        return gun;
+        return root.AddComponent(new Gun { damage = damage, force = force, autoFirePause = autoFirePause, shootSound = sound, explosionEffect = Effects.Sparks(root) });
     }
 
     /// <summary>

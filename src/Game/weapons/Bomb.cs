@@ -4,6 +4,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Audio;
 using Sandbox.Engine.Particles;
 using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
 using Sandbox.Game.Core;
 using Sandbox.Game.Input;
 using Sandbox.Game.Scene;
@@ -190,9 +191,10 @@ public sealed class Bomb : Component, HealthAddition, ITriggerHandler
         }
         particle_System.Transform.Position = Transform.Position;
         particle_System.Transform.SetParent(null);
-        if (!bullet)
+        if (!bullet && MiniGameOwner() is null)
         {
-            // Left behind by a bomb that is gone: it goes when its particles have.
+            // Left behind by a bomb that is gone: it goes when its particles have. A projectile's
+            // and an event level's bomb come back, and play the same effect again.
             particle_System.StopAction = ParticleStopAction.Destroy;
         }
         particle_System.Play();
@@ -207,9 +209,15 @@ public sealed class Bomb : Component, HealthAddition, ITriggerHandler
             isActivateBomb = false;
             Object.SetActive(false);
         }
+        else if (Object.GetComponentInParent<ScenesObject>() is ScenesObject placed)
+        {
+            placed.Delete();
+        }
         else
         {
-            Object.GetComponentInParent<ScenesObject>()?.Delete();
+            Messages.Send(MiniGameOwner()?.Object, Messages.Delete);
         }
     }
+
+    private MiniGameObject? MiniGameOwner() => Object.GetComponentInParent<MiniGameObject>(includeInactive: true);
 }

@@ -165,7 +165,7 @@ public sealed class HostRegressionTests : IDisposable
 
     // Errors echoed input raw: a newline split the line, an escape sequence steered the terminal.
     [Theory]
-    [InlineData(new[] { "--scene", "Mo\non\u001b[2J" }, "error: unknown scene 'Mo\\non\\x1b[2J'; known scenes: Canyon, Menu, Sandbox, TestScene, UiShowcase")]
+    [InlineData(new[] { "--scene", "Mo\non\u001b[2J" }, "error: unknown scene 'Mo\\non\\x1b[2J'; known scenes: Canyon, CityBlue, CityGrey, Forest, Menu, RaiderEvent, Sandbox, Snowfield, TestScene, UiShowcase, ZombieEvent")]
     [InlineData(new[] { "--size", "1\t2" }, "error: --size needs WIDTHxHEIGHT in pixels, each from 1 to 16384, not '1\\t2'")]
     [InlineData(new[] { "--replay", "re\rplay\u2028.txt" }, "error: replay re\\rplay\\u2028.txt: no such file")]
     public void Run_EscapesControlCharactersOfEchoedInput(string[] given, string firstLine)

@@ -164,9 +164,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void DeleteOnAMob_PutsItAwayAndCountsIt_OnAnotherLayerOnlyStopsShooting()
     {
-        int counted = 0;
-        StepsInEvents.enemyDestroyed += () => counted++;
-        _w.World.CreateObject("Event").AddComponent<StepsInEvents>();
+        StepsInEvents steps = _w.World.CreateObject("Event").AddComponent(new StepsInEvents { countOfEnemy = [5] });
         Character mob = _w.People.Standing(0f);
         Character character = _w.People.Standing(6f, "Runner");
         foreach (SceneObject part in mob.Root.SelfAndDescendants())
@@ -180,7 +178,7 @@ public sealed class EnemyTests : IDisposable
         EnemyOf(character).Delete();
 
         Assert.False(mob.Root.ActiveSelf);
-        Assert.Equal(1, counted);
+        Assert.Equal(1, steps.stepDestroyEnemies);
         Assert.True(character.Root.ActiveSelf);
     }
 

@@ -33,6 +33,13 @@ public sealed class SandboxSceneTests : IDisposable
     [Fact]
     public void EveryCatalogueEntry_CanBePulledOut_AndLandsOnItsTemplatesLayer()
     {
+        // The events' rewards won, so their cells show in the sandbox opened after.
+        foreach (SandboxTemplates.Entry locked in SandboxTemplates.Catalogue.Where(e => e.UnlockedBy is not null))
+        {
+            _play.World.Settings.SetInt(locked.UnlockedBy!, 1);
+        }
+        _play.World.LoadScene(SandboxScene.Name);
+        _d.Frames(2);
         // One at a time, each taken away again (undone) before the next: a heavy one dropped onto a
         // plank or a mine would break it, which is not what this is about.
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)

@@ -83,18 +83,21 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
-    public void SixCards_FillTwoPagesOfThree_AndThePageButtonsAppear()
+    public void SevenCards_FillThreePagesOfThree_AndThePageButtonsAppear()
     {
         OpenMap();
         SceneObject pages = _play.World.Find(WorldMap.PagesPath)!;
 
-        Assert.Equal(["Meadow", "Canyon", "Soon1"], pages.Transform.Find("Page0")!.Children());
-        Assert.Equal(["Soon2", "Soon3", "Soon4"], pages.Transform.Find("Page1")!.Children());
+        Assert.Equal(["Meadow", "Canyon", "Zombies"], pages.Transform.Find("Page0")!.Children());
+        Assert.Equal(["Raiders", "Snowfield", "City"], pages.Transform.Find("Page1")!.Children());
+        Assert.Equal(["Forest"], pages.Transform.Find("Page2")!.Children());
         Assert.True(Map.Transform.Find("Next")!.Object.ActiveSelf);
 
         Click($"{ObjectNames.GameCanvas}/{WorldMap.Name}/Next");
         Assert.False(pages.Transform.Find("Page0")!.Object.ActiveSelf);
         Assert.True(pages.Transform.Find("Page1")!.Object.ActiveSelf);
+        Click($"{ObjectNames.GameCanvas}/{WorldMap.Name}/Next");
+        Assert.True(pages.Transform.Find("Page2")!.Object.ActiveSelf);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ internal sealed class SandboxPlay : IDisposable
 {
     /// <param name="services">Services of the test's choosing (a data folder left by an earlier run, a failing file system); the driver's own when null.</param>
     /// <param name="cardsBought">The player owns every card that has a price (tests of other things pull any entry out); false keeps the locks.</param>
-    public SandboxPlay(TestServices? services = null, bool cardsBought = true)
+    /// <param name="ads">The ad manager and its overlay are there before the sandbox, as the start scene leaves them.</param>
+    public SandboxPlay(TestServices? services = null, bool cardsBought = true, bool ads = false)
     {
         Driver = services is null ? new WorldDriver(frameTime: 1 / 60.0) : new WorldDriver(new World(services.Services), 1 / 60.0);
         SceneCatalog.RegisterAll(Driver.World);
@@ -27,6 +28,10 @@ internal sealed class SandboxPlay : IDisposable
             ReturningPlayer.OwnsEveryCard(Driver.World);
         }
         ReturningPlayer.ClaimedToday(Driver.World);
+        if (ads)
+        {
+            AdsOverlay.Ensure(Driver.Scene);
+        }
         Driver.World.LoadScene(SandboxScene.Name);
         Driver.Frames(2);
     }

@@ -1,0 +1,8 @@
+namespace Sandbox.Engine;
+
+/// <summary>A gamepad's two thumb sticks.</summary>
+public enum GamepadStick
+{
+    Left,
+    Right,
+}

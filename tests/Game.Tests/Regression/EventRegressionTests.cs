@@ -1,0 +1,100 @@
+using System.Numerics;
+using Sandbox.Engine;
+using Sandbox.Engine.Particles;
+using Sandbox.Game.Characters;
+using Sandbox.Game.Combat;
+using Sandbox.Game.Scene;
+using Sandbox.Game.Tests.Support;
+using Sandbox.Game.Weapons;
+
+namespace Sandbox.Game.Tests.Regression;
+
+/// <summary>Faults of the events and portals, each mended.</summary>
+public sealed class EventRegressionTests
+{
+    private static Portal Place(SandboxPlay play, float x)
+    {
+        SceneObject root = play.World.Instantiate("Portal", new Vector3(x, 1.2f, 0f), Quaternion.Identity);
+        ObjectManager.AddObject(root);
+        play.Driver.Frames(60);
+        return root.GetComponent<Portal>()!;
+    }
+
+    // Regression: the mobs were made inside the portal's frame, whose body their capsules (which
+    // do not give way) threw out of the world in the next frame, mobs and all.
+    [Fact]
+    public void AStartedPortal_StaysWhereItStands()
+    {
+        using var play = new SandboxPlay();
+        Portal portal = Place(play, 3f);
+        Vector3 before = portal.Transform.Position;
+
+        portal.StartAction();
+        play.Driver.Frames(30);
+
+        Assert.False(portal.Object.IsDestroyed);
+        Assert.Equal(before.X, portal.Transform.Position.X, 1);
+        Assert.Equal(5, portal.mobs!.Count(m => m.Object.ActiveSelf));
+    }
+
+    // Regression: every mob's removal was counted on the first portal found, so with two portals
+    // one was put back to Start while its own mobs were still out.
+    [Fact]
+    public void TwoPortals_EachCountsItsOwnMobs()
+    {
+        using var play = new SandboxPlay();
+        Portal first = Place(play, -8f);
+        Portal second = Place(play, 8f);
+        first.StartAction();
+        second.StartAction();
+
+        foreach (Health mob in second.mobs!)
+        {
+            mob.Damage(mob.currentHealth, mob.Transform.Position);
+        }
+
+        Assert.Equal(0, first.countDieEnemy);
+        Assert.Equal(5, second.countDieEnemy);
+        Assert.Equal(5, first.mobs!.Count(m => m.Object.ActiveSelf));
+    }
+
+    // Regression: a mob already put away that was told "Delete" again (a second blow landing in the
+    // same frame) was counted again, and a step could end with enemies still out.
+    [Fact]
+    public void AMobRemovedTwice_IsCountedOnce()
+    {
+        using var e = new EventPlay();
+        Health mob = e.Out[0];
+        Enemy enemy = mob.Object.GetComponent<Enemy>()!;
+
+        enemy.Delete();
+        enemy.Delete();
+
+        Assert.Equal(1, e.Steps.stepDestroyEnemies);
+    }
+
+    // Regression: a level's drum threw out its explosion effect to be destroyed once played, so
+    // after the level's reset the drum's next explosion played an effect that was gone.
+    [Fact]
+    public void ALevelsDrum_AfterTheReset_GoesOffWithItsEffectAgain()
+    {
+        using var e = new EventPlay();
+        Bomb drum = e.World.FindObjectsOfType<Bomb>().First(b => b.Object.Name == "Drum");
+        ParticleSystem effect = drum.particle_System!;
+
+        drum.Object.GetComponent<Health>()!.Damage(10f, drum.Transform.Position);
+        e.Driver.Frames(200);
+        Assert.False(drum.Object.ActiveSelf);
+        Assert.False(effect.Object.IsDestroyed);
+
+        SceneObject root = e.Root;
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.True(drum.Object.ActiveSelf);
+        drum.Object.GetComponent<Health>()!.Damage(10f, drum.Transform.Position);
+        e.Driver.Frame();
+
+        Assert.False(drum.Object.ActiveSelf);
+        Assert.True(effect.IsPlaying);
+    }
+}
