@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Advertising;
 using Sandbox.Game.Core;
+using Sandbox.Game.Ui;
 
 namespace Sandbox.Game.Content;
 
@@ -31,10 +32,12 @@ public static class AdsOverlay
         SceneObject canvas = UiBuilder.Canvas(ObjectNames.CommonCanvasOverlay, SortingOrder);
         SceneObject block = UiBuilder.Fill(canvas, ObjectNames.AdsBlock);
         block.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f) });
+        block.AddComponent<HoldsEscape>();
         block.SetActive(false);
 
         Image banner = UiBuilder.Image(canvas, ObjectNames.AdsBanner, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 220f), new Color(0.1f, 0.12f, 0.16f, 0.97f));
         banner.RaycastTarget = false;
+        banner.Object.AddComponent<HoldsEscape>();
         Label caption = UiBuilder.Label(UiBuilder.Element(banner.Object, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(400f, 44f)), "Text", "ads.banner", 30f, Palette.Accent);
         caption.RaycastTarget = false;
         SceneObject digits = UiBuilder.Element(banner.Object, ObjectNames.AdsTimer, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(400f, 130f));

@@ -5,8 +5,9 @@ using Sandbox.Engine.Ui;
 namespace Sandbox.Game.Progression;
 
 /// <summary>
-/// A stored step counter (one step per watched rewarded ad): it pays <see cref="actions"/> once
-/// <see cref="requiredCount"/> steps are counted, and again at every step after that. It never goes back.
+/// A stored step counter (one step per watched rewarded ad): it pays <see cref="actions"/> each time
+/// another <see cref="requiredCount"/> steps are counted ("2 videos for a key" is a key for every
+/// two). The stored count only grows; the label shows the steps toward the next payment.
 /// </summary>
 public sealed class MultiReward : Component
 {
@@ -39,11 +40,11 @@ public sealed class MultiReward : Component
         World.Settings.SetInt(key, current);
         World.Settings.Save();
         Show();
-        if (current >= requiredCount)
+        if (requiredCount > 0 && current % requiredCount == 0)
         {
             actions.Invoke();
         }
     }
 
-    private void Show() => progerss?.Text = string.Create(CultureInfo.InvariantCulture, $"{current}/{requiredCount}");
+    private void Show() => progerss?.Text = string.Create(CultureInfo.InvariantCulture, $"{(requiredCount > 0 ? current % requiredCount : current)}/{requiredCount}");
 }

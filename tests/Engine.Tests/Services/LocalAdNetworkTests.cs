@@ -345,23 +345,46 @@ public sealed class LocalAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void AClickOnTheAd_IsReported_AndOpensWhatItAdvertises()
+    public void AClickOnTheAd_IsReportedAtOnce_AndOpensWhatItAdvertises_OnceTheAdIsOver()
+    {
+        var opened = new List<string>();
+        _d.World.Services.Get<HouseAds>().Add(new HouseAd("item.Rover", "Rover", "thumbnail/Rover", Color.White, () => opened.Add(string.Join(",", _events)), "ads.itemNote", "Try it!"));
+        StartLoaded();
+        _ads.Rewarded.Show("coins");
+        _d.Frame();
+
+        Assert.Equal("Rover", _d.World.Find(AdScreen.PanelPath + "/Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal("thumbnail/Rover", _d.World.Find(AdScreen.CreativePath + "/Picture")!.GetComponent<Image>()!.Picture);
+        Assert.Equal("Try it!", _d.World.Find(AdScreen.PanelPath + "/Note")!.GetComponent<Label>()!.Text);
+        _d.RunRealSeconds(1.0);
+        Press(AdScreen.CreativePath);
+        _d.Frame();
+
+        Assert.Contains("rewarded clicked", _events);
+        Assert.True(OnScreen);
+        Assert.Empty(opened);
+        _d.RunRealSeconds(5.5);
+
+        // Opened after the reward was earned: the requester is paid before the click takes the player away.
+        Assert.False(OnScreen);
+        string heardBeforeOpening = Assert.Single(opened);
+        Assert.Contains("rewarded completed", heardBeforeOpening, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ATapOnTheAdInItsFirstHalfSecond_IsNoClick()
     {
         int opened = 0;
         _d.World.Services.Get<HouseAds>().Add(new HouseAd("item.Rover", "Rover", "thumbnail/Rover", Color.White, () => opened++, "ads.itemNote", "Try it!"));
         StartLoaded();
         _ads.Interstitial.Show("a");
         _d.Frame();
-
-        Assert.Equal("Rover", _d.World.Find(AdScreen.PanelPath + "/Title")!.GetComponent<Label>()!.Text);
-        Assert.Equal("thumbnail/Rover", _d.World.Find(AdScreen.CreativePath + "/Picture")!.GetComponent<Image>()!.Picture);
-        Assert.Equal("Try it!", _d.World.Find(AdScreen.PanelPath + "/Note")!.GetComponent<Label>()!.Text);
         Press(AdScreen.CreativePath);
         _d.Frame();
+        _d.RunRealSeconds(5.5);
 
-        Assert.Equal(1, opened);
-        Assert.Contains("interstitial clicked", _events);
-        Assert.True(OnScreen);
+        Assert.DoesNotContain("interstitial clicked", _events);
+        Assert.Equal(0, opened);
     }
 
     [Fact]

@@ -23,21 +23,22 @@ public sealed class MultiRewardTests : IDisposable
     }
 
     [Fact]
-    public void TwoSteps_Show0Then1Then2_AndPayAtTheSecond_AndAgainAtTheThird()
+    public void TwoSteps_PayAtEverySecondStep_AndShowTheStepsTowardTheNext()
     {
         using var d = new WorldDriver(new World(_services.Services));
         var paid = new List<int>();
         (MultiReward counter, Label label) = Make(d, paid);
         var shown = new List<string> { label.Text };
 
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
         {
             counter.ShowAds();
             shown.Add(label.Text);
         }
 
-        Assert.Equal(["0/2", "1/2", "2/2", "3/2"], shown);
-        Assert.Equal([2, 3], paid);
+        Assert.Equal(["0/2", "1/2", "0/2", "1/2", "0/2", "1/2"], shown);
+        Assert.Equal([2, 4], paid);
+        Assert.Equal(5, counter.current);
     }
 
     [Fact]
@@ -52,5 +53,16 @@ public sealed class MultiRewardTests : IDisposable
         (MultiReward counter, Label label) = Make(second, []);
 
         Assert.Equal((1, "1/2"), (counter.current, label.Text));
+    }
+
+    [Fact]
+    public void ACountStoredPastTheRequiredOne_ShowsTheStepsTowardTheNextPayment()
+    {
+        _services.Services.Settings.SetInt("VideosForKey", 7);
+        using var d = new WorldDriver(new World(_services.Services));
+
+        (MultiReward counter, Label label) = Make(d, []);
+
+        Assert.Equal((7, "1/2"), (counter.current, label.Text));
     }
 }

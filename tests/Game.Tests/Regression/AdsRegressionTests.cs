@@ -138,4 +138,24 @@ public sealed class AdsRegressionTests
 
         Assert.Equal(before, Sandbox.Game.Services.FirebaseRemote.actionOnFetchData.Count);
     }
+
+    /// <summary>Escape in the countdown opened the quit question under the banner, still open after the ad.</summary>
+    [Fact]
+    public void EscapeDuringTheCountdown_AsksNothing()
+    {
+        using var rig = new AdsRig(f => f.Remote.Served["interstitial_pause"] = 40);
+        rig.Counting();
+        int asked = 0;
+        Action ask = () => asked++;
+        Engine.Ui.UiSystem.Of(rig.World).OnEscapeUnhandled.AddListener(ask);
+        rig.UntilCountdown(60.0);
+
+        rig.Driver.KeyDown(Engine.Key.Escape);
+        rig.Driver.Frame();
+        rig.Driver.KeyUp(Engine.Key.Escape);
+        rig.Driver.Frame();
+
+        Assert.Equal(0, asked);
+        Assert.True(rig.Banner.ActiveSelf);
+    }
 }

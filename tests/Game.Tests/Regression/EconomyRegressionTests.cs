@@ -121,4 +121,22 @@ public sealed class EconomyRegressionTests : IDisposable
         Assert.Equal(2, Sandbox.Game.Scene.ObjectManager.Instance!.objectsOnScene.Count);
         Assert.Equal(4f, CoinsManager.GetCoins());
     }
+
+    // "2 videos for a key" paid a key at the second video and at every video after it (4 videos, 3 keys; the label read "4/2").
+    [Fact]
+    public void TheStepCounter_PaysOnceForEveryRequiredCount_NotAtEveryStepPastIt()
+    {
+        using WorldDriver d = Run();
+        int paid = 0;
+        var counter = new SceneObject("Counter").AddComponent(new MultiReward { key = "VideosForKey", requiredCount = 2 });
+        counter.actions.AddListener(() => paid++);
+        d.Add(counter.Object);
+
+        for (int i = 0; i < 4; i++)
+        {
+            counter.ShowAds();
+        }
+
+        Assert.Equal(2, paid);
+    }
 }

@@ -5,7 +5,7 @@ namespace Sandbox.Engine.Services;
 
 /// <summary>
 /// A house ad on screen, over everything and kept across scene loads: the advertised picture and
-/// name (a click on them opens what the ad is for), "Ad" in the corner, a bar of how far the ad has
+/// name (a click on them opens what the ad is for once the ad is over), "Ad" in the corner, a bar of how far the ad has
 /// run, and a close button — an interstitial's after its close delay, a rewarded ad's at once
 /// (closing it before its end forfeits the reward). Escape is the close button while it is there.
 /// The ad ends by itself at its length; the network hears how it ended once.
@@ -18,6 +18,9 @@ internal sealed class AdScreen : Component
     public const string CreativePath = PanelPath + "/Creative";
     public const string ProgressPath = PanelPath + "/Progress/Fill";
     public const string StatusPath = PanelPath + "/Status";
+
+    /// <summary>Real seconds from the ad's start in which a tap on its picture is no click: a double tap on the button that asked for the ad lands there.</summary>
+    public const double ClickDelay = 0.5;
 
     /// <summary>Over the game's canvases and its dialogs.</summary>
     public const int SortingOrder = 2000;
@@ -47,6 +50,9 @@ internal sealed class AdScreen : Component
     public double Elapsed { get; private set; }
 
     public bool CanClose => Elapsed >= _closeDelay;
+
+    /// <summary>The player clicked the advertised picture: what the ad is for opens when it ends.</summary>
+    public bool Clicked { get; set; }
 
     public static AdScreen Open(World world, LocalAdNetwork network, LocalAdUnit unit, HouseAd ad, AdShowing showing, double length, double closeDelay)
     {

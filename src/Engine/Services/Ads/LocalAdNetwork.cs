@@ -148,13 +148,19 @@ public sealed class LocalAdNetwork : IAdNetwork
         Screen?.Advance(seconds);
     }
 
+    /// <summary>
+    /// A click on the advertised picture: heard at once, but what it opens waits for the ad's end,
+    /// so a rewarded ad pays its requester before the click can take the player to another scene.
+    /// A tap in the ad's first moment is a tap meant for what the ad came up over, and is not a click.
+    /// </summary>
     internal void Clicked(AdScreen screen)
     {
-        screen.Unit.RaiseClicked();
-        if (screen.Ad.Open is Action open)
+        if (screen.Elapsed < AdScreen.ClickDelay)
         {
-            _services.Inbox.Post(open);
+            return;
         }
+        screen.Unit.RaiseClicked();
+        screen.Clicked = true;
     }
 
     /// <summary>The ad on screen is over: watched to its end or closed. The unit loads the next one.</summary>
@@ -168,6 +174,10 @@ public sealed class LocalAdNetwork : IAdNetwork
         screen.Showing.Completed = completed;
         screen.Unit.Ended();
         screen.Unit.RaiseEnded(completed);
+        if (screen.Clicked && screen.Ad.Open is Action open)
+        {
+            _services.Inbox.Post(open);
+        }
         screen.Unit.Request(Now, Settings.LoadDelay);
     }
 
