@@ -71,6 +71,7 @@ public sealed class Ads : Component
 
     private readonly EventList _paid = new();
     private readonly EventList _forfeit = new();
+    private bool _showFailed;
     private IAdNetwork? _network;
     private EventList? _waitingFor;
     private bool _inert;
@@ -88,6 +89,9 @@ public sealed class Ads : Component
     public static EventList callbackReward => GameSession.Current.callbackReward;
 
     public static EventList callbackRewardFail => GameSession.Current.callbackRewardFail;
+
+    /// <summary>True while the fail handlers of a rewarded ad that could not be shown run (not of one closed early).</summary>
+    public static bool RewardFailedToShow => script?._showFailed ?? false;
 
     public static bool noAds
     {
@@ -461,7 +465,12 @@ public sealed class Ads : Component
         Analytics.SendAdsStarted("rewarded", "start", "");
     }
 
-    private void RewardedFailedToShow(string error) => RewardedEnded(_forfeit);
+    private void RewardedFailedToShow(string error)
+    {
+        _showFailed = true;
+        RewardedEnded(_forfeit);
+        _showFailed = false;
+    }
 
     private void RewardedClicked() => World.Log.Info(RewardedClickedLine);
 

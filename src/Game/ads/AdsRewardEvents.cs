@@ -6,7 +6,8 @@ namespace Sandbox.Game.Advertising;
 /// <summary>
 /// A button's plain rewarded-ad action (the shop's always-there buttons, the upgrade panels): with
 /// a rewarded ad ready it has the ad manager show it and pays <see cref="eventOnClickButton"/> once
-/// the ad is watched to the end; otherwise it shows its warning for 3 seconds of real time.
+/// the ad is watched to the end; otherwise, or when the ad cannot be shown, it shows its warning for
+/// 3 seconds of real time.
 /// </summary>
 public sealed class AdsRewardEvents : Component
 {
@@ -25,6 +26,7 @@ public sealed class AdsRewardEvents : Component
         if (Ads.IsRewardReady())
         {
             Ads.callbackReward.AddListener(Paid);
+            Ads.callbackRewardFail.AddListener(Forfeited);
             Ads.ShowRewardAd();
         }
         else if (text is not null && !text.ActiveSelf)
@@ -44,7 +46,16 @@ public sealed class AdsRewardEvents : Component
         }
     }
 
-    private static IEnumerator Warn(SceneObject warning)
+    private void Forfeited()
+    {
+        if (!IsDestroyed && Ads.RewardFailedToShow && text is not null && !text.ActiveSelf)
+        {
+            StartRoutine(Warn(text));
+        }
+    }
+
+    /// <summary>Shows <paramref name="warning"/> for <see cref="WarningSeconds"/> of real time.</summary>
+    internal static IEnumerator Warn(SceneObject warning)
     {
         warning.SetActive(true);
         yield return WarningWait;

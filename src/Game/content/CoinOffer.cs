@@ -23,7 +23,8 @@ public static class CoinOffer
     public const string FreeKey = "FreeRewardAdCoins";
 
     private const float Left = 272f;
-    private const float Top = TopBar.Margin + TopBar.Height + 10f;
+    // Below the Chaos toggle's hint, which hangs under the bar beside the balance.
+    private const float Top = TopBar.Margin + TopBar.Height + 34f;
 
     public static AdsRewardButton Build(SceneObject game)
     {

@@ -33,7 +33,8 @@ public static class MissionsPanel
         new(11, [("DestroyObject", 20), ("ArmedPerson", 5)], Coins: 100f),
     ];
 
-    private static readonly Vector2 CardSize = new(350f, 190f);
+    // Tall enough for two tasks above the reward row and its button.
+    private static readonly Vector2 CardSize = new(350f, 206f);
     private const float Gap = 14f;
     private static readonly Color CardColor = new(0.18f, 0.21f, 0.27f, 1f);
     private static readonly Color BarBack = new(0.08f, 0.09f, 0.12f, 1f);

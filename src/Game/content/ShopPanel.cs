@@ -44,12 +44,17 @@ public static class ShopPanel
         Caption(keys, "shop.keysNote", 170f);
 
         SceneObject products = UiBuilder.Element(panel, "Products", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(680f, 260f));
-        SceneObject warning = UiBuilder.Element(panel, "NoVideo", new Vector2(0.5f, 0.5f), new Vector2(0f, -255f), new Vector2(680f, 40f));
+        // Over the title for its few seconds: the rows and the close button stay in view and in reach.
+        SceneObject warning = UiBuilder.Element(panel, "NoVideo", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), new Vector2(680f, 44f));
         warning.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
         UiBuilder.Label(warning, "Text", "ads.notReady", 20f, Color.White);
         warning.SetActive(false);
+        SceneObject noKeys = UiBuilder.Element(panel, "NoKeys", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), new Vector2(680f, 44f));
+        noKeys.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
+        UiBuilder.Label(noKeys, "Text", "shop.noKeys", 20f, Color.White);
+        noKeys.SetActive(false);
 
-        // A key for two watched videos, and every video after.
+        // A key for every two watched videos.
         SceneObject first = UiBuilder.Element(products, "FirstPart", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(680f, 120f));
         SceneObject keyOffer = Row(first, "RewardKey");
         KeyIcon(keyOffer, new Vector2(40f, 0f));
@@ -70,7 +75,7 @@ public static class ShopPanel
         AdsRewardEvents coinAd = coinOffer.AddComponent(new AdsRewardEvents { text = warning });
         coinAd.eventOnClickButton.AddListener(() => CoinsManager._instance?.AdsReward());
         OfferButton(coinOffer, "Watch", "shop.watch", new Vector2(-20f, 24f), Palette.Accent).OnClick.AddListener(coinAd.ShowAds);
-        Keys key = coinOffer.AddComponent(new Keys { adsScript = coinAd });
+        Keys key = coinOffer.AddComponent(new Keys { adsScript = coinAd, noKeysText = noKeys });
         OfferButton(coinOffer, "UseKey", "shop.useKey", new Vector2(-20f, -30f), Palette.Cell).OnClick.AddListener(key.SpendKeys);
 
         RemoveAdsOffer.Build(common, products, warning, RowColor);

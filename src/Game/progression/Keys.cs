@@ -11,10 +11,17 @@ public sealed class Keys : Component
 
     protected override void Start() => adsScript ??= Object.GetComponentInParent<AdsRewardEvents>();
 
+    /// <summary>Shown for a few seconds when a key is asked for and there is none.</summary>
+    public SceneObject? noKeysText;
+
     public void SpendKeys()
     {
         if (KeysManager.keys <= 0)
         {
+            if (noKeysText is not null && !noKeysText.ActiveSelf)
+            {
+                StartRoutine(Advertising.AdsRewardEvents.Warn(noKeysText));
+            }
             return;
         }
         KeysManager.SpendKeys(1);

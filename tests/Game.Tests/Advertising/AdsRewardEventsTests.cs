@@ -63,6 +63,26 @@ public sealed class AdsRewardEventsTests : IDisposable
         Assert.False(_warning.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AReadyAdThatCannotBeShown_ShowsTheWarning_ButOneClosedEarlyDoesNot(bool failsToShow, bool warned)
+    {
+        _rig.Ready(_rig.Rewarded);
+        _rig.Rewarded.FailNextShow = failsToShow;
+
+        _ads.ShowAds();
+        _rig.Driver.Frame();
+        if (!failsToShow)
+        {
+            _rig.Rewarded.End(watched: false);
+            _rig.Driver.Frame();
+        }
+
+        Assert.Equal(warned, _warning.ActiveSelf);
+        Assert.Equal(0, _paid);
+    }
+
     [Fact]
     public void DisablingTheButton_HidesItsWarning()
     {

@@ -49,5 +49,7 @@ public sealed class SpendingControlTests : IDisposable
 
         Assert.Equal((0, 39f), (KeysManager.keys, CoinsManager.GetCoins()));
         Assert.False(play.World.Settings.HasKey(KeysManager.KeysKey));
+        // Said, not silent: the shop tells there is no key for a few seconds.
+        Assert.True(shop.Transform.Find("NoKeys")!.Object.ActiveSelf);
     }
 }
