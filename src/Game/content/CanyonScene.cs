@@ -50,7 +50,26 @@ public static class CanyonScene
         Lens = Meadow.Environment.Lens,
     };
 
-    public static void Register(World world) => world.RegisterScene(Name, Build, Environment);
+    /// <summary>The canyon as a picture for its map card: sand, two mesas of red rock and a cactus.</summary>
+    public static Template Preview { get; } = new("CanyonPreview", Patch);
+
+    public static void Register(World world)
+    {
+        world.Templates.Add(Preview);
+        world.RegisterScene(Name, Build, Environment);
+    }
+
+    private static SceneObject Patch()
+    {
+        var root = new SceneObject("CanyonPreview");
+        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), Sand, new Vector3(0f, -0.1f, 0f));
+        Mesh(root, PrimitiveShape.Box, new Vector3(0.9f, 1.3f, 0.7f), Rock, new Vector3(-1.0f, 0.65f, 0.3f));
+        Mesh(root, PrimitiveShape.Box, new Vector3(1.1f, 0.15f, 0.8f), RockLight, new Vector3(-1.0f, 1.35f, 0.3f));
+        Mesh(root, PrimitiveShape.Box, new Vector3(0.7f, 0.9f, 0.6f), RockLight, new Vector3(0.9f, 0.45f, 0.4f));
+        Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.14f, 0.7f, 0.14f), Cactus, new Vector3(0.1f, 0.35f, -0.2f));
+        Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.09f, 0.3f, 0.09f), Cactus, new Vector3(0.24f, 0.45f, -0.2f));
+        return root;
+    }
 
     public static void Build(Engine.Scene scene)
     {

@@ -28,8 +28,8 @@ public static class HouseAdCatalogue
         {
             return;
         }
-        // The rover out in the red rock.
-        ads.Add(new HouseAd("map.canyon", GameTexts.EnglishOf("map.canyon"), "thumbnail/Rover", WorldMap.CanyonColor, () => OpenWorldMap(world),
+        // The red rock itself.
+        ads.Add(new HouseAd("map.canyon", GameTexts.EnglishOf("map.canyon"), "thumbnail/" + CanyonScene.Preview.Name, WorldMap.CanyonColor, () => OpenWorldMap(world),
             "map.canyonNote", GameTexts.EnglishOf("map.canyonNote")));
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
         {

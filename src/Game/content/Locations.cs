@@ -35,6 +35,7 @@ public static class Locations
     private static readonly Material SnowDeep = new("SnowDeep", Color.FromBytes(170, 186, 206));
     private static readonly Material Ice = new("Ice", Color.FromBytes(170, 210, 236)) { Specular = 0.8f };
     private static readonly Material Pine = new("Pine", Color.FromBytes(46, 86, 70));
+    private static readonly Material MeadowPine = new("MeadowPine", Color.FromBytes(58, 118, 66));
     private static readonly Material PineSnow = new("PineSnow", Color.FromBytes(220, 232, 240));
     private static readonly Material Bark = new("Bark", Color.FromBytes(84, 62, 46));
     private static readonly Material MountainFar = new("MountainFar", Color.FromBytes(180, 196, 222));
@@ -80,10 +81,21 @@ public static class Locations
     public static Template BluePreview { get; } = new("CityBluePreview", () => Preview(Blue));
     public static Template GreyPreview { get; } = new("CityGreyPreview", () => Preview(Grey));
 
+    /// <summary>The snowfield and the forest as pictures for their cards: a patch of their ground and trees.</summary>
+    public static Template SnowPreview { get; } = new("SnowfieldPreview", SnowPatch);
+
+    public static Template ForestPreview { get; } = new("ForestPreview", ForestPatch);
+
+    /// <summary>The sandbox's own meadow as a picture for its card.</summary>
+    public static Template MeadowPreview { get; } = new("MeadowPreview", MeadowPatch);
+
     public static void Register(World world)
     {
         world.Templates.Add(BluePreview);
         world.Templates.Add(GreyPreview);
+        world.Templates.Add(SnowPreview);
+        world.Templates.Add(ForestPreview);
+        world.Templates.Add(MeadowPreview);
         world.RegisterScene(Snowfield, scene => Build(scene, Snowfield, "map.snow", SnowX, Snow, SnowDeep, SnowScenery, closeByAction: false), SnowEnvironment);
         world.RegisterScene(CityBlue, scene => Build(scene, CityBlue, "map.city", CityX, Asphalt, Kerb, s => CityScenery(s, Blue), closeByAction: true), Blue.Environment);
         world.RegisterScene(CityGrey, scene => Build(scene, CityGrey, "map.city", CityX, Asphalt, Kerb, s => CityScenery(s, Grey), closeByAction: true), Grey.Environment);
@@ -226,6 +238,46 @@ public static class Locations
             Mesh(tower, PrimitiveShape.Box, new Vector3(0.5f, h, 0.5f), look.Buildings[i % look.Buildings.Length]);
             Mesh(Child(tower, "Windows", new Vector3(0f, 0.1f, -0.26f)), PrimitiveShape.Box, new Vector3(0.35f, h * 0.6f, 0.02f), look.Windows);
         }
+        return root;
+    }
+
+    private static SceneObject SnowPatch()
+    {
+        var root = new SceneObject("SnowfieldPreview");
+        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), Snow, new Vector3(0f, -0.1f, 0f));
+        Mesh(root, PrimitiveShape.Box, new Vector3(1.1f, 0.02f, 0.5f), Ice, new Vector3(0.8f, 0.01f, -0.3f));
+        foreach ((float x, float z, float size) in new[] { (-1.1f, 0.2f, 0.9f), (-0.2f, 0.4f, 1.2f), (1.1f, 0.3f, 0.8f) })
+        {
+            Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.12f * size, 0.4f * size, 0.12f * size), Bark, new Vector3(x, 0.2f * size, z));
+            Shaped(root, Cone, Pine, new Vector3(x, 0.3f * size, z)).Size = new Vector3(0.7f * size, 1.2f * size, 0.7f * size);
+            Shaped(root, Cone, PineSnow, new Vector3(x, 0.95f * size, z)).Size = new Vector3(0.34f * size, 0.55f * size, 0.34f * size);
+        }
+        return root;
+    }
+
+    private static SceneObject ForestPatch()
+    {
+        var root = new SceneObject("ForestPreview");
+        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), ForestFloor, new Vector3(0f, -0.1f, 0f));
+        Material[] crowns = [Leaves, LeavesGold, LeavesRed];
+        foreach ((float x, float z, float size, int crown) in new[] { (-1.1f, 0.3f, 0.9f, 0), (-0.1f, 0.4f, 1.15f, 1), (1.0f, 0.2f, 0.85f, 2) })
+        {
+            Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.12f * size, 0.9f * size, 0.12f * size), Bark, new Vector3(x, 0.45f * size, z));
+            Mesh(root, PrimitiveShape.Sphere, new Vector3(0.9f * size, 0.8f * size, 0.9f * size), crowns[crown], new Vector3(x, 1.1f * size, z));
+        }
+        return root;
+    }
+
+    private static SceneObject MeadowPatch()
+    {
+        var root = new SceneObject("MeadowPreview");
+        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), Palette.Grass, new Vector3(0f, -0.1f, 0f));
+        foreach ((float x, float z, float size) in new[] { (-1.1f, 0.3f, 1.1f), (1.1f, 0.4f, 0.9f) })
+        {
+            Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.12f * size, 0.4f * size, 0.12f * size), Bark, new Vector3(x, 0.2f * size, z));
+            Shaped(root, Cone, MeadowPine, new Vector3(x, 0.3f * size, z)).Size = new Vector3(0.7f * size, 1.3f * size, 0.7f * size);
+        }
+        Mesh(root, PrimitiveShape.Box, new Vector3(0.45f, 0.45f, 0.45f), Palette.Wood, new Vector3(0.05f, 0.225f, -0.1f));
         return root;
     }
 }

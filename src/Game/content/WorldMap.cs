@@ -98,13 +98,13 @@ public static class WorldMap
             open.OpenAdditive(scene);
             Ads.ShowInterstitialWithoutTimer("");
         });
-        Card(first, "Meadow", "map.meadow", "map.meadowNote", new Color(0.36f, 0.63f, 0.31f)).OnClick.AddListener(menu.CloseMenu);
-        Opens(Card(first, "Canyon", "map.canyon", "map.canyonNote", CanyonColor), CanyonScene.Name);
+        Pictured(Card(first, "Meadow", "map.meadow", "map.meadowNote", new Color(0.36f, 0.63f, 0.31f)), Locations.MeadowPreview).OnClick.AddListener(menu.CloseMenu);
+        Opens(Pictured(Card(first, "Canyon", "map.canyon", "map.canyonNote", CanyonColor), CanyonScene.Preview), CanyonScene.Name);
         Opens(EventCard(first, "Zombies", "map.zombies", "map.zombiesNote", EventLevels.ZombieReward, "thumbnail/Zombie"), EventLevels.ZombieName);
         Opens(EventCard(first, "Raiders", "map.raiders", "map.raidersNote", EventLevels.RaiderReward, "thumbnail/Rover"), EventLevels.RaiderName);
-        Opens(Counting(Card(first, "Snowfield", "map.snow", "map.snowNote", new Color(0.86f, 0.92f, 1f)), notice), Locations.Snowfield);
+        Opens(Counting(Pictured(Card(first, "Snowfield", "map.snow", "map.snowNote", new Color(0.86f, 0.92f, 1f)), Locations.SnowPreview), notice), Locations.Snowfield);
         CityCard(first, notice, menu, cityVariants, cityClose);
-        Opens(Counting(Card(first, "Forest", "map.forest", "map.forestNote", new Color(0.84f, 0.48f, 0.2f)), notice), Locations.Forest);
+        Opens(Counting(Pictured(Card(first, "Forest", "map.forest", "map.forestNote", new Color(0.84f, 0.48f, 0.2f)), Locations.ForestPreview), notice), Locations.Forest);
         return panel;
     }
 
@@ -134,6 +134,13 @@ public static class WorldMap
         Label sub = UiBuilder.Label(UiBuilder.Element(card, "Note", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(CardSize.X - 24f, 48f)), "Text", note, 18f, new Color(0.25f, 0.27f, 0.32f));
         sub.WordWrap = true;
         return button;
+    }
+
+    /// <summary>The card with <paramref name="preview"/>'s picture in its view.</summary>
+    private static Button Pictured(Button card, Template preview)
+    {
+        card.Transform.Find("View")!.Object.GetComponent<Image>()!.Picture = "thumbnail/" + preview.Name;
+        return card;
     }
 
     /// <summary>An event level's card: its mobs in the picture, and a mark once it has been beaten (the reward content's flag).</summary>

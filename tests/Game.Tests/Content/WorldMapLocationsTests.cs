@@ -44,6 +44,21 @@ public sealed class WorldMapLocationsTests : IDisposable
 
     private string TimeOn(string card) => Lid(card).Transform.Find("Time/Text")!.Object.GetComponent<Label>()!.Text;
 
+    [Theory]
+    [InlineData("Meadow", "MeadowPreview")]
+    [InlineData("Canyon", "CanyonPreview")]
+    [InlineData("Snowfield", "SnowfieldPreview")]
+    [InlineData("Forest", "ForestPreview")]
+    public void EachPlacesCard_ShowsAPictureOfThePlace(string card, string preview)
+    {
+        // Whichever page the card is on, open or not.
+        Image view = Map.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.Object.Name == "View" && i.Transform.Parent!.Object.Name == card);
+        string picture = view.Picture!;
+
+        Assert.Equal("thumbnail/" + preview, picture);
+        Assert.NotNull(_play.World.Templates.Find(preview));
+    }
+
     [Fact]
     public void ThreePlaces_AreHeldBackByCountdowns_OfOneTwoAndThreeDays()
     {
