@@ -42,6 +42,11 @@ public static class ShopPanel
         KeyIcon(keys, new Vector2(40f, 0f));
         Number(keys, "Count", new Vector2(80f, 0f), 90f, "0", 34f);
         Caption(keys, "shop.keysNote", 170f);
+        // The balance at the row's end: the shop covers the sandbox's counter, and the menu has none.
+        SceneObject balance = UiBuilder.Element(keys, "Balance", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(150f, 64f));
+        balance.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        CoinIcon(balance, new Vector2(22f, 0f), 32f);
+        Number(balance, "Count", new Vector2(44f, 0f), 106f, "0", 28f);
 
         SceneObject products = UiBuilder.Element(panel, "Products", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(680f, 260f));
         // Over the title for its few seconds: the rows and the close button stay in view and in reach.

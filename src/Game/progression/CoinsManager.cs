@@ -33,10 +33,16 @@ public sealed class CoinsManager : Component
     /// <summary>The shop's offer label, under <see cref="ObjectNames.CommonCanvas"/>.</summary>
     public const string ShopOfferPath = "Shop/Products/SecondPart/RewardCoins/CoinsCount";
 
+    /// <summary>The balance in the shop, under "CommonCanvas": shown in the menu too, and over the sandbox's counter the shop covers.</summary>
+    public const string ShopBalancePath = "Shop/KeysInfo/Balance/Count";
+
     private static readonly LiveInstance<CoinsManager> Live = new();
 
     /// <summary>The balance on screen.</summary>
     public Label? coinsText;
+
+    /// <summary>The balance in the shop.</summary>
+    public Label? coinsTextShop;
 
     /// <summary>The offer on the sandbox screen.</summary>
     public Label? adsCoinsText;
@@ -85,6 +91,8 @@ public sealed class CoinsManager : Component
         coinsText = LabelAt(game, CountPath);
         adsCoinsText = LabelAt(game, OfferPath);
         adsCoinsTextShop = LabelAt(common, ShopOfferPath);
+        coinsTextShop = LabelAt(common, ShopBalancePath);
+        Show(coinsTextShop, currentCountOfCoins);
         rewardAdsLvl = World.Settings.GetInt(LevelKey);
         // A stored level the game never writes (below 0, above the last step) still offers what the rule can.
         rewardAdsCoins = Math.Clamp(rewardAdsCoins + OfferStep * rewardAdsLvl, FirstOffer, LastOffer);
@@ -175,6 +183,7 @@ public sealed class CoinsManager : Component
         currentCountOfCoins = balance;
         world.Settings.SetFloat(CoinsKey, balance);
         Show(_instance?.coinsText, balance);
+        Show(_instance?.coinsTextShop, balance);
     }
 
     /// <summary>A number as the device's culture writes it by default (841, 1045, 2,5).</summary>

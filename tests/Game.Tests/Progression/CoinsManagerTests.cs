@@ -195,6 +195,21 @@ public sealed class CoinsManagerTests : IDisposable
         Assert.Equal("2", keys.Text);
     }
 
+    [Fact]
+    public void TheShop_ShowsTheCoinBalance_AsItChanges_AlsoInTheMenu()
+    {
+        Label shop = LabelAt($"{ObjectNames.CommonCanvas}/{CoinsManager.ShopBalancePath}");
+        Assert.Equal("0", shop.Text);
+
+        CoinsManager.AddCoins(150f);
+        CoinsManager.SpendCoins(40f);
+        Assert.Equal("110", shop.Text);
+
+        World.LoadScene(MenuScene.Name);
+        _play.Driver.Frames(2);
+        Assert.Equal("110", LabelAt($"{ObjectNames.CommonCanvas}/{CoinsManager.ShopBalancePath}").Text);
+    }
+
     [Theory]
     [InlineData("de-DE", 2.5f, "2,5")]
     [InlineData("en-US", 1045f, "1045")]
