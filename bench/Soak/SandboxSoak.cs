@@ -56,13 +56,19 @@ internal static class SandboxSoak
     private static int Soak(int frames, int seed, string folder)
     {
         var log = new CountingLogSink();
-        var world = new World(EngineServices.Create(folder, log, new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture));
+        EngineServices services = EngineServices.Create(folder, log, new ManualDeviceClock(new DateTime(2026, 1, 1)), CultureInfo.InvariantCulture);
+        // The remote values the game ships: without a source the fetch fails with an error line.
+        services.Register<IRemoteConfig>(new LocalRemoteConfig(services.Inbox, services.Application.Clock, services.Log,
+            RemoteSource.Parse(Path.Combine(AppContext.BaseDirectory, "remote-config.json"), services.Files)));
+        var world = new World(services);
         using WorldScope current = world.Enter();
         world.Screen.Resize(1280, 720);
         SceneCatalog.RegisterAll(world);
-        // A returning player who owns every card and has had today's daily reward: the whole top bar
-        // is there, every entry comes out, and Play is never covered.
+        // A returning player who owns every card, has had today's daily reward and watched ads away:
+        // the whole top bar is there, every entry comes out, Play is never covered, and no ad's
+        // countdown holds the game while a reading is taken.
         world.Settings.SetInt(HideObjectOnFirstSession.HideKey, 2);
+        world.Settings.SetInt(RemoveAdsOffer.GrantKey, 1);
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue.Where(static e => e.Price > 0f))
         {
             world.Settings.SetInt(UnlockContent.KeyOf(entry.CellName), 1);

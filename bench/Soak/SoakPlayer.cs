@@ -129,7 +129,7 @@ internal sealed class SoakPlayer(World world, Random random)
         }
         else if (random.Next(3) > 0)
         {
-            Press("clear", $"{SandboxScene.TopBarPath}/Clear");
+            Clear();
         }
         else
         {
@@ -145,6 +145,20 @@ internal sealed class SoakPlayer(World world, Random random)
         Later(10, () =>
         {
             if (CentreOf($"GameCanvas/WarningSavingBanner/Buttons/{answer}") is Vector2 at)
+            {
+                Tap(at);
+            }
+        });
+    }
+
+    /// <summary>Clear; with something placed it asks first, and the answer is Clear or Keep at random.</summary>
+    private void Clear()
+    {
+        Press("clear", $"{SandboxScene.TopBarPath}/Clear");
+        string answer = random.Next(2) == 0 ? "Clear" : "Keep";
+        Later(10, () =>
+        {
+            if (CentreOf($"GameCanvas/{ClearPanel.Name}/Buttons/{answer}") is Vector2 at)
             {
                 Tap(at);
             }

@@ -128,8 +128,7 @@ public static class SandboxScene
         undo.OnClick.AddListener(ObjectManager.RemoveLastAddedObject);
         undo.OnClick.AddListener(SaveManager.StartTimer);
         Button clear = TopBar.Button(bar, "Clear", "hud.clear", 120f, Palette.Danger);
-        clear.OnClick.AddListener(ObjectManager.ClearAllObjects);
-        clear.OnClick.AddListener(SaveManager.StartTimer);
+        ClearPanel.Build(canvas, clear);
 
         Image full = UiBuilder.Image(canvas, "FullPlaceWarning", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 70f), Palette.Danger);
         Texts.Localize(UiBuilder.Label(full.Object, "Text", "", 22f, Color.White), "hud.full", ObjectManager.maxCountOfObject);

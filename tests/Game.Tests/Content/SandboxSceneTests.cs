@@ -136,8 +136,27 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.False(first.IsDestroyed);
         PullOut(crate, new Vector2(900f, 400f));
         Tap(CentreOf($"{SandboxScene.TopBarPath}/Clear"));
+        Tap(CentreOf($"{ObjectNames.GameCanvas}/{ClearPanel.ConfirmPath}"));
         Assert.Empty(ObjectManager.Instance!.objectsOnScene);
         Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void Clear_AsksFirst_AndKeepLeavesEverything_WhileWithNothingPlacedItAsksNothing()
+    {
+        Tap(CentreOf($"{SandboxScene.TopBarPath}/Clear"));
+        SceneObject question = _d.World.Find(ObjectNames.GameCanvas)!.Transform.Find(ClearPanel.Name)!.Object;
+        Assert.False(question.ActiveSelf);
+
+        SceneObject crate = PullOut(SandboxPlay.Entry("Crate"), new Vector2(700f, 400f));
+        Tap(CentreOf($"{SandboxScene.TopBarPath}/Clear"));
+        Assert.True(question.ActiveSelf);
+        Assert.False(crate.IsDestroyed);
+        Tap(CentreOf($"{ObjectNames.GameCanvas}/{ClearPanel.Name}/Buttons/Keep"));
+
+        Assert.False(question.ActiveSelf);
+        Assert.False(crate.IsDestroyed);
+        Assert.Single(ObjectManager.Instance!.objectsOnScene);
     }
 
     [Fact]

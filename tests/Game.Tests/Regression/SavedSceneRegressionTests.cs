@@ -3,6 +3,7 @@ using Sandbox.Engine;
 using Sandbox.Engine.Ui;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Content;
+using Sandbox.Game.Core;
 using Sandbox.Game.Save;
 using Sandbox.Game.Scene;
 using Sandbox.Game.Tests.Support;
@@ -81,6 +82,8 @@ public sealed class SavedSceneRegressionTests : IDisposable
         Assert.Equal(3, SavedRecords().Count);
 
         _play.Tap(_play.CentreOf($"{SandboxScene.TopBarPath}/Clear"));
+        _play.Driver.Frames(2);
+        _play.Tap(_play.CentreOf($"{ObjectNames.GameCanvas}/{ClearPanel.ConfirmPath}"));
         RunSeconds(3.2);
         Assert.False(File.Exists(SavePath));
         Assert.Empty(MenuThenPlay());
