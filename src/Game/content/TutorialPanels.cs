@@ -23,8 +23,9 @@ public static class TutorialPanels
         SceneObject root = UiBuilder.Fill(canvas, Name);
         SceneObject pull = Step(root, "Step0", "tutorial.pull", new Vector2(0f, 0.5f), new Vector2(300f, 120f), null);
         Arrow(pull, "◀", new Vector2(0f, 0.5f), new Vector2(-34f, 0f));
-        SceneObject menu = Step(root, "Step1", "tutorial.menu", new Vector2(0.5f, 0f), new Vector2(0f, 70f), 2);
-        SceneObject throwing = Step(root, "Step2", "tutorial.throw", new Vector2(0.5f, 1f), new Vector2(0f, -150f), 3);
+        // Up in the sky, as the next step's card: the objects it speaks of land on the ground below.
+        SceneObject menu = Step(root, "Step1", "tutorial.menu", new Vector2(0.5f, 1f), new Vector2(0f, -166f), 2);
+        SceneObject throwing = Step(root, "Step2", "tutorial.throw", new Vector2(0.5f, 1f), new Vector2(0f, -166f), 3);
         // Placed over the first character, or object, when the step shows.
         SceneObject pointer = UiBuilder.Element(root, "Pointer", Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f));
         pointer.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
