@@ -7,8 +7,23 @@ namespace Sandbox.Desktop.Hosting;
 public static class KeyMap
 {
     /// <summary>Every engine key but <see cref="Key.None"/>, with its raylib key.</summary>
-    public static (Key Key, KeyboardKey Raylib)[] All { get; } =
-        Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (k, ToRaylib(k))).ToArray();
+    public static (Key Key, KeyboardKey Raylib)[] All { get; } = Pairs();
+
+    // A plain loop: built in the first frame's input, where generic query code would first be compiled (milliseconds of start-up).
+    private static (Key, KeyboardKey)[] Pairs()
+    {
+        Key[] keys = Enum.GetValues<Key>();
+        var pairs = new (Key, KeyboardKey)[keys.Length - 1];
+        int n = 0;
+        foreach (Key key in keys)
+        {
+            if (key != Key.None)
+            {
+                pairs[n++] = (key, ToRaylib(key));
+            }
+        }
+        return pairs;
+    }
 
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
