@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine.Services;
 using Sandbox.Testing;
@@ -18,14 +19,33 @@ public sealed class GlyphAtlasCacheTests : IDisposable
 
     private string CachePath => Path.Combine(_folder, GlyphAtlasCache.FileName);
 
-    private GlyphAtlas Load(IFileSystem? files = null, int[]? codepoints = null) =>
-        GlyphAtlasCache.Load(Font, codepoints ?? Letters, Size, _folder, files ?? LocalFileSystem.Instance, new EngineLog(_sink));
+    private GlyphAtlas Load(IFileSystem? files = null, int[]? codepoints = null) => Load(codepoints ?? Letters, _folder, files ?? LocalFileSystem.Instance);
+
+    // The code points stand for what decides them.
+    private GlyphAtlas Load(int[] codepoints, string folder, IFileSystem files) =>
+        GlyphAtlasCache.Load(Font, MemoryMarshal.AsBytes(codepoints.AsSpan()), () => codepoints, Size, folder, files, new EngineLog(_sink));
 
     private static void AssertSame(GlyphAtlas expected, GlyphAtlas actual)
     {
         Assert.Equal((expected.BaseSize, expected.Width, expected.Height), (actual.BaseSize, actual.Width, actual.Height));
         Assert.Equal(expected.Glyphs, actual.Glyphs);
         Assert.True(expected.Texels.AsSpan().SequenceEqual(actual.Texels), "the texels differ");
+    }
+
+    [Fact]
+    public void ACachedAtlas_IsReadWithoutWorkingOutItsCodePoints_WhileOtherTextsBakeAnew()
+    {
+        var log = new EngineLog(_sink);
+        GlyphAtlas baked = GlyphAtlasCache.Load(Font, "Hello"u8, () => Letters, Size, _folder, LocalFileSystem.Instance, log);
+        int workedOut = 0;
+
+        GlyphAtlas cached = GlyphAtlasCache.Load(Font, "Hello"u8, () => { workedOut++; return Letters; }, Size, _folder, LocalFileSystem.Instance, log);
+        Assert.Equal(0, workedOut);
+        AssertSame(baked, cached);
+
+        GlyphAtlas other = GlyphAtlasCache.Load(Font, "Hello, world"u8, () => { workedOut++; return [.. Letters, ',']; }, Size, _folder, LocalFileSystem.Instance, log);
+        Assert.Equal(1, workedOut);
+        Assert.Contains(other.Glyphs, g => g.Codepoint == ',');
     }
 
     [Fact]
@@ -123,7 +143,7 @@ public sealed class GlyphAtlasCacheTests : IDisposable
         string other = Directory.CreateTempSubdirectory("sandbox-glyphs-").FullName;
         try
         {
-            GlyphAtlasCache.Load(Font, codepoints, Size, other, LocalFileSystem.Instance, new EngineLog(_sink));
+            Load(codepoints, other, LocalFileSystem.Instance);
             return File.ReadAllBytes(Path.Combine(other, GlyphAtlasCache.FileName));
         }
         finally

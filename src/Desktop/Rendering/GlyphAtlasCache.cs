@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
@@ -8,7 +7,8 @@ namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
 /// Keeps the baked glyph atlas in the data folder, so only the first start (and the first after
-/// the font, the code points, the size, raylib or the file's layout change) pays for baking. A cache that is
+/// the font, the texts, the size, raylib or the file's layout change) pays for working out the
+/// code points and baking them. A cache that is
 /// absent, unreadable, damaged or made for something else is baked anew and replaced atomically;
 /// one that cannot be written costs only the next start's baking, and says so.
 /// </summary>
@@ -19,15 +19,17 @@ internal static class GlyphAtlasCache
     /// <summary>Larger than any atlas this game bakes; a bigger file is not read.</summary>
     private const long MostBytes = 64L * 1024 * 1024;
 
-    public static GlyphAtlas Load(byte[] font, int[] codepoints, int baseSize, string dataFolder, IFileSystem files, EngineLog log)
+    /// <param name="madeFrom">Whatever decides the code points (the texts to draw, the shaping that forms them): the cache is keyed by it, so a start that finds its atlas never works them out.</param>
+    /// <param name="codepoints">Works the code points out, for a bake.</param>
+    public static GlyphAtlas Load(byte[] font, ReadOnlySpan<byte> madeFrom, Func<int[]> codepoints, int baseSize, string dataFolder, IFileSystem files, EngineLog log)
     {
-        byte[] key = Key(font, codepoints, baseSize);
+        byte[] key = Key(font, madeFrom, baseSize);
         string path = Path.Combine(dataFolder, FileName);
         if (TryReadCache(path, key, files, log) is GlyphAtlas cached)
         {
             return cached;
         }
-        GlyphAtlas baked = GlyphAtlas.Bake(font, codepoints, baseSize);
+        GlyphAtlas baked = GlyphAtlas.Bake(font, codepoints(), baseSize);
         try
         {
             AtomicFile.Write(path, stream => GlyphAtlasFile.Write(stream, key, baked), files);
@@ -63,12 +65,12 @@ internal static class GlyphAtlasCache
         }
     }
 
-    /// <summary>What the atlas is made from: the font's bytes, the code points, the size and the raylib that rasterised it.</summary>
-    private static byte[] Key(byte[] font, int[] codepoints, int baseSize)
+    /// <summary>What the atlas is made from: the font's bytes, what decides the code points, the size and the raylib that rasterised it.</summary>
+    private static byte[] Key(byte[] font, ReadOnlySpan<byte> madeFrom, int baseSize)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(font);
-        hash.AppendData(MemoryMarshal.AsBytes(codepoints.AsSpan()));
+        hash.AppendData(madeFrom);
         hash.AppendData(BitConverter.GetBytes(baseSize));
         hash.AppendData(Encoding.UTF8.GetBytes(typeof(Raylib).Assembly.GetName().Version?.ToString() ?? ""));
         return hash.GetHashAndReset();

@@ -81,14 +81,35 @@ internal sealed unsafe class UiFont : IDisposable
         try
         {
             byte[] font = File.ReadAllBytes(FontPath);
-            using var shaper = new TextShaper(font);
-            return GlyphAtlasCache.Load(font, CodepointsFor(texts ?? [], shaper), BaseSize, dataFolder, files, log);
+            string[] all = [.. texts ?? []];
+            return GlyphAtlasCache.Load(font, MadeFrom(all), () =>
+            {
+                using var shaper = new TextShaper(font);
+                return CodepointsFor(all, shaper);
+            }, BaseSize, dataFolder, files, log);
         }
         catch (Exception ex) when (FileFailure.Is(ex) || ex is InvalidDataException)
         {
             log.Warning($"The font {FontPath} could not be loaded ({LogText.Reason(ex)}); labels use raylib's built-in font.");
             return null;
         }
+    }
+
+    /// <summary>What decides the atlas's code points: the base ranges, the shaping library's version and every text.</summary>
+    private static byte[] MadeFrom(string[] texts)
+    {
+        var made = new StringBuilder();
+        foreach ((int first, int last) in Ranges)
+        {
+            made.Append(first).Append('-').Append(last).Append(';');
+        }
+        // The shaping library forms the joined letters whose glyphs the atlas holds.
+        made.Append(typeof(HarfBuzzSharp.Blob).Assembly.GetName().Version).Append('\0');
+        foreach (string text in texts)
+        {
+            made.Append(text).Append('\0');
+        }
+        return Encoding.UTF8.GetBytes(made.ToString());
     }
 
     /// <summary>Width and height of one line drawn <paramref name="size"/> pixels tall.</summary>
