@@ -4,9 +4,6 @@ using System.Numerics;
 using Raylib_cs;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
-using Sandbox.Engine.Services;
-using Sandbox.Game.Content;
-using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Desktop.Hosting;
@@ -34,98 +31,60 @@ public static class DrawMeasure
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
         int rounds = 6;
-        if (args.Count > 2 || (args.Count > 0 && !(int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out rounds) && rounds >= 1)))
+        if (!MeasureRun.TryCount(args, Command, "ROUNDS", 1, "FOLDER", ref rounds, error))
         {
-            error.WriteLine(args.Count > 2
-                ? $"error: {Command} takes at most ROUNDS and FOLDER"
-                : $"error: {Command} needs ROUNDS as a whole number of at least 1, not '{LogText.OneLine(args[0])}'");
-            error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (DisplayCheck.ThisMachine.Problem(environment) is string noDisplay)
+        if (!MeasureRun.HasDisplay(Command, environment, error))
         {
-            error.WriteLine($"error: no display could be opened ({noDisplay}); {Command} draws in a window");
             return 1;
         }
         string? pictures = args.Count > 1 ? args[1] : null;
-        string folder = Path.Combine(Path.GetTempPath(), "sandbox-measure-draw", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var run = new MeasureRun(Command);
+        World world = run.World;
+        bool multisampling = run.OpenWindow(environment);
+        GlyphAtlas? glyphs = run.Glyphs();
+        CapScene.Open(world, run.Folder);
+        using var map = new RaylibRenderer(glyphs, ShadowMode.Map, multisampling);
+        using var blob = new RaylibRenderer(glyphs, ShadowMode.Blob, multisampling);
+        Way[] ways =
+        [
+            new("blob, 60 fps cap", blob, CappedFrameRate),
+            new("blob, uncapped", blob, 0),
+            new("shadow map, 60 fps cap", map, CappedFrameRate),
+            new("shadow map, uncapped", map, 0),
+        ];
+        var clock = Stopwatch.StartNew();
+        var frames = new FrameClock(world, clock);
+        Raylib.SetTargetFPS(CappedFrameRate);
+        for (int i = 0; i < WarmFrames; i++)
         {
-            var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new SystemDeviceClock(), CultureInfo.InvariantCulture));
-            using WorldScope current = world.Enter();
-            world.Screen.Resize(CommandLine.DefaultWidth, CommandLine.DefaultHeight);
-            SceneCatalog.RegisterAll(world);
-            bool multisampling = WindowFlags.Multisampling(environment);
-            Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
-            Raylib.SetConfigFlags(WindowFlags.For(multisampling));
-            Raylib.InitWindow(CommandLine.DefaultWidth, CommandLine.DefaultHeight, WindowHost.Title);
-            try
+            frames.Run(blob, null);
+        }
+        for (int round = 0; round < rounds && !Raylib.WindowShouldClose(); round++)
+        {
+            foreach (Way way in ways)
             {
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log, GameTexts.Every(world.Services));
-                CapScene.Open(world, folder);
-                using var map = new RaylibRenderer(glyphs, ShadowMode.Map, multisampling);
-                using var blob = new RaylibRenderer(glyphs, ShadowMode.Blob, multisampling);
-                Way[] ways =
-                [
-                    new("blob, 60 fps cap", blob, CappedFrameRate),
-                    new("blob, uncapped", blob, 0),
-                    new("shadow map, 60 fps cap", map, CappedFrameRate),
-                    new("shadow map, uncapped", map, 0),
-                ];
-                var clock = Stopwatch.StartNew();
-                var frames = new FrameClock(world, clock);
-                Raylib.SetTargetFPS(CappedFrameRate);
-                for (int i = 0; i < WarmFrames; i++)
+                Raylib.SetTargetFPS(way.FrameRate);
+                // The first frame of a turn also carries the switch.
+                frames.Run(way.Renderer, null);
+                for (int i = 1; i < FramesPerTurn; i++)
                 {
-                    frames.Run(blob, null);
-                }
-                for (int round = 0; round < rounds && !Raylib.WindowShouldClose(); round++)
-                {
-                    foreach (Way way in ways)
-                    {
-                        Raylib.SetTargetFPS(way.FrameRate);
-                        // The first frame of a turn also carries the switch.
-                        frames.Run(way.Renderer, null);
-                        for (int i = 1; i < FramesPerTurn; i++)
-                        {
-                            frames.Run(way.Renderer, way.Times);
-                        }
-                    }
-                }
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CapScene.Describe(world)}; 1280x720, {GraphicsCard.Name()}, multisampling {(multisampling ? "4x" : "off")}; {rounds} turns of {FramesPerTurn} frames a way after {WarmFrames}"));
-                foreach (Way way in ways)
-                {
-                    output.WriteLine(way.Times.Line(way.Name));
-                }
-                if (pictures is not null)
-                {
-                    Picture(world, map, Path.Combine(pictures, "measure-map.png"));
-                    Picture(world, blob, Path.Combine(pictures, "measure-blob.png"));
+                    frames.Run(way.Renderer, way.Times);
                 }
             }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
-            return 0;
         }
-        finally
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CapScene.Describe(world)}; 1280x720, {GraphicsCard.Name()}, multisampling {(multisampling ? "4x" : "off")}; {rounds} turns of {FramesPerTurn} frames a way after {WarmFrames}"));
+        foreach (Way way in ways)
         {
-            Directory.Delete(folder, recursive: true);
+            output.WriteLine(way.Times.Line(way.Name));
         }
-    }
-
-    private static void Picture(World world, RaylibRenderer renderer, string path)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(world);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        PngFile.Write(image, path);
-        Raylib.UnloadImage(image);
+        if (pictures is not null)
+        {
+            run.Picture(map, Path.Combine(pictures, "measure-map.png"));
+            run.Picture(blob, Path.Combine(pictures, "measure-blob.png"));
+        }
+        return 0;
     }
 
     private sealed record Way(string Name, RaylibRenderer Renderer, int FrameRate)

@@ -3,11 +3,9 @@ using System.Globalization;
 using Raylib_cs;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
-using Sandbox.Engine.Services;
 using Sandbox.Game.Characters;
 using Sandbox.Game.Combat;
 using Sandbox.Game.Content;
-using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop.Hosting;
 
@@ -38,103 +36,65 @@ public static class EventMeasure
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
         int rounds = 4;
-        if (args.Count > 2 || (args.Count > 0 && !(int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out rounds) && rounds >= 1)))
+        if (!MeasureRun.TryCount(args, Command, "ROUNDS", 1, "FOLDER", ref rounds, error))
         {
-            error.WriteLine(args.Count > 2
-                ? $"error: {Command} takes at most ROUNDS and FOLDER"
-                : $"error: {Command} needs ROUNDS as a whole number of at least 1, not '{LogText.OneLine(args[0])}'");
-            error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (DisplayCheck.ThisMachine.Problem(environment) is string noDisplay)
+        if (!MeasureRun.HasDisplay(Command, environment, error))
         {
-            error.WriteLine($"error: no display could be opened ({noDisplay}); {Command} draws in a window");
             return 1;
         }
         string? pictures = args.Count > 1 ? args[1] : null;
-        string folder = Path.Combine(Path.GetTempPath(), "sandbox-measure-event", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var run = new MeasureRun(Command);
+        World world = run.World;
+        bool multisampling = run.OpenWindow(environment);
+        GlyphAtlas? glyphs = run.Glyphs();
+        ShadowMode shadows = new RenderOptions().ChooseShadows(GraphicsCard.Name());
+        using var renderer = new RaylibRenderer(glyphs, shadows, multisampling);
+        world.LoadScene(MenuScene.Name);
+        world.Tick(0.0);
+        world.LoadScene(SandboxScene.Name);
+        world.Tick(0.0);
+        var clock = Stopwatch.StartNew();
+        var frames = new FrameClock(world, clock);
+        var capped = Levels.ToDictionary(l => l, _ => new FrameTimes());
+        var uncapped = Levels.ToDictionary(l => l, _ => new FrameTimes());
+        for (int round = 0; round < rounds && !Raylib.WindowShouldClose(); round++)
         {
-            var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new SystemDeviceClock(), CultureInfo.InvariantCulture));
-            using WorldScope current = world.Enter();
-            world.Screen.Resize(CommandLine.DefaultWidth, CommandLine.DefaultHeight);
-            SceneCatalog.RegisterAll(world);
-            bool multisampling = WindowFlags.Multisampling(environment);
-            Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
-            Raylib.SetConfigFlags(WindowFlags.For(multisampling));
-            Raylib.InitWindow(CommandLine.DefaultWidth, CommandLine.DefaultHeight, WindowHost.Title);
-            try
+            foreach (string level in Levels)
             {
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log, GameTexts.Every(world.Services));
-                ShadowMode shadows = new RenderOptions().ChooseShadows(GraphicsCard.Name());
-                using var renderer = new RaylibRenderer(glyphs, shadows, multisampling);
-                world.LoadScene(MenuScene.Name);
-                world.Tick(0.0);
-                world.LoadScene(SandboxScene.Name);
-                world.Tick(0.0);
-                var clock = Stopwatch.StartNew();
-                var frames = new FrameClock(world, clock);
-                var capped = Levels.ToDictionary(l => l, _ => new FrameTimes());
-                var uncapped = Levels.ToDictionary(l => l, _ => new FrameTimes());
-                for (int round = 0; round < rounds && !Raylib.WindowShouldClose(); round++)
+                (FrameTimes, int)[] turns = round % 2 == 0
+                    ? [(capped[level], CappedFrameRate), (uncapped[level], 0)]
+                    : [(uncapped[level], 0), (capped[level], CappedFrameRate)];
+                foreach ((FrameTimes times, int rate) in turns)
                 {
-                    foreach (string level in Levels)
+                    var busy = new BusyLevel(world, level);
+                    Raylib.SetTargetFPS(rate);
+                    for (int i = 0; i < GatherFrames; i++)
                     {
-                        (FrameTimes, int)[] turns = round % 2 == 0
-                            ? [(capped[level], CappedFrameRate), (uncapped[level], 0)]
-                            : [(uncapped[level], 0), (capped[level], CappedFrameRate)];
-                        foreach ((FrameTimes times, int rate) in turns)
-                        {
-                            var busy = new BusyLevel(world, level);
-                            Raylib.SetTargetFPS(rate);
-                            for (int i = 0; i < GatherFrames; i++)
-                            {
-                                busy.Steer();
-                                frames.Run(renderer, null);
-                            }
-                            if (round == 0 && rate != 0 && pictures is not null)
-                            {
-                                Picture(world, renderer, Path.Combine(pictures, $"measure-{level}.png"));
-                            }
-                            for (int i = 0; i < FramesPerTurn; i++)
-                            {
-                                busy.Steer();
-                                frames.Run(renderer, times);
-                            }
-                            busy.Leave();
-                        }
+                        busy.Steer();
+                        frames.Run(renderer, null);
                     }
-                }
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"each level's last step over the sandbox; 1280x720, {GraphicsCard.Name()}, shadows {shadows}, multisampling {(multisampling ? "4x" : "off")}; {rounds} rounds of a turn of {FramesPerTurn} frames each way after {GatherFrames}"));
-                foreach (string level in Levels)
-                {
-                    output.WriteLine(capped[level].Line($"{level} 60 fps cap"));
-                    output.WriteLine(uncapped[level].Line($"{level} uncapped"));
+                    if (round == 0 && rate != 0 && pictures is not null)
+                    {
+                        run.Picture(renderer, Path.Combine(pictures, $"measure-{level}.png"));
+                    }
+                    for (int i = 0; i < FramesPerTurn; i++)
+                    {
+                        busy.Steer();
+                        frames.Run(renderer, times);
+                    }
+                    busy.Leave();
                 }
             }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
-            return 0;
         }
-        finally
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"each level's last step over the sandbox; 1280x720, {GraphicsCard.Name()}, shadows {shadows}, multisampling {(multisampling ? "4x" : "off")}; {rounds} rounds of a turn of {FramesPerTurn} frames each way after {GatherFrames}"));
+        foreach (string level in Levels)
         {
-            Directory.Delete(folder, recursive: true);
+            output.WriteLine(capped[level].Line($"{level} 60 fps cap"));
+            output.WriteLine(uncapped[level].Line($"{level} uncapped"));
         }
-    }
-
-    private static void Picture(World world, RaylibRenderer renderer, string path)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(world);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        PngFile.Write(image, path);
-        Raylib.UnloadImage(image);
+        return 0;
     }
 
     /// <summary>A level opened over the sandbox at its last step, with a fighter that does not fall, steered frame by frame.</summary>

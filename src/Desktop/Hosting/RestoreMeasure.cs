@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sandbox.Engine;
-using Sandbox.Engine.Services;
 using Sandbox.Game.Content;
-using Sandbox.Game.Core;
 using Sandbox.Game.Scene;
 
 namespace Sandbox.Desktop.Hosting;
@@ -23,37 +21,23 @@ public static class RestoreMeasure
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         int openings = 100;
-        if (args.Count > 1 || (args.Count > 0 && !(int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out openings) && openings >= 21)))
+        if (!MeasureRun.TryCount(args, Command, "OPENINGS", 21, null, ref openings, error))
         {
-            error.WriteLine(args.Count > 1
-                ? $"error: {Command} takes at most OPENINGS"
-                : $"error: {Command} needs OPENINGS as a whole number of at least 21, not '{LogText.OneLine(args[0])}'");
-            error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        string folder = Path.Combine(Path.GetTempPath(), "sandbox-measure-restore", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new SystemDeviceClock(), CultureInfo.InvariantCulture));
-            using WorldScope current = world.Enter();
-            world.Screen.Resize(CommandLine.DefaultWidth, CommandLine.DefaultHeight);
-            SceneCatalog.RegisterAll(world);
-            CapScene.WriteSave(folder);
-            byte[] save = File.ReadAllBytes(CapScene.SavePath(folder));
-            world.LoadScene(MenuScene.Name);
-            world.Tick(0.0);
-            double[] withSave = Openings(world, openings, CapScene.Characters + CapScene.Pistols + CapScene.Props, () => File.WriteAllBytes(CapScene.SavePath(folder), save));
-            double[] without = Openings(world, openings, 0, () => File.Delete(CapScene.SavePath(folder)));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open the sandbox over the save of 100 objects: first in the process {withSave[0]:F1} ms, the next ten {Median(withSave[1..11]):F2} ms, the last ten {Median(withSave[^10..]):F2} ms (medians)"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open it with no save, after those: the first ten {Median(without[..10]):F2} ms, the last ten {Median(without[^10..]):F2} ms (medians)"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"reading and rebuilding the 100 objects: {Median(withSave[1..11]) - Median(without[..10]):F2} ms in the next ten, {Median(withSave[^10..]) - Median(without[^10..]):F2} ms in the last ten"));
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var run = new MeasureRun(Command);
+        World world = run.World;
+        CapScene.WriteSave(run.Folder);
+        string path = CapScene.SavePath(run.Folder);
+        byte[] save = File.ReadAllBytes(path);
+        world.LoadScene(MenuScene.Name);
+        world.Tick(0.0);
+        double[] withSave = Openings(world, openings, CapScene.Characters + CapScene.Pistols + CapScene.Props, () => File.WriteAllBytes(path, save));
+        double[] without = Openings(world, openings, 0, () => File.Delete(path));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open the sandbox over the save of 100 objects: first in the process {withSave[0]:F1} ms, the next ten {Median(withSave[1..11]):F2} ms, the last ten {Median(withSave[^10..]):F2} ms (medians)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open it with no save, after those: the first ten {Median(without[..10]):F2} ms, the last ten {Median(without[^10..]):F2} ms (medians)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"reading and rebuilding the 100 objects: {Median(withSave[1..11]) - Median(without[..10]):F2} ms in the next ten, {Median(withSave[^10..]) - Median(without[^10..]):F2} ms in the last ten"));
+        return 0;
     }
 
     /// <summary>Opens the sandbox from the menu <paramref name="count"/> times, each with its save put back as <paramref name="prepare"/> does; the times of the load and its first frame.</summary>

@@ -3,9 +3,6 @@ using System.Globalization;
 using Raylib_cs;
 using Sandbox.Desktop.Rendering;
 using Sandbox.Engine;
-using Sandbox.Engine.Services;
-using Sandbox.Game.Content;
-using Sandbox.Game.Core;
 
 namespace Sandbox.Desktop.Hosting;
 
@@ -28,69 +25,43 @@ public static class VisitMeasure
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string?> environment)
     {
         int visits = 50;
-        if (args.Count > 1 || (args.Count > 0 && !(int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out visits) && visits >= 3)))
+        if (!MeasureRun.TryCount(args, Command, "VISITS", 3, null, ref visits, error))
         {
-            error.WriteLine(args.Count > 1
-                ? $"error: {Command} takes at most VISITS"
-                : $"error: {Command} needs VISITS as a whole number of at least 3, not '{LogText.OneLine(args[0])}'");
-            error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (DisplayCheck.ThisMachine.Problem(environment) is string noDisplay)
+        if (!MeasureRun.HasDisplay(Command, environment, error))
         {
-            error.WriteLine($"error: no display could be opened ({noDisplay}); {Command} draws in a window");
             return 1;
         }
-        string folder = Path.Combine(Path.GetTempPath(), "sandbox-measure-visits", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        var resident = new List<double>();
+        using (var run = new MeasureRun(Command))
         {
-            var world = new World(EngineServices.Create(folder, new MemoryLogSink(), new SystemDeviceClock(), CultureInfo.InvariantCulture));
-            using WorldScope current = world.Enter();
-            world.Screen.Resize(CommandLine.DefaultWidth, CommandLine.DefaultHeight);
-            SceneCatalog.RegisterAll(world);
-            bool multisampling = WindowFlags.Multisampling(environment);
-            Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
-            Raylib.SetConfigFlags(WindowFlags.For(multisampling));
-            Raylib.InitWindow(CommandLine.DefaultWidth, CommandLine.DefaultHeight, WindowHost.Title);
-            var resident = new List<double>();
-            try
+            World world = run.World;
+            bool multisampling = run.OpenWindow(environment);
+            Raylib.SetTargetFPS(0);
+            using var renderer = new RaylibRenderer(run.Glyphs(), new RenderOptions().ChooseShadows(GraphicsCard.Name()), multisampling);
+            var frames = new FrameClock(world, Stopwatch.StartNew());
+            for (int visit = 1; visit <= visits && !Raylib.WindowShouldClose(); visit++)
             {
-                Raylib.SetTargetFPS(0);
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                GlyphAtlas? glyphs = UiFont.LoadAtlas(folder, world.Services.Files, world.Log, GameTexts.Every(world.Services));
-                using var renderer = new RaylibRenderer(glyphs, new RenderOptions().ChooseShadows(GraphicsCard.Name()), multisampling);
-                var frames = new FrameClock(world, Stopwatch.StartNew());
-                for (int visit = 1; visit <= visits && !Raylib.WindowShouldClose(); visit++)
+                CapScene.Open(world, run.Folder);
+                for (int i = 0; i < FramesPerVisit; i++)
                 {
-                    CapScene.Open(world, folder);
-                    for (int i = 0; i < FramesPerVisit; i++)
-                    {
-                        frames.Run(renderer, null);
-                    }
-                    GC.Collect();
-                    GC.WaitForPendingFinalizers();
-                    GC.Collect();
-                    double rss = ResidentMegabytes();
-                    resident.Add(rss);
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"visit {visit}: resident {rss:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
+                    frames.Run(renderer, null);
                 }
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                double rss = ResidentMegabytes();
+                resident.Add(rss);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"visit {visit}: resident {rss:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
             }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
-            double first = resident[0];
-            double second = resident[1];
-            double last = resident.TakeLast(3).Min();
-            bool flat = last <= second * (1 + Growth);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after the first visit {first:F1} MB, the second {second:F1} MB, the least of the last three {last:F1} MB ({(last / second - 1) * 100:F1} % over the second, {(last / first - 1) * 100:F1} % over the first): {(flat ? "flat" : "growing")} (limit {Growth * 100:F0} % over the second)"));
-            return flat ? 0 : 1;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        double first = resident[0];
+        double second = resident[1];
+        double last = resident.TakeLast(3).Min();
+        bool flat = last <= second * (1 + Growth);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after the first visit {first:F1} MB, the second {second:F1} MB, the least of the last three {last:F1} MB ({(last / second - 1) * 100:F1} % over the second, {(last / first - 1) * 100:F1} % over the first): {(flat ? "flat" : "growing")} (limit {Growth * 100:F0} % over the second)"));
+        return flat ? 0 : 1;
     }
 
     /// <summary>The process's resident set, from the kernel's own count where there is one.</summary>
