@@ -12,6 +12,7 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _userTimeScale = 1f;
     private bool _stepRequested;
+    private readonly List<object> _holders = [];
 
     /// <summary>Largest scaled time one frame may hand to physics, so a stall does not trigger a burst of steps.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -35,8 +36,26 @@ public sealed class GameTime
         set => _userTimeScale = Checked(value);
     }
 
-    /// <summary>The pace scaled time runs at: <see cref="TimeScale"/> × <see cref="UserTimeScale"/>.</summary>
-    public float EffectiveTimeScale => _timeScale * _userTimeScale;
+    /// <summary>The pace scaled time runs at: <see cref="TimeScale"/> × <see cref="UserTimeScale"/>, or 0 while anything holds it.</summary>
+    public float EffectiveTimeScale => _holders.Count > 0 ? 0f : _timeScale * _userTimeScale;
+
+    /// <summary>True while anything holds scaled time (<see cref="Hold"/>).</summary>
+    public bool IsHeld => _holders.Count > 0;
+
+    /// <summary>
+    /// Stops scaled time while <paramref name="holder"/> holds it (a question over the game), whatever
+    /// the scales say and without touching them; holding twice is holding once.
+    /// </summary>
+    public void Hold(object holder)
+    {
+        if (!_holders.Contains(holder))
+        {
+            _holders.Add(holder);
+        }
+    }
+
+    /// <summary>Gives back what <paramref name="holder"/> held; time runs again once nothing holds it.</summary>
+    public void Release(object holder) => _holders.Remove(holder);
 
     /// <summary>
     /// How far the scaled clock has run past the last physics step, as a fraction of a step, from

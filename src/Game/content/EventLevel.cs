@@ -204,6 +204,7 @@ public static class EventLevel
         SceneObject finalBanner = Banner(canvas, "FinalBanner", "event.complete", FinalPlacement);
         Label reward = finalBanner.Transform.Find(ObjectNames.Text)!.Object.GetComponent<Label>()!;
         Texts.Localize(reward, "event.complete", setting.Reward);
+        finalBanner.AddComponent(new PaidOnShow { coins = setting.Reward });
         Confirm(Warnings.Button(finalBanner, "Collect", "event.collect", Palette.Accent));
         Warnings.Button(finalBanner, "Again", "event.again", Palette.Cell);
         SceneObject dieBanner = Banner(canvas, "DieBanner", "event.died", DiePlacement);
@@ -312,9 +313,9 @@ public static class EventLevel
             screen.Controls.SetActive(true);
             steps.NextStep();
         });
+        // The win was paid as its banner came up.
         On(screen.FinalBanner, "Collect", () =>
         {
-            CoinsManager.AddCoins(setting.Reward);
             GameServices.CallRate(world);
             Leave();
         });

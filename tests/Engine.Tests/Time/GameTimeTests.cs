@@ -27,6 +27,28 @@ public sealed class GameTimeTests : IDisposable
     }
 
     [Fact]
+    public void AHold_StopsScaledTime_UntilEveryHolderLetsGo_AndKeepsBothScales()
+    {
+        object question = new(), other = new();
+        _d.Time.UserTimeScale = 0.5f;
+        _d.Time.Hold(question);
+        _d.Time.Hold(question);
+        _d.Time.Hold(other);
+        _d.Frames(10);
+        Assert.Equal(0f, _d.Time.Time);
+        _d.Time.Release(question);
+        _d.Frames(10);
+        Assert.Equal(0f, _d.Time.Time);
+
+        _d.Time.Release(other);
+        _d.Frames(10);
+
+        // Ten frames of 0.02 s at the user's half pace.
+        Assert.Equal(0.1f, _d.Time.Time, 5);
+        Assert.Equal((1f, 0.5f, false), (_d.Time.TimeScale, _d.Time.UserTimeScale, _d.Time.IsHeld));
+    }
+
+    [Fact]
     public void SettingTheTimeScaleBackToOne_KeepsTheUsersChoice()
     {
         _d.Time.UserTimeScale = 0.5f;

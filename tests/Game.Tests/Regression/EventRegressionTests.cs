@@ -97,4 +97,51 @@ public sealed class EventRegressionTests
         Assert.False(drum.Object.ActiveSelf);
         Assert.True(effect.IsPlaying);
     }
+
+    // Regression: the win's coins were paid by Collect alone, so leaving the final banner by the
+    // level's Leave, or playing it Again, kept the win (and its unlock) but paid nothing.
+    [Theory]
+    [InlineData("Leave")]
+    [InlineData("FinalBanner/Buttons/Again")]
+    [InlineData("FinalBanner/Buttons/Collect")]
+    public void AWonEvent_PaysItsCoinsOnce_HoweverThePlayerLeavesItsFinalBanner(string button)
+    {
+        using var e = new EventPlay(Sandbox.Game.Content.EventLevels.ZombieName);
+        float coins = Sandbox.Game.Progression.CoinsManager.GetCoins();
+        for (int step = 0; step < 3; step++)
+        {
+            e.ClearStep();
+            if (step < 2)
+            {
+                e.Click("StepBanner/Buttons/Next");
+            }
+        }
+
+        e.Click(button);
+        e.Play.Driver.Frames(5);
+
+        Assert.Equal(coins + 60f, Sandbox.Game.Progression.CoinsManager.GetCoins());
+    }
+
+    // Regression: Escape in an event opened "Quit the game?" while the waves went on behind it; the
+    // fighter died as the player read the question.
+    [Fact]
+    public void TheQuitQuestion_HoldsTheGameStill_UntilItIsAnswered()
+    {
+        using var e = new EventPlay(Sandbox.Game.Content.EventLevels.ZombieName);
+        e.Play.Driver.KeyDown(Key.Escape);
+        e.Play.Driver.Frame();
+        e.Play.Driver.KeyUp(Key.Escape);
+        e.Play.Driver.Frames(2);
+        float before = e.World.Time.Time;
+
+        e.Play.Driver.Frames(120);
+        Assert.Equal(before, e.World.Time.Time);
+
+        e.Play.Driver.KeyDown(Key.Escape);
+        e.Play.Driver.Frame();
+        e.Play.Driver.KeyUp(Key.Escape);
+        e.Play.Driver.Frames(60);
+        Assert.True(e.World.Time.Time > before + 0.5f);
+    }
 }
