@@ -101,7 +101,8 @@ public sealed class VirtualAxes
         Vector2 keys = new(Keys(pair.XKeys), Keys(pair.YKeys));
         if (keys != Vector2.Zero)
         {
-            return keys;
+            // A diagonal of two keys is a stick pushed as far the other way: no longer than one.
+            return Vector2.Normalize(keys);
         }
         Vector2 pad = _world.Input.GetStick(pair.Pad);
         return pad.LengthSquared() < StickDeadZone * StickDeadZone ? Vector2.Zero : pad;

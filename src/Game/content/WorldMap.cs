@@ -73,7 +73,8 @@ public static class WorldMap
 
     public static SceneObject Build(SceneObject canvas, SceneObject[] cityVariants, GroupOfEvents cityClose)
     {
-        SceneObject panel = UiBuilder.Panel(canvas, Name, new Color(0.03f, 0.05f, 0.1f, 0.82f));
+        // All but opaque: the sandbox's bar and hints showed through beside the cards and under Close.
+        SceneObject panel = UiBuilder.Panel(canvas, Name, new Color(0.03f, 0.05f, 0.1f, 0.96f));
         UiBuilder.Label(UiBuilder.Element(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(800f, 70f)), "Text", "map.title", 48f, Color.White);
         OpenScene open = panel.AddComponent<OpenScene>();
 

@@ -26,6 +26,19 @@ public sealed class VirtualAxesTests : IDisposable
         Assert.Equal(expected, Axes.GetAxis(axis));
     }
 
+    // Regression: J and I together read (-1, 1), and the fighter's aim, which takes the pair as a
+    // stick's unit direction, fired straight up instead of up and to the left.
+    [Fact]
+    public void TwoKeysAtOnce_ReadAsAUnitDiagonal()
+    {
+        _d.KeyDown(Key.J);
+        _d.KeyDown(Key.I);
+        _d.Frame();
+
+        Assert.Equal(-MathF.Sqrt(0.5f), Axes.GetAxis("HorizontalFire"), 5);
+        Assert.Equal(MathF.Sqrt(0.5f), Axes.GetAxis("VerticalFire"), 5);
+    }
+
     [Fact]
     public void OnScreenStick_WritesItsDeflection_AndZeroOnRelease()
     {

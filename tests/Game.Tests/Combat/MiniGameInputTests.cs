@@ -133,7 +133,8 @@ public sealed class MiniGameInputTests : IDisposable
         _e.Driver.Frame();
         Assert.True(Hero.left);
         Assert.True(Gun.isShoot);
-        Assert.Equal(1f, Aim.Y, 3);
+        // Up and to the left at 45°, as a stick pushed that way aims.
+        Assert.Equal(0.7071f, Aim.Y, 3);
     }
 
     // Held, the mouse fires toward itself from the gun: up and to the right, straight left.
