@@ -141,12 +141,13 @@ public static class SandboxScene
         Image hintBack = UiBuilder.Image(canvas, "HintBack", new Vector2(0.625f, 0f), new Vector2(0f, 6f), new Vector2(600f, 28f), new Color(0.08f, 0.1f, 0.14f, 0.55f));
         hintBack.RectTransform.Pivot = new Vector2(0.5f, 0f);
         hintBack.RaycastTarget = false;
-        Label hint = UiBuilder.Label(canvas, "Hint", "hud.hint", 18f, new Color(0.95f, 0.96f, 1f, 0.95f), TextAnchor.LowerCenter);
-        hint.RectTransform.AnchorMin = new Vector2(0.25f, 0f);
-        hint.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        // As wide as its strip: a longer line (Russian, Ukrainian) shrinks to the strip rather than running past it.
+        Label hint = UiBuilder.Label(canvas, "Hint", "hud.hint", 18f, new Color(0.95f, 0.96f, 1f, 0.95f), TextAnchor.MiddleCenter);
+        hint.RectTransform.AnchorMin = new Vector2(0.625f, 0f);
+        hint.RectTransform.AnchorMax = new Vector2(0.625f, 0f);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        hint.RectTransform.SizeDelta = new Vector2(0f, 40f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+        hint.RectTransform.SizeDelta = new Vector2(584f, 28f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
 
         Notice(canvas, ObjectNames.ChaosModeWarning, 520f, "hud.chaosNeedsTwo");
         SavedBanner(canvas, saves);
