@@ -29,7 +29,7 @@ public sealed class GlyphAtlasCacheTests : IDisposable
     {
         Assert.Equal((expected.BaseSize, expected.Width, expected.Height), (actual.BaseSize, actual.Width, actual.Height));
         Assert.Equal(expected.Glyphs, actual.Glyphs);
-        Assert.True(expected.Texels.AsSpan().SequenceEqual(actual.Texels), "the texels differ");
+        Assert.True(expected.Coverage.AsSpan().SequenceEqual(actual.Coverage), "the texels differ");
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class GlyphAtlasCacheTests : IDisposable
         GlyphAtlas cached = Load(files);
 
         Assert.Equal(Letters, baked.Glyphs.Select(g => g.Codepoint));
-        Assert.Contains(baked.Texels, t => t >> 8 == 255);
+        Assert.Contains(baked.Coverage, c => c == 255);
         AssertSame(baked, cached);
         Assert.Equal([$"OpenRead {CachePath}"], files.Calls);
         Assert.Equal([GlyphAtlasCache.FileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));

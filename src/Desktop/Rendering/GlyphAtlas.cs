@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Sandbox.Desktop.Rendering;
 
 /// <summary>
-/// The interface's glyphs rasterised into one atlas: white gray-alpha texels (the alpha is the
-/// glyphs' coverage) of every mip level, ready to upload, and each glyph's metrics. Baking needs
+/// The interface's glyphs rasterised into one atlas: the glyphs' coverage, a byte a texel, of every
+/// mip level, ready to upload, and each glyph's metrics. Baking needs
 /// no window, so it runs beside the window's opening; <see cref="UiFont"/> uploads the result.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
@@ -20,21 +20,10 @@ internal sealed unsafe class GlyphAtlas
 
     public required GlyphMetrics[] Glyphs { get; init; }
 
-    /// <summary>Gray 255 in the low byte, coverage in the high byte, for every mip level (<see cref="AlphaMipmaps"/>), level 0 first.</summary>
-    public required ushort[] Texels { get; init; }
+    /// <summary>The coverage of every texel of every mip level (<see cref="AlphaMipmaps"/>), level 0 first.</summary>
+    public required byte[] Coverage { get; init; }
 
     public int MipLevels => AlphaMipmaps.LevelCount(Width, Height);
-
-    /// <summary>The coverage bytes as white gray-alpha texels.</summary>
-    public static ushort[] ToTexels(ReadOnlySpan<byte> coverage)
-    {
-        var texels = new ushort[coverage.Length];
-        for (int i = 0; i < texels.Length; i++)
-        {
-            texels[i] = (ushort)(0xFF | coverage[i] << 8);
-        }
-        return texels;
-    }
 
     /// <summary>Rasterises <paramref name="codepoints"/> of the TrueType font <paramref name="font"/> at <paramref name="baseSize"/> pixels, as raylib's font loading does.</summary>
     public static GlyphAtlas Bake(byte[] font, int[] codepoints, int baseSize)
@@ -76,7 +65,7 @@ internal sealed unsafe class GlyphAtlas
                 Width = image.Width,
                 Height = height,
                 Glyphs = metrics,
-                Texels = ToTexels(AlphaMipmaps.Chain(alpha, image.Width, height)),
+                Coverage = AlphaMipmaps.Chain(alpha, image.Width, height),
             };
         }
         finally

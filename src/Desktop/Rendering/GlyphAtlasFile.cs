@@ -51,12 +51,7 @@ internal static class GlyphAtlasFile
             writer.Write(g.Width);
             writer.Write(g.Height);
         }
-        var coverage = new byte[atlas.Texels.Length];
-        for (int i = 0; i < coverage.Length; i++)
-        {
-            coverage[i] = (byte)(atlas.Texels[i] >> 8);
-        }
-        writer.Write(coverage);
+        writer.Write(atlas.Coverage);
     }
 
     /// <summary>The atlas in <paramref name="bytes"/> if they are a whole cache made for <paramref name="key"/>.</summary>
@@ -104,7 +99,7 @@ internal static class GlyphAtlasFile
             {
                 return false;
             }
-            atlas = new GlyphAtlas { BaseSize = baseSize, Width = width, Height = height, Glyphs = glyphs, Texels = GlyphAtlas.ToTexels(bytes.AsSpan((int)reader.BaseStream.Position, length)) };
+            atlas = new GlyphAtlas { BaseSize = baseSize, Width = width, Height = height, Glyphs = glyphs, Coverage = bytes.AsSpan((int)reader.BaseStream.Position, length).ToArray() };
             return true;
         }
         catch (EndOfStreamException)

@@ -141,11 +141,23 @@ internal sealed unsafe class UiFont : IDisposable
             Width = atlas.Width,
             Height = atlas.Height,
             Mipmaps = atlas.MipLevels,
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Format = PixelFormat.UncompressedGrayscale,
         };
-        fixed (ushort* data = atlas.Texels)
+        // A byte a texel, read as white with the coverage for alpha: half the upload of gray-alpha
+        // pairs, which was a tenth of the first frame under a software renderer.
+        fixed (byte* data = atlas.Coverage)
         {
-            texture.Id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, atlas.MipLevels);
+            texture.Id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, atlas.MipLevels);
+        }
+        if (!GlSwizzle.WhiteWithRedAsAlpha(texture.Id))
+        {
+            Rlgl.UnloadTexture(texture.Id);
+            texture.Format = PixelFormat.UncompressedGrayAlpha;
+            ushort[] pairs = [.. atlas.Coverage.Select(static c => (ushort)(0xFF | c << 8))];
+            fixed (ushort* data = pairs)
+            {
+                texture.Id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, atlas.MipLevels);
+            }
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         int count = atlas.Glyphs.Length;
