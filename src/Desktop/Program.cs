@@ -5,7 +5,7 @@ using Sandbox.Engine.Services;
 FileSizeSignal.Ignore();
 try
 {
-    return DesktopApp.Run(args, Console.Out, Console.Error, DataFolder.ReadProcessEnvironment());
+    return DesktopApp.Run(args, new DeferredConsoleWriter(() => Console.Out), new DeferredConsoleWriter(() => Console.Error), DataFolder.ReadProcessEnvironment());
 }
 catch (Exception ex)
 {
