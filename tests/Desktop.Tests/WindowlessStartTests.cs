@@ -15,15 +15,16 @@ public sealed class WindowlessStartTests : IDisposable
     public void Dispose() => _services.Dispose();
 
     [Fact]
-    public void Finish_HandsOverTheGlyphsAndTheSound_WithTheStartSceneLoaded()
+    public void Finish_HandsOverTheGlyphsTheirShaperAndTheSound_WithTheStartSceneLoaded()
     {
         var world = new World(_services.Services);
         TestScene.Register(world);
         var loop = new FrameLoop(world, null, 1) { StartScene = TestScene.Name };
 
         using var preparing = new WindowlessStart(loop);
-        (FrameLoop handed, IAudioBackend audio, GlyphAtlas? glyphs) = preparing.Finish();
+        (FrameLoop handed, IAudioBackend audio, GlyphAtlas? glyphs, TextShaper? shaper) = preparing.Finish();
         using IAudioBackend owned = audio;
+        using TextShaper? shaping = shaper;
 
         Assert.Same(loop, handed);
         Assert.Equal(TestScene.Name, world.ActiveScene?.Name);
@@ -31,6 +32,7 @@ public sealed class WindowlessStartTests : IDisposable
         Assert.NotNull(glyphs);
         Assert.Equal(UiFont.Codepoints.Length, glyphs.Glyphs.Length);
         Assert.True(File.Exists(Path.Combine(_services.DataFolder, GlyphAtlasCache.FileName)));
+        Assert.True(shaper!.HasGlyph('A'));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
         }
         try
         {
-            (FrameLoop loop, IAudioBackend sound, GlyphAtlas? glyphs) = preparing.Finish();
+            (FrameLoop loop, IAudioBackend sound, GlyphAtlas? glyphs, TextShaper? shaper) = preparing.Finish();
             using IAudioBackend audio = sound;
             World world = loop.World;
             // The scene loaded on a worker thread; this thread runs the world's frames and draws them.
@@ -58,7 +58,7 @@ public sealed class WindowHost(int width, int height, double? frameTime, string?
             ResolutionRequest? resolution = null;
             FollowWindow(world.Screen);
             RenderOptions options = render ?? new RenderOptions();
-            using var renderer = new RaylibRenderer(glyphs, options.ChooseShadows(GraphicsCard.Name()), multisampling, options.ShadowMap is not null);
+            using var renderer = new RaylibRenderer(glyphs, options.ChooseShadows(GraphicsCard.Name()), multisampling, options.ShadowMap is not null, shaper);
             var input = new RaylibInput();
             var clock = Stopwatch.StartNew();
             double last = 0;

@@ -9,7 +9,8 @@ namespace Sandbox.Desktop.Hosting;
 /// <summary>
 /// What a window run prepares without its window, on worker threads while the main thread opens
 /// the window: first the world itself (the services, the catalogue: whatever the caller's
-/// preparation does), then at once the glyph atlas (read from its cache or baked), and the sound
+/// preparation does), then at once the glyph atlas (read from its cache or baked) and the font's
+/// shaper, and the sound
 /// device, installed before the start scene loads; then the warm-up starts
 /// (<see cref="BackgroundWarmup"/>). Nothing else touches the world until <see cref="Finish"/>.
 /// While the device opens, raylib's log is quiet for every thread (<see cref="QuietAudioOpening"/>),
@@ -18,7 +19,7 @@ namespace Sandbox.Desktop.Hosting;
 internal sealed class WindowlessStart : IDisposable
 {
     private readonly Task<FrameLoop> _loop;
-    private readonly Task<GlyphAtlas?> _glyphs;
+    private readonly Task<(GlyphAtlas? Atlas, TextShaper? Shaper)> _glyphs;
     private readonly Task<IAudioBackend> _scene;
     private bool _handedOver;
 
@@ -35,7 +36,9 @@ internal sealed class WindowlessStart : IDisposable
         {
             World world = prepared.GetAwaiter().GetResult().World;
             string[] texts = [.. GameTexts.Every(world.Services)];
-            return UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log, texts);
+            GlyphAtlas? atlas = UiFont.LoadAtlas(world.Application.DataFolder, world.Services.Files, world.Log, texts);
+            // The shaper too: reading the font and starting the shaping library cost the window's thread 3 ms.
+            return (atlas, UiFont.ShaperFor(atlas));
         }, TaskScheduler.Default);
         _scene = _loop.ContinueWith(prepared =>
         {
@@ -61,13 +64,13 @@ internal sealed class WindowlessStart : IDisposable
     /// Waits for all; a failure of the preparation, then of either other, is thrown as it was
     /// thrown. The caller owns the audio backend from then on.
     /// </summary>
-    public (FrameLoop Loop, IAudioBackend Audio, GlyphAtlas? Glyphs) Finish()
+    public (FrameLoop Loop, IAudioBackend Audio, GlyphAtlas? Glyphs, TextShaper? Shaper) Finish()
     {
         FrameLoop loop = _loop.GetAwaiter().GetResult();
-        GlyphAtlas? glyphs = _glyphs.GetAwaiter().GetResult();
+        (GlyphAtlas? glyphs, TextShaper? shaper) = _glyphs.GetAwaiter().GetResult();
         IAudioBackend audio = _scene.GetAwaiter().GetResult();
         _handedOver = true;
-        return (loop, audio, glyphs);
+        return (loop, audio, glyphs, shaper);
     }
 
     /// <summary>After a failure (of the window, or of the other task), waits for the work and closes the sound device it opened.</summary>
@@ -88,6 +91,10 @@ internal sealed class WindowlessStart : IDisposable
         if (_scene.IsCompletedSuccessfully)
         {
             _scene.Result.Dispose();
+        }
+        if (_glyphs.IsCompletedSuccessfully)
+        {
+            _glyphs.Result.Shaper?.Dispose();
         }
     }
 }

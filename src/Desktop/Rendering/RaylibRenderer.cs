@@ -58,10 +58,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     /// <param name="glyphs">The interface's baked glyphs (<see cref="UiFont.LoadAtlas"/>); raylib's built-in font without them.</param>
     /// <param name="shadowsForced">Whether the command line chose <paramref name="shadows"/> (the F3 panel says so).</param>
-    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling, bool shadowsForced = false)
+    /// <param name="shaper">The font's shaper, made beside the window's opening (<see cref="UiFont.ShaperFor"/>); made here when not given. The renderer owns it.</param>
+    public RaylibRenderer(GlyphAtlas? glyphs, ShadowMode shadows, bool multisampling, bool shadowsForced = false, TextShaper? shaper = null)
     {
         _font = new UiFont(glyphs);
-        _shaper = glyphs is null || !File.Exists(UiFont.FontPath) ? null : new TextShaper(File.ReadAllBytes(UiFont.FontPath));
+        _shaper = shaper ?? UiFont.ShaperFor(glyphs);
         _ui = new UiRenderer(_font, _pictures, _shaper);
         Shadows = shadows;
         _overlay = new FrameOverlay(_font, shadows, shadowsForced, multisampling);

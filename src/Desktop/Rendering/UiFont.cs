@@ -95,6 +95,9 @@ internal sealed unsafe class UiFont : IDisposable
         }
     }
 
+    /// <summary>The shaper of the interface's font, which draws with <paramref name="glyphs"/>; none without them (raylib's built-in font).</summary>
+    public static TextShaper? ShaperFor(GlyphAtlas? glyphs) => glyphs is null || !File.Exists(FontPath) ? null : new TextShaper(File.ReadAllBytes(FontPath));
+
     /// <summary>What decides the atlas's code points: the base ranges, the shaping library's version and every text.</summary>
     private static byte[] MadeFrom(string[] texts)
     {
