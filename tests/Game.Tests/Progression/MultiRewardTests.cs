@@ -65,4 +65,19 @@ public sealed class MultiRewardTests : IDisposable
 
         Assert.Equal((7, "1/2"), (counter.current, label.Text));
     }
+
+    [Fact]
+    public void ACounterOfNoSteps_PaysNothing_AndCountsOn()
+    {
+        using var d = new WorldDriver(new World(_services.Services));
+        var paid = new List<int>();
+        (MultiReward counter, Label label) = Make(d, paid);
+        counter.requiredCount = 0;
+
+        counter.ShowAds();
+        counter.ShowAds();
+
+        Assert.Empty(paid);
+        Assert.Equal("2/0", label.Text);
+    }
 }

@@ -144,4 +144,20 @@ public sealed class EventRegressionTests
         e.Play.Driver.Frames(60);
         Assert.True(e.World.Time.Time > before + 0.5f);
     }
+
+    [Fact]
+    public void AQuitQuestionLeftOpen_GivesTheGameBack_WhenItsLevelGoes()
+    {
+        using var e = new EventPlay(Sandbox.Game.Content.EventLevels.ZombieName);
+        e.Play.Driver.KeyDown(Key.Escape);
+        e.Play.Driver.Frame();
+        e.Play.Driver.KeyUp(Key.Escape);
+        e.Play.Driver.Frames(2);
+        Assert.True(e.World.Time.IsHeld);
+
+        e.World.UnloadScene(Sandbox.Game.Content.EventLevels.ZombieName);
+        e.Play.Driver.Frames(2);
+
+        Assert.False(e.World.Time.IsHeld);
+    }
 }
