@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sandbox.Engine;
 
 namespace Sandbox.Desktop.Rendering;
 
@@ -8,8 +9,6 @@ namespace Sandbox.Desktop.Rendering;
 /// </summary>
 internal sealed class Pictures
 {
-    public const string ThumbnailPrefix = "thumbnail/";
-
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Queue<string> _wanted = new();
     private readonly HashSet<string> _known = new(StringComparer.Ordinal);
@@ -21,7 +20,7 @@ internal sealed class Pictures
         {
             return true;
         }
-        if (name.StartsWith(ThumbnailPrefix, StringComparison.Ordinal) && _known.Add(name))
+        if (name.StartsWith(Template.ThumbnailPrefix, StringComparison.Ordinal) && _known.Add(name))
         {
             _wanted.Enqueue(name);
         }
@@ -33,7 +32,7 @@ internal sealed class Pictures
     {
         if (_wanted.TryDequeue(out string? name))
         {
-            template = name[ThumbnailPrefix.Length..];
+            template = name[Template.ThumbnailPrefix.Length..];
             return true;
         }
         template = "";

@@ -391,7 +391,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _thumbnails.Add(target);
-        _pictures.Add(Pictures.ThumbnailPrefix + template.Name, target.Texture);
+        _pictures.Add(template.Thumbnail, target.Texture);
     }
 
     /// <summary>The camera's perspective, as a raylib (column-vector) matrix.</summary>

@@ -16,7 +16,13 @@ public sealed class Template
         _factory = factory;
     }
 
+    /// <summary>What a picture's name starts with when it is a template's thumbnail.</summary>
+    public const string ThumbnailPrefix = "thumbnail/";
+
     public string Name { get; }
+
+    /// <summary>The picture an interface image names to show this template's thumbnail (the renderer makes it when first asked).</summary>
+    public string Thumbnail => ThumbnailPrefix + Name;
 
     /// <summary>Made once, safely when worlds on other threads ask at the same moment; nothing is made on later reads.</summary>
     public SceneObject Prototype => Volatile.Read(ref _prototype) ?? MakePrototype();

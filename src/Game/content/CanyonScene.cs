@@ -61,8 +61,7 @@ public static class CanyonScene
 
     private static SceneObject Patch()
     {
-        var root = new SceneObject("CanyonPreview");
-        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), Sand, new Vector3(0f, -0.1f, 0f));
+        SceneObject root = Locations.Patch("CanyonPreview", Sand);
         Mesh(root, PrimitiveShape.Box, new Vector3(0.9f, 1.3f, 0.7f), Rock, new Vector3(-1.0f, 0.65f, 0.3f));
         Mesh(root, PrimitiveShape.Box, new Vector3(1.1f, 0.15f, 0.8f), RockLight, new Vector3(-1.0f, 1.35f, 0.3f));
         Mesh(root, PrimitiveShape.Box, new Vector3(0.7f, 0.9f, 0.6f), RockLight, new Vector3(0.9f, 0.45f, 0.4f));

@@ -237,10 +237,7 @@ public static class EventLevel
             mark.RaycastTarget = false;
             mark.Object.SetActive(false);
         }
-        SceneObject warning = UiBuilder.Element(panel.Object, "NoVideo", new Vector2(0.5f, 0f), new Vector2(0f, -46f), new Vector2(560f, 40f));
-        warning.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
-        UiBuilder.Label(warning, "Text", "ads.notReady", 20f, Color.White);
-        warning.SetActive(false);
+        SceneObject warning = Warnings.Strip(panel.Object, "NoVideo", new Vector2(0.5f, 0f), new Vector2(0f, -46f), 560f, "ads.notReady");
         AbilityUpgrade upgrade = panel.Object.AddComponent(new AbilityUpgrade { uiProgress = marks.Transform, cost = cost });
         AdsRewardEvents ad = panel.Object.AddComponent(new AdsRewardEvents { text = warning });
         ad.eventOnClickButton.AddListener(upgrade.Upgrade);

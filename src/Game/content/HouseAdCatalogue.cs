@@ -29,7 +29,7 @@ public static class HouseAdCatalogue
             return;
         }
         // The red rock itself.
-        ads.Add(new HouseAd("map.canyon", GameTexts.EnglishOf("map.canyon"), "thumbnail/" + CanyonScene.Preview.Name, WorldMap.CanyonColor, () => OpenWorldMap(world),
+        ads.Add(new HouseAd("map.canyon", GameTexts.EnglishOf("map.canyon"), CanyonScene.Preview.Thumbnail, WorldMap.CanyonColor, () => OpenWorldMap(world),
             "map.canyonNote", GameTexts.EnglishOf("map.canyonNote")));
         foreach (SandboxTemplates.Entry entry in SandboxTemplates.Catalogue)
         {
@@ -39,7 +39,7 @@ public static class HouseAdCatalogue
             }
             string key = "item." + entry.CellName;
             ObjectCategory category = entry.Category;
-            ads.Add(new HouseAd(key, GameTexts.EnglishOf(key), "thumbnail/" + entry.Template.Name, Backdrop, () => OpenCatalogue(world, category),
+            ads.Add(new HouseAd(key, GameTexts.EnglishOf(key), entry.Template.Thumbnail, Backdrop, () => OpenCatalogue(world, category),
                 ItemNote, GameTexts.EnglishOf(ItemNote)));
         }
     }

@@ -241,10 +241,17 @@ public static class Locations
         return root;
     }
 
+    /// <summary>A preview's ground: a slab of <paramref name="ground"/> its scenery stands on.</summary>
+    internal static SceneObject Patch(string name, Material ground)
+    {
+        var root = new SceneObject(name);
+        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), ground, new Vector3(0f, -0.1f, 0f));
+        return root;
+    }
+
     private static SceneObject SnowPatch()
     {
-        var root = new SceneObject("SnowfieldPreview");
-        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), Snow, new Vector3(0f, -0.1f, 0f));
+        SceneObject root = Patch("SnowfieldPreview", Snow);
         Mesh(root, PrimitiveShape.Box, new Vector3(1.1f, 0.02f, 0.5f), Ice, new Vector3(0.8f, 0.01f, -0.3f));
         foreach ((float x, float z, float size) in new[] { (-1.1f, 0.2f, 0.9f), (-0.2f, 0.4f, 1.2f), (1.1f, 0.3f, 0.8f) })
         {
@@ -257,8 +264,7 @@ public static class Locations
 
     private static SceneObject ForestPatch()
     {
-        var root = new SceneObject("ForestPreview");
-        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), ForestFloor, new Vector3(0f, -0.1f, 0f));
+        SceneObject root = Patch("ForestPreview", ForestFloor);
         Material[] crowns = [Leaves, LeavesGold, LeavesRed];
         foreach ((float x, float z, float size, int crown) in new[] { (-1.1f, 0.3f, 0.9f, 0), (-0.1f, 0.4f, 1.15f, 1), (1.0f, 0.2f, 0.85f, 2) })
         {
@@ -270,8 +276,7 @@ public static class Locations
 
     private static SceneObject MeadowPatch()
     {
-        var root = new SceneObject("MeadowPreview");
-        Mesh(root, PrimitiveShape.Box, new Vector3(3.4f, 0.2f, 1.6f), Palette.Grass, new Vector3(0f, -0.1f, 0f));
+        SceneObject root = Patch("MeadowPreview", Palette.Grass);
         foreach ((float x, float z, float size) in new[] { (-1.1f, 0.3f, 1.1f), (1.1f, 0.4f, 0.9f) })
         {
             Mesh(root, PrimitiveShape.Cylinder, new Vector3(0.12f * size, 0.4f * size, 0.12f * size), Bark, new Vector3(x, 0.2f * size, z));

@@ -269,7 +269,7 @@ public static class SandboxScene
             Image icon = UiBuilder.Image(cell, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(80f, 80f), entry.Icon);
             icon.RaycastTarget = false;
             // The template's own thumbnail, once the renderer has made it; the swatch until then.
-            icon.Picture = "thumbnail/" + entry.Template.Name;
+            icon.Picture = entry.Template.Thumbnail;
             Label name = UiBuilder.Label(cell, "Name", "item." + entry.CellName, 24f, Palette.Text, TextAnchor.MiddleLeft);
             name.RectTransform.AnchorMin = new Vector2(0f, 0f);
             name.RectTransform.SizeDelta = new Vector2(-104f, 0f);

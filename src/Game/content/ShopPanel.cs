@@ -50,14 +50,8 @@ public static class ShopPanel
 
         SceneObject products = UiBuilder.Element(panel, "Products", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(680f, 260f));
         // Over the title for its few seconds: the rows and the close button stay in view and in reach.
-        SceneObject warning = UiBuilder.Element(panel, "NoVideo", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), new Vector2(680f, 44f));
-        warning.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
-        UiBuilder.Label(warning, "Text", "ads.notReady", 20f, Color.White);
-        warning.SetActive(false);
-        SceneObject noKeys = UiBuilder.Element(panel, "NoKeys", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), new Vector2(680f, 44f));
-        noKeys.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
-        UiBuilder.Label(noKeys, "Text", "shop.noKeys", 20f, Color.White);
-        noKeys.SetActive(false);
+        SceneObject warning = Warnings.Strip(panel, "NoVideo", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), 680f, "ads.notReady");
+        SceneObject noKeys = Warnings.Strip(panel, "NoKeys", new Vector2(0.5f, 0.5f), new Vector2(0f, 275f), 680f, "shop.noKeys");
 
         // A key for every two watched videos.
         SceneObject first = UiBuilder.Element(products, "FirstPart", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(680f, 120f));

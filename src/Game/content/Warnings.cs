@@ -34,6 +34,16 @@ internal static class Warnings
     public static Button Button(SceneObject panel, string name, string text, Color color) =>
         UiBuilder.Button(panel.Transform.Find("Buttons")!.Object, name, text, new Vector2(140f, ButtonHeight), color);
 
+    /// <summary>A hidden red strip with one line, <paramref name="width"/> wide, at <paramref name="at"/> from <paramref name="parent"/>'s middle: a warning that shows for a moment and asks nothing.</summary>
+    public static SceneObject Strip(SceneObject parent, string name, Vector2 anchor, Vector2 at, float width, string text)
+    {
+        SceneObject strip = UiBuilder.Element(parent, name, anchor, at, new Vector2(width, 44f));
+        strip.AddComponent(new Image { Color = Palette.Danger, RaycastTarget = false });
+        UiBuilder.Label(strip, "Text", text, 20f, Color.White);
+        strip.SetActive(false);
+        return strip;
+    }
+
     /// <summary>The stack of the canvas a warning panel belongs to.</summary>
     public static PanelStack StackOf(SceneObject canvas) => canvas.GetComponent<PanelStack>() ?? canvas.AddComponent<PanelStack>();
 }

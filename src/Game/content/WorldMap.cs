@@ -101,8 +101,8 @@ public static class WorldMap
         });
         Pictured(Card(first, "Meadow", "map.meadow", "map.meadowNote", new Color(0.36f, 0.63f, 0.31f)), Locations.MeadowPreview).OnClick.AddListener(menu.CloseMenu);
         Opens(Pictured(Card(first, "Canyon", "map.canyon", "map.canyonNote", CanyonColor), CanyonScene.Preview), CanyonScene.Name);
-        Opens(EventCard(first, "Zombies", "map.zombies", "map.zombiesNote", EventLevels.ZombieReward, "thumbnail/Zombie"), EventLevels.ZombieName);
-        Opens(EventCard(first, "Raiders", "map.raiders", "map.raidersNote", EventLevels.RaiderReward, "thumbnail/Rover"), EventLevels.RaiderName);
+        Opens(EventCard(first, "Zombies", "map.zombies", "map.zombiesNote", EventLevels.ZombieReward, Template.ThumbnailPrefix + "Zombie"), EventLevels.ZombieName);
+        Opens(EventCard(first, "Raiders", "map.raiders", "map.raidersNote", EventLevels.RaiderReward, Template.ThumbnailPrefix + "Rover"), EventLevels.RaiderName);
         Opens(Counting(Pictured(Card(first, "Snowfield", "map.snow", "map.snowNote", new Color(0.86f, 0.92f, 1f)), Locations.SnowPreview), notice), Locations.Snowfield);
         CityCard(first, notice, menu, cityVariants, cityClose);
         Opens(Counting(Pictured(Card(first, "Forest", "map.forest", "map.forestNote", new Color(0.84f, 0.48f, 0.2f)), Locations.ForestPreview), notice), Locations.Forest);
@@ -138,17 +138,18 @@ public static class WorldMap
     }
 
     /// <summary>The card with <paramref name="preview"/>'s picture in its view.</summary>
-    private static Button Pictured(Button card, Template preview)
+    private static Button Pictured(Button card, Template preview) => Pictured(card, preview.Thumbnail);
+
+    private static Button Pictured(Button card, string picture)
     {
-        card.Transform.Find("View")!.Object.GetComponent<Image>()!.Picture = "thumbnail/" + preview.Name;
+        card.Transform.Find("View")!.Object.GetComponent<Image>()!.Picture = picture;
         return card;
     }
 
     /// <summary>An event level's card: its mobs in the picture, and a mark once it has been beaten (the reward content's flag).</summary>
     private static Button EventCard(SceneObject page, string name, string title, string note, string reward, string picture)
     {
-        Button card = Card(page, name, title, note, new Color(0.22f, 0.2f, 0.3f));
-        card.Transform.Find("View")!.Object.GetComponent<Image>()!.Picture = picture;
+        Button card = Pictured(Card(page, name, title, note, new Color(0.22f, 0.2f, 0.3f)), picture);
         Image done = UiBuilder.Image(card.Object, "Beaten", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(130f, 40f), Palette.Accent);
         done.RaycastTarget = false;
         UiBuilder.Label(done.Object, "Text", "map.beaten", 20f, Palette.Text);
@@ -197,7 +198,7 @@ public static class WorldMap
         Counting(card, notice);
     }
 
-    private static readonly string[] Pictures = ["thumbnail/" + Locations.BluePreview.Name, "thumbnail/" + Locations.GreyPreview.Name];
+    private static readonly string[] Pictures = [Locations.BluePreview.Thumbnail, Locations.GreyPreview.Thumbnail];
 
     /// <summary>Shown for two seconds over the map when a card still counting is tapped.</summary>
     private static SceneObject Notice(SceneObject panel)

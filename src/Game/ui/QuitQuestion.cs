@@ -14,15 +14,29 @@ public sealed class QuitQuestion : Component
 
     private bool _holding;
 
-    protected override void OnEnable() => UiSystem.Of(World).OnEscapeUnhandled.AddListener(Ask);
+    protected override void OnEnable()
+    {
+        UiSystem.Of(World).OnEscapeUnhandled.AddListener(Ask);
+        stack?.OnClosed.AddListener(GiveBackWhenClosed);
+    }
 
     protected override void OnDisable()
     {
         UiSystem.Of(World).OnEscapeUnhandled.RemoveListener(Ask);
+        stack?.OnClosed.RemoveListener(GiveBackWhenClosed);
         Hold(false);
     }
 
-    protected override void Update() => Hold(panel is not null && panel.ActiveInHierarchy);
+    public void Ask()
+    {
+        if (panel is not null && stack is not null)
+        {
+            stack.Open(panel);
+            Hold(true);
+        }
+    }
+
+    private void GiveBackWhenClosed() => Hold(panel is not null && panel.ActiveInHierarchy);
 
     private void Hold(bool open)
     {
@@ -38,14 +52,6 @@ public sealed class QuitQuestion : Component
         else
         {
             World.Time.Release(this);
-        }
-    }
-
-    public void Ask()
-    {
-        if (panel is not null && stack is not null)
-        {
-            stack.Open(panel);
         }
     }
 
