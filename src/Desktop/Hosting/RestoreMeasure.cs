@@ -8,11 +8,12 @@ namespace Sandbox.Desktop.Hosting;
 
 /// <summary>
 /// "measure-restore [OPENINGS]": the time to open the sandbox from the menu over the cap scene's
-/// save (<see cref="CapScene"/>: 100 objects), the load and its first frame, in the game's own
-/// build (ready-to-run code, as players get it; the bench's build compiles as it goes). The first
+/// save (<see cref="CapScene"/>: 100 objects), the load and its first tick, in the game's own
+/// build (ready-to-run code, as players get it; the bench's build compiles as it goes). Headless:
+/// the first picture of the restored scene is not in it (`measure-draw` times drawing). The first
 /// opening in the process, the next ten (a player's next visits), and the last ten of
 /// <c>OPENINGS</c> (code the runtime has optimised further by then); the same openings with no
-/// save give what reading and rebuilding the objects adds. Headless.
+/// save give what reading and rebuilding the objects adds.
 /// </summary>
 public static class RestoreMeasure
 {
@@ -40,7 +41,7 @@ public static class RestoreMeasure
         return 0;
     }
 
-    /// <summary>Opens the sandbox from the menu <paramref name="count"/> times, each with its save put back as <paramref name="prepare"/> does; the times of the load and its first frame.</summary>
+    /// <summary>Opens the sandbox from the menu <paramref name="count"/> times, each with its save put back as <paramref name="prepare"/> does; the times of the load and its first tick.</summary>
     private static double[] Openings(World world, int count, int expected, Action prepare)
     {
         var times = new double[count];
